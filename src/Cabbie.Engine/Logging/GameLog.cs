@@ -1,0 +1,92 @@
+namespace Cabbie.Engine.Logging;
+
+/// <summary>The platform log: plain lines at two levels, to the console and to a log file.</summary>
+public sealed class GameLog : IDisposable
+{
+    private readonly object _gate = new();
+    private readonly List<LogLine> _lines = [];
+    private readonly bool _console;
+    private StreamWriter? _file;
+
+    /// <summary>Creates a log; <paramref name="filePath"/> null keeps it in memory and on the console only.</summary>
+    public GameLog(string? filePath, bool console = true)
+    {
+        _console = console;
+        if (filePath is null)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+            if (File.Exists(filePath))
+            {
+                File.Move(filePath, filePath + ".previous", overwrite: true);
+            }
+
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[error] log file {filePath} cannot be written: {e.Message}");
+        }
+    }
+
+    /// <summary>Raised for every line, on the thread that logged it.</summary>
+    public event Action<LogLine>? LineWritten;
+
+    /// <summary>A copy of every line so far.</summary>
+    public IReadOnlyList<LogLine> Lines
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _lines.ToArray();
+            }
+        }
+    }
+
+    /// <summary>Logs at information level.</summary>
+    public void Info(string message) => Write(LogLevel.Information, message);
+
+    /// <summary>Logs at error level.</summary>
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>True if any line so far contains <paramref name="text"/>.</summary>
+    public bool Contains(string text)
+    {
+        lock (_gate)
+        {
+            return _lines.Exists(l => l.Message.Contains(text, StringComparison.Ordinal));
+        }
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    private void Write(LogLevel level, string message)
+    {
+        var line = new LogLine(level, message);
+        lock (_gate)
+        {
+            _lines.Add(line);
+            var text = line.ToString();
+            _file?.WriteLine(text);
+            if (_console)
+            {
+                (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(text);
+            }
+        }
+
+        LineWritten?.Invoke(line);
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Cabbie.Engine.Objects;
+
+namespace Cabbie.Engine.Rendering;
+
+/// <summary>Draws a lit, coloured primitive at the object's pose.</summary>
+public sealed class ShapeRenderer : Component
+{
+    /// <summary>Which mesh.</summary>
+    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+
+    /// <summary>Surface colour.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Extra scale on top of the transform's, so one object can carry a differently sized mesh.</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    /// <summary>Offset of the mesh from the object's origin, in the object's space.</summary>
+    public Vector3 Offset { get; set; }
+
+    /// <summary>Unlit surfaces (lamps, markers) ignore the sun.</summary>
+    public bool Unlit { get; set; }
+}

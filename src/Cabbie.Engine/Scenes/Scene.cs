@@ -1,0 +1,444 @@
+using Cabbie.Engine.Objects;
+using Cabbie.Engine.Rendering;
+using Cabbie.Engine.Runtime;
+
+namespace Cabbie.Engine.Scenes;
+
+/// <summary>A loaded scene: its objects, their components and the frame steps over them.</summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _objects = [];
+    private readonly List<Component> _components = [];
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<(GameObject? Target, Component? Part, double Due)> _pendingDestroy = [];
+    private int _suspended;
+
+    internal Scene(GameContext game, string name, int buildIndex)
+    {
+        Game = game;
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    /// <summary>The game the scene runs in.</summary>
+    public GameContext Game { get; }
+
+    /// <summary>The scene's name in the build list.</summary>
+    public string Name { get; }
+
+    /// <summary>Position in the build list (-1 for the scene of persistent objects).</summary>
+    public int BuildIndex { get; }
+
+    /// <summary>Sky, ambient light and fog of the scene.</summary>
+    public SceneEnvironment Environment { get; } = new();
+
+    /// <summary>True once the scene has been entered; components get their hooks from then on.</summary>
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Every object of the scene, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>Objects without a parent.</summary>
+    public IEnumerable<GameObject> RootObjects => _objects.Where(o => o.Transform.Parent is null);
+
+    /// <summary>Number of live components, for diagnostics.</summary>
+    public int ComponentCount => _components.Count;
+
+    /// <summary>Creates an object in this scene, optionally under <paramref name="parent"/> (local pose zero).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(name, this);
+        _objects.Add(go);
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, keepWorldPose: false);
+        }
+
+        return go;
+    }
+
+    /// <summary>First active object with that name, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var o in _objects)
+        {
+            if (o.ActiveInHierarchy && o.Name == name)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>First active object with that tag, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+        {
+            if (o.ActiveInHierarchy && o.Tag == tag)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Adds every active object with that tag to <paramref name="into"/>.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> into)
+    {
+        foreach (var o in _objects)
+        {
+            if (o.ActiveInHierarchy && o.Tag == tag)
+            {
+                into.Add(o);
+            }
+        }
+    }
+
+    /// <summary>First live component of type <typeparamref name="T"/> on an active object (or any object), or null.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && c.IsAlive && (includeInactive || c.GameObject.ActiveInHierarchy))
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every live component of type <typeparamref name="T"/>.</summary>
+    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && c.IsAlive && (includeInactive || c.GameObject.ActiveInHierarchy))
+            {
+                into.Add(t);
+            }
+        }
+    }
+
+    /// <inheritdoc/>
+    public override string ToString() => $"{Name} (#{BuildIndex})";
+
+    internal void Register(Component component)
+    {
+        _components.Add(component);
+        UpdateLifecycle(component);
+    }
+
+    /// <summary>Holds lifecycle hooks while a hierarchy is being assembled (cloning).</summary>
+    internal void Suspend() => _suspended++;
+
+    internal void Resume(IEnumerable<Component> components)
+    {
+        _suspended--;
+        foreach (var c in components)
+        {
+            UpdateLifecycle(c);
+        }
+    }
+
+    /// <summary>Runs Awake, OnEnable or OnDisable as the component's state now asks.</summary>
+    internal void UpdateLifecycle(Component c)
+    {
+        if (!IsRunning || _suspended > 0 || !c.IsAlive)
+        {
+            return;
+        }
+
+        var go = c.GameObject;
+        if (go.ActiveInHierarchy)
+        {
+            if (!c.Awoken)
+            {
+                c.Awoken = true;
+                c.Awake();
+            }
+
+            if (c.Enabled && !c.EnabledCalled && go.ActiveInHierarchy && c.IsAlive)
+            {
+                c.EnabledCalled = true;
+                c.OnEnable();
+                if (!c.Started && !_pendingStart.Contains(c))
+                {
+                    _pendingStart.Add(c);
+                }
+            }
+            else if (!c.Enabled && c.EnabledCalled)
+            {
+                c.EnabledCalled = false;
+                c.OnDisable();
+            }
+        }
+        else
+        {
+            if (c.EnabledCalled)
+            {
+                c.EnabledCalled = false;
+                c.OnDisable();
+            }
+
+            Game.Sequences.StopAll(c);
+        }
+    }
+
+    internal void Enter()
+    {
+        IsRunning = true;
+        for (var i = 0; i < _components.Count; i++)
+        {
+            UpdateLifecycle(_components[i]);
+        }
+    }
+
+    internal void RunStarts()
+    {
+        if (_pendingStart.Count == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.IsAlive && c.EnabledCalled && !c.Started)
+            {
+                c.Started = true;
+                c.Start();
+            }
+        }
+
+        _pendingStart.RemoveAll(static c => c.Started || !c.IsAlive);
+    }
+
+    internal void RunUpdates()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.EnabledCalled && c.IsAlive)
+            {
+                c.Update();
+            }
+        }
+    }
+
+    internal void RunFixedUpdates()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.EnabledCalled && c.IsAlive)
+            {
+                c.FixedUpdate();
+            }
+        }
+    }
+
+    internal void RunLateUpdates()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.EnabledCalled && c.IsAlive)
+            {
+                c.LateUpdate();
+            }
+        }
+    }
+
+    internal void RequestDestroy(GameObject target, float seconds)
+    {
+        if (target.DestroyRequested)
+        {
+            return;
+        }
+
+        if (seconds <= 0f)
+        {
+            target.DestroyRequested = true;
+        }
+
+        _pendingDestroy.Add((target, null, Game.Time.Time + Math.Max(0f, seconds)));
+    }
+
+    internal void RequestDestroy(Component target)
+    {
+        if (target.DestroyRequested)
+        {
+            return;
+        }
+
+        target.DestroyRequested = true;
+        _pendingDestroy.Add((null, target, Game.Time.Time));
+    }
+
+    /// <summary>Carries out the destructions that are due; called at the end of a frame.</summary>
+    internal void ProcessDestroys()
+    {
+        if (_pendingDestroy.Count == 0)
+        {
+            return;
+        }
+
+        var now = Game.Time.Time;
+        var due = new List<(GameObject? Target, Component? Part, double Due)>();
+        for (var i = _pendingDestroy.Count - 1; i >= 0; i--)
+        {
+            if (_pendingDestroy[i].Due <= now)
+            {
+                due.Add(_pendingDestroy[i]);
+                _pendingDestroy.RemoveAt(i);
+            }
+        }
+
+        for (var i = due.Count - 1; i >= 0; i--)
+        {
+            var (target, part, _) = due[i];
+            if (target is not null)
+            {
+                DestroyNow(target);
+            }
+            else if (part is not null)
+            {
+                DestroyComponentNow(part);
+            }
+        }
+
+        CompactComponents();
+    }
+
+    /// <summary>Destroys every object; the scene is being left.</summary>
+    internal void Unload()
+    {
+        foreach (var root in _objects.Where(o => o.Transform.Parent is null).ToList())
+        {
+            DestroyNow(root);
+        }
+
+        _pendingDestroy.Clear();
+        _pendingStart.Clear();
+        CompactComponents();
+        IsRunning = false;
+    }
+
+    /// <summary>Moves a hierarchy (and its components) into another scene, keeping its lifecycle state.</summary>
+    internal void MoveToScene(GameObject root, Scene target)
+    {
+        var moved = new List<GameObject>();
+        Collect(root, moved);
+        foreach (var o in moved)
+        {
+            _objects.Remove(o);
+            target._objects.Add(o);
+            o.Scene = target;
+            foreach (var c in o.Components)
+            {
+                _components.Remove(c);
+                _pendingStart.Remove(c);
+                target._components.Add(c);
+                if (c.EnabledCalled && !c.Started)
+                {
+                    target._pendingStart.Add(c);
+                }
+            }
+        }
+    }
+
+    private static void Collect(GameObject root, List<GameObject> into)
+    {
+        into.Add(root);
+        foreach (var child in root.Transform.Children)
+        {
+            Collect(child.GameObject, into);
+        }
+    }
+
+    private void DestroyNow(GameObject target)
+    {
+        if (!target.IsAlive)
+        {
+            return;
+        }
+
+        var subtree = new List<GameObject>();
+        Collect(target, subtree);
+
+        // OnDisable for the whole subtree first, then OnDestroy.
+        target.IsAlive = false;
+        target.RefreshHierarchyActivity();
+        foreach (var o in subtree)
+        {
+            o.IsAlive = false;
+            foreach (var c in o.Components)
+            {
+                if (c.EnabledCalled)
+                {
+                    c.EnabledCalled = false;
+                    c.OnDisable();
+                }
+            }
+        }
+
+        foreach (var o in subtree)
+        {
+            foreach (var c in o.Components)
+            {
+                if (c.Awoken && c.IsAlive)
+                {
+                    c.OnDestroy();
+                }
+
+                c.IsAlive = false;
+                Game.DelayedCalls.CancelAll(c);
+                Game.Sequences.StopAll(c);
+            }
+        }
+
+        target.Transform.DetachFromParentSilently();
+        foreach (var o in subtree)
+        {
+            o.Scene?._objects.Remove(o);
+            o.Scene = null;
+        }
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (!c.IsAlive)
+        {
+            return;
+        }
+
+        if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            c.OnDisable();
+        }
+
+        if (c.Awoken)
+        {
+            c.OnDestroy();
+        }
+
+        c.IsAlive = false;
+        Game.DelayedCalls.CancelAll(c);
+        Game.Sequences.StopAll(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    private void CompactComponents()
+    {
+        _components.RemoveAll(static c => !c.IsAlive);
+        _pendingStart.RemoveAll(static c => !c.IsAlive);
+    }
+}

@@ -1,0 +1,210 @@
+using Cabbie.Engine.Objects;
+using Cabbie.Engine.Runtime;
+
+namespace Cabbie.Engine.Scenes;
+
+/// <summary>The build list and the running scene; loads take effect at the end of the frame.</summary>
+public sealed class SceneManager
+{
+    private readonly GameContext _game;
+    private readonly List<SceneDefinition> _build = [];
+    private readonly List<SceneLoadOperation> _background = [];
+    private SceneDefinition? _pending;
+
+    internal SceneManager(GameContext game)
+    {
+        _game = game;
+        PersistentScene = new Scene(game, "DontDestroyOnLoad", -1);
+        ActiveScene = new Scene(game, "(none)", -1);
+        PersistentScene.Enter();
+        ActiveScene.Enter();
+    }
+
+    /// <summary>The scene being played.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Holds the objects that survive scene loads.</summary>
+    public Scene PersistentScene { get; }
+
+    /// <summary>Scene names in build order; index 0 is the start scene.</summary>
+    public IReadOnlyList<SceneDefinition> BuildList => _build;
+
+    /// <summary>Raised after a scene has been entered (its objects awake and enabled).</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Raised before the running scene is left.</summary>
+    public event Action<Scene>? SceneUnloading;
+
+    /// <summary>True when a load has been asked for and will happen at the end of this frame.</summary>
+    public bool IsLoadPending => _pending is not null;
+
+    /// <summary>Adds a scene to the end of the build list.</summary>
+    public void Add(string name, Action<Scene> build)
+    {
+        if (IndexOf(name) >= 0)
+        {
+            throw new ArgumentException($"Scene '{name}' is already in the build list.", nameof(name));
+        }
+
+        _build.Add(new SceneDefinition(name, build));
+    }
+
+    /// <summary>Build index of a scene name, or -1.</summary>
+    public int IndexOf(string name)
+    {
+        for (var i = 0; i < _build.Count; i++)
+        {
+            if (_build[i].Name == name)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>Switches to the named scene at the end of the frame.</summary>
+    public void LoadScene(string name) => _pending = Definition(name);
+
+    /// <summary>Switches to the scene at <paramref name="buildIndex"/> at the end of the frame.</summary>
+    public void LoadScene(int buildIndex) => _pending = Definition(buildIndex);
+
+    /// <summary>Loads a scene in the background; it is entered once <see cref="SceneLoadOperation.AllowSceneActivation"/> is true.</summary>
+    public SceneLoadOperation LoadSceneAsync(string name)
+    {
+        var op = new SceneLoadOperation(Definition(name).Name);
+        _background.Add(op);
+        return op;
+    }
+
+    /// <summary>Background load by build index.</summary>
+    public SceneLoadOperation LoadSceneAsync(int buildIndex) => LoadSceneAsync(Definition(buildIndex).Name);
+
+    /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject root)
+    {
+        if (root.Transform.Parent is not null)
+        {
+            throw new InvalidOperationException($"Only root objects persist; '{root.Name}' has a parent.");
+        }
+
+        if (root.Scene is { } scene && scene != PersistentScene)
+        {
+            scene.MoveToScene(root, PersistentScene);
+        }
+    }
+
+    /// <summary>First active object with that name in the running or persistent scene.</summary>
+    public GameObject? Find(string name) => ActiveScene.Find(name) ?? PersistentScene.Find(name);
+
+    /// <summary>First active object with that tag in the running or persistent scene.</summary>
+    public GameObject? FindWithTag(string tag) => ActiveScene.FindWithTag(tag) ?? PersistentScene.FindWithTag(tag);
+
+    /// <summary>Every active object with that tag.</summary>
+    public List<GameObject> FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        ActiveScene.FindAllWithTag(tag, list);
+        PersistentScene.FindAllWithTag(tag, list);
+        return list;
+    }
+
+    /// <summary>First live component of that type in the running or persistent scene.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class =>
+        ActiveScene.FindComponent<T>(includeInactive) ?? PersistentScene.FindComponent<T>(includeInactive);
+
+    internal void RunStarts()
+    {
+        PersistentScene.RunStarts();
+        ActiveScene.RunStarts();
+    }
+
+    internal void RunFixedUpdates()
+    {
+        PersistentScene.RunFixedUpdates();
+        ActiveScene.RunFixedUpdates();
+    }
+
+    internal void RunUpdates()
+    {
+        PersistentScene.RunUpdates();
+        ActiveScene.RunUpdates();
+    }
+
+    internal void RunLateUpdates()
+    {
+        PersistentScene.RunLateUpdates();
+        ActiveScene.RunLateUpdates();
+    }
+
+    /// <summary>Destructions, background loads and the scene switch; the last step of a frame.</summary>
+    internal void EndOfFrame()
+    {
+        PersistentScene.ProcessDestroys();
+        ActiveScene.ProcessDestroys();
+
+        if (_background.Count > 0)
+        {
+            AdvanceBackgroundLoads();
+        }
+
+        if (_pending is { } next)
+        {
+            _pending = null;
+            SwitchTo(Prepare(next));
+        }
+    }
+
+    private void AdvanceBackgroundLoads()
+    {
+        for (var i = 0; i < _background.Count; i++)
+        {
+            var op = _background[i];
+            if (op.Prepared is null)
+            {
+                // Loading takes a frame of its own, so nothing is entered in the frame that asked.
+                op.Prepared = Prepare(Definition(op.SceneName));
+                op.Progress = 0.9f;
+                continue;
+            }
+
+            if (op.AllowSceneActivation && _pending is null)
+            {
+                _background.RemoveAt(i);
+                SwitchTo(op.Prepared);
+                op.Progress = 1f;
+                op.IsDone = true;
+                return;
+            }
+        }
+    }
+
+    private Scene Prepare(SceneDefinition definition)
+    {
+        var scene = new Scene(_game, definition.Name, IndexOf(definition.Name));
+        definition.Build(scene);
+        return scene;
+    }
+
+    private void SwitchTo(Scene next)
+    {
+        var previous = ActiveScene;
+        SceneUnloading?.Invoke(previous);
+        previous.Unload();
+        _game.DelayedCalls.RemoveDead();
+        ActiveScene = next;
+        next.Enter();
+        SceneLoaded?.Invoke(next);
+    }
+
+    private SceneDefinition Definition(string name)
+    {
+        var index = IndexOf(name);
+        return index >= 0 ? _build[index] : throw new ArgumentException($"Scene '{name}' is not in the build list.", nameof(name));
+    }
+
+    private SceneDefinition Definition(int buildIndex) =>
+        buildIndex >= 0 && buildIndex < _build.Count
+            ? _build[buildIndex]
+            : throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene at that build index.");
+}

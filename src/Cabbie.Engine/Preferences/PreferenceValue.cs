@@ -11,4 +11,14 @@ public readonly record struct PreferenceValue(PreferenceKind Kind, int Int, floa
 
     /// <summary>A string value.</summary>
     public static PreferenceValue Of(string value) => new(PreferenceKind.String, 0, 0f, value);
+
+    /// <summary>
+    /// True when both hold the same type and the same bits: unlike float equality, -0 differs from 0
+    /// and a NaN equals only the same NaN, so a write that changes what is stored is never taken for a repeat.
+    /// </summary>
+    public bool IsSameAs(PreferenceValue other) =>
+        Kind == other.Kind
+        && Int == other.Int
+        && BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float)
+        && string.Equals(Text, other.Text, StringComparison.Ordinal);
 }

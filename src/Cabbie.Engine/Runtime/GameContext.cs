@@ -32,8 +32,9 @@ public sealed class GameContext : IDisposable
         Time = new GameTime();
         DelayedCalls = new DelayedCallScheduler(Time);
         Sequences = new SequenceScheduler(Time);
-        Prefs = new PreferencesStore();
+        Prefs = PreferencesStore.Open(Path.Combine(options.DataFolder, "preferences.json"), Log);
         Scenes = new SceneManager(this);
+        Scenes.SceneUnloading += _ => Prefs.Flush();
     }
 
     /// <summary>How the game was set up.</summary>
@@ -119,6 +120,7 @@ public sealed class GameContext : IDisposable
         Sequences.RunEndOfFrame();
         Scenes.EndOfFrame();
         Input.EndFrame();
+        Prefs.EndFrame();
     }
 
     /// <summary>One whole frame without drawing.</summary>
@@ -137,6 +139,7 @@ public sealed class GameContext : IDisposable
         }
 
         _disposed = true;
+        Prefs.Dispose();
         Log.Dispose();
     }
 

@@ -8,6 +8,10 @@ namespace Cabbie.Engine.Storage;
 /// </summary>
 public static partial class AtomicFile
 {
+    // open(2) flags: read-only with close-on-exec.
+    private const int LinuxReadOnlyCloseOnExec = 0x80000;
+    private const int MacReadOnlyCloseOnExec = 0x1000000;
+
     /// <summary>Writes <paramref name="contents"/> to <paramref name="path"/> atomically.</summary>
     public static void Write(string path, ReadOnlySpan<byte> contents)
     {
@@ -68,8 +72,9 @@ public static partial class AtomicFile
             return;
         }
 
-        // The rename itself is only durable once the folder's entry is on disk.
-        var fd = Open(folder, 0);
+        // The rename itself is only durable once the folder's entry is on disk. Close-on-exec keeps the
+        // descriptor out of any child process started meanwhile.
+        var fd = Open(folder, OperatingSystem.IsLinux() ? LinuxReadOnlyCloseOnExec : MacReadOnlyCloseOnExec);
         if (fd < 0)
         {
             return;

@@ -1,0 +1,5 @@
+namespace Cabbie.Game.Ads;
+
+/// <summary>Registered with the game's services to make the start scene hand over to this scene instead of build index 1.</summary>
+/// <param name="SceneName">A scene of the build list.</param>
+public sealed record StartSceneTarget(string SceneName);

@@ -1,0 +1,33 @@
+using Cabbie.Engine.Runtime;
+using Cabbie.Game.Scenes;
+using Cabbie.Services.Analytics;
+using Cabbie.Services.Crashes;
+
+namespace Cabbie.Game;
+
+/// <summary>Turns a bare game context into Cabbie: the build list, the outside services and the scene log line.</summary>
+public static class CabbieGame
+{
+    /// <summary>Registers the build list (index 0 is the start scene) and the services on <paramref name="game"/>.</summary>
+    public static void Install(GameContext game, IAnalyticsService analytics, ICrashReporter crashReporter)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(analytics);
+        ArgumentNullException.ThrowIfNull(crashReporter);
+        game.Services.Set(analytics);
+        game.Services.Set(crashReporter);
+        game.Scenes.SceneLoaded += scene => game.Log.Info($"Scene entered: {scene.Name}");
+
+        game.Scenes.Add(StartScene.Name, StartScene.Build);
+        game.Scenes.Add(TitleScene.Name, TitleScene.Build);
+    }
+
+    /// <summary>A game with the file stand-ins for analytics and crash reports in its data folder.</summary>
+    public static GameContext Create(GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var game = new GameContext(options);
+        Install(game, new JsonLinesAnalyticsService(options.DataFolder, game.Log), new FileCrashReporter(options.DataFolder));
+        return game;
+    }
+}

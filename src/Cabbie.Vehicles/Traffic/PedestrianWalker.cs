@@ -1,0 +1,123 @@
+using System.Numerics;
+using Cabbie.Vehicles.Roads;
+
+namespace Cabbie.Vehicles.Traffic;
+
+/// <summary>
+/// A pedestrian walking a <see cref="PedestrianPath"/> back and forth. Before stepping onto a crossing it
+/// waits while a car is over it; once on it, cars give way.
+/// </summary>
+public sealed class PedestrianWalker
+{
+    private int _leg;
+    private float _along;
+    private bool _backwards;
+
+    /// <summary>Starts a walker at the beginning of <paramref name="path"/>.</summary>
+    public PedestrianWalker(PedestrianPath path, float speed = 1.3f)
+    {
+        Path = path;
+        Speed = speed;
+    }
+
+    /// <summary>The walk.</summary>
+    public PedestrianPath Path { get; }
+
+    /// <summary>Walking speed, m/s.</summary>
+    public float Speed { get; set; }
+
+    /// <summary>What the walker is doing.</summary>
+    public WalkerState State { get; private set; }
+
+    /// <summary>The crossing the walker is on or waiting at.</summary>
+    public Crossing? CurrentCrossing { get; private set; }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            var (a, b) = LegEnds();
+            var length = Vector3.Distance(a, b);
+            return length > 1e-6f ? Vector3.Lerp(a, b, _along / length) : a;
+        }
+    }
+
+    /// <summary>Unit direction of walking.</summary>
+    public Vector3 Direction
+    {
+        get
+        {
+            var (a, b) = LegEnds();
+            var d = b - a;
+            return d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : Vector3.UnitZ;
+        }
+    }
+
+    /// <summary>Walks for <paramref name="dt"/> seconds.</summary>
+    public void Step(float dt)
+    {
+        var remaining = Speed * dt;
+        var guard = Path.LegCount * 2 + 2;
+        while (remaining > 0f && guard-- > 0)
+        {
+            var crossing = Path.CrossingOf(_leg);
+            if (crossing is not null && State != WalkerState.Crossing)
+            {
+                if (crossing.VehicleCount > 0)
+                {
+                    State = WalkerState.WaitingToCross;
+                    CurrentCrossing = crossing;
+                    return;
+                }
+
+                State = WalkerState.Crossing;
+                CurrentCrossing = crossing;
+            }
+
+            var (a, b) = LegEnds();
+            var length = Vector3.Distance(a, b);
+            var left = length - _along;
+            if (remaining < left)
+            {
+                _along += remaining;
+                return;
+            }
+
+            remaining -= left;
+            NextLeg();
+        }
+    }
+
+    private (Vector3 A, Vector3 B) LegEnds()
+    {
+        var p = Path.Points;
+        return _backwards ? (p[_leg + 1], p[_leg]) : (p[_leg], p[_leg + 1]);
+    }
+
+    private void NextLeg()
+    {
+        _along = 0f;
+        State = WalkerState.Walking;
+        CurrentCrossing = null;
+        if (_backwards)
+        {
+            if (_leg == 0)
+            {
+                _backwards = false;
+            }
+            else
+            {
+                _leg--;
+            }
+        }
+        else if (_leg == Path.LegCount - 1)
+        {
+            _backwards = true;
+        }
+        else
+        {
+            _leg++;
+        }
+    }
+}

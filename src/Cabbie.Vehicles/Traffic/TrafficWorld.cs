@@ -1,0 +1,285 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Cabbie.Vehicles.Roads;
+
+namespace Cabbie.Vehicles.Traffic;
+
+/// <summary>
+/// The rules of the ambient traffic, stepped by the traffic component: cars keep their distance, stop at
+/// red and amber lights they can stop for, give way at crossings and do not share a junction with
+/// crossing traffic; pedestrians walk and cross. Scene time starts at 0 with the lights' cycles.
+/// </summary>
+public sealed class TrafficWorld
+{
+    private const float CrossingStopBack = 1f;
+    private const float LineStandstillGap = 0.5f;
+    private const float JunctionWatchMargin = 6f;
+
+    // Junction lanes from one entry overlap for their first metres: a car there is ahead of whoever follows.
+    private const float SiblingReach = 4f;
+    private readonly List<LaneFollower> _vehicles = [];
+    private readonly List<PedestrianWalker> _pedestrians = [];
+    private readonly List<FollowerLimit> _limits = [];
+    private readonly List<(Lane Lane, float Offset)> _path = [];
+
+    /// <summary>Traffic over <paramref name="network"/>.</summary>
+    public TrafficWorld(RoadNetwork network) => Network = network;
+
+    /// <summary>The roads.</summary>
+    public RoadNetwork Network { get; }
+
+    /// <summary>Scene seconds stepped so far; the lights run on it.</summary>
+    public float Time { get; set; }
+
+    /// <summary>The traffic cars, in stepping order.</summary>
+    public IReadOnlyList<LaneFollower> Vehicles => _vehicles;
+
+    /// <summary>The pedestrians.</summary>
+    public IReadOnlyList<PedestrianWalker> Pedestrians => _pedestrians;
+
+    /// <summary>Things the cars avoid but do not drive, refreshed by the caller each step (the player's car).</summary>
+    public List<TrafficObstacle> Obstacles { get; } = [];
+
+    /// <summary>Adds a car.</summary>
+    public void Add(LaneFollower vehicle) => _vehicles.Add(vehicle);
+
+    /// <summary>Adds a pedestrian.</summary>
+    public void Add(PedestrianWalker pedestrian) => _pedestrians.Add(pedestrian);
+
+    /// <summary>Removes a car.</summary>
+    public bool Remove(LaneFollower vehicle) => _vehicles.Remove(vehicle);
+
+    /// <summary>Removes a pedestrian.</summary>
+    public bool Remove(PedestrianWalker pedestrian) => _pedestrians.Remove(pedestrian);
+
+    /// <summary>Advances everything by <paramref name="dt"/> seconds.</summary>
+    public void Step(float dt)
+    {
+        if (dt <= 0f)
+        {
+            return;
+        }
+
+        Time += dt;
+        CountVehiclesOnCrossings();
+        foreach (var walker in _pedestrians)
+        {
+            walker.Step(dt);
+        }
+
+        CountPedestriansOnCrossings();
+        foreach (var vehicle in _vehicles)
+        {
+            GatherLimits(vehicle);
+            vehicle.Step(dt, CollectionsMarshal.AsSpan(_limits));
+        }
+    }
+
+    /// <summary>The limits <paramref name="vehicle"/> drives under right now (for inspection and tests).</summary>
+    public IReadOnlyList<FollowerLimit> LimitsFor(LaneFollower vehicle)
+    {
+        GatherLimits(vehicle);
+        return [.. _limits];
+    }
+
+    private static bool Conflicts(Lane a, Lane b, bool signalled)
+    {
+        if (!signalled || a.Axis != b.Axis)
+        {
+            return true;
+        }
+
+        // Under the same green, opposite arms may go straight or right side by side; a left turn crosses them.
+        return a.Turn is TurnKind.Left or TurnKind.UTurn || b.Turn is TurnKind.Left or TurnKind.UTurn;
+    }
+
+    private void CountVehiclesOnCrossings()
+    {
+        foreach (var crossing in Network.Crossings)
+        {
+            crossing.VehicleCount = 0;
+        }
+
+        foreach (var vehicle in _vehicles)
+        {
+            var half = vehicle.Settings.Length / 2f;
+            foreach (var (crossing, at) in vehicle.Lane.Crossings)
+            {
+                var reach = half + (crossing.Width / 2f);
+                if (MathF.Abs(vehicle.Distance - at) < reach)
+                {
+                    crossing.VehicleCount++;
+                }
+            }
+        }
+    }
+
+    private void CountPedestriansOnCrossings()
+    {
+        foreach (var crossing in Network.Crossings)
+        {
+            crossing.PedestrianCount = 0;
+        }
+
+        foreach (var walker in _pedestrians)
+        {
+            if (walker.CurrentCrossing is { } crossing)
+            {
+                crossing.PedestrianCount++;
+            }
+        }
+    }
+
+    private void GatherLimits(LaneFollower vehicle)
+    {
+        _limits.Clear();
+        var s = vehicle.Settings;
+        vehicle.PlanAhead(s.LookAhead);
+        _path.Clear();
+        _path.Add((vehicle.Lane, -vehicle.Distance));
+        var offset = vehicle.Lane.Length - vehicle.Distance;
+        foreach (var lane in vehicle.Upcoming)
+        {
+            _path.Add((lane, offset));
+            offset += lane.Length;
+        }
+
+        var front = s.Length / 2f;
+        AddVehicleLimit(vehicle, front);
+        AddStopLimits(vehicle, front);
+        AddObstacleLimits(vehicle, front);
+    }
+
+    private void AddVehicleLimit(LaneFollower vehicle, float front)
+    {
+        var nearest = float.PositiveInfinity;
+        var speed = 0f;
+        foreach (var other in _vehicles)
+        {
+            if (other == vehicle)
+            {
+                continue;
+            }
+
+            for (var k = 0; k < _path.Count; k++)
+            {
+                var (lane, offset) = _path[k];
+                var sameStretch = other.Lane == lane
+                    || (lane.Kind == LaneKind.Junction && other.Lane.Kind == LaneKind.Junction && other.Lane.Entry == lane.Entry
+                        && other.Distance < other.Settings.Length + SiblingReach);
+                if (!sameStretch || (k == 0 && other.Distance <= vehicle.Distance))
+                {
+                    continue;
+                }
+
+                var gap = offset + other.Distance - front - (other.Settings.Length / 2f);
+                if (gap < nearest)
+                {
+                    nearest = gap;
+                    speed = other.Speed;
+                }
+
+                break;
+            }
+        }
+
+        if (float.IsFinite(nearest))
+        {
+            _limits.Add(new FollowerLimit(nearest, speed, vehicle.Settings.MinGap, HoldReason.Vehicle));
+        }
+    }
+
+    private void AddStopLimits(LaneFollower vehicle, float front)
+    {
+        var s = vehicle.Settings;
+        var brakingDistance = vehicle.Speed * vehicle.Speed / (2f * s.ComfortDeceleration);
+        for (var k = 0; k < _path.Count; k++)
+        {
+            var (lane, offset) = _path[k];
+            if (lane.Kind != LaneKind.Road)
+            {
+                continue;
+            }
+
+            foreach (var (crossing, at) in lane.Crossings)
+            {
+                var toStop = offset + at - (crossing.Width / 2f) - CrossingStopBack - front;
+                if (toStop >= 0f && crossing.HasPedestrians)
+                {
+                    _limits.Add(new FollowerLimit(toStop, 0f, LineStandstillGap, HoldReason.Crossing));
+                }
+            }
+
+            var toLine = offset + lane.Length - front;
+            if (toLine < -0.1f || k + 1 >= _path.Count)
+            {
+                continue;
+            }
+
+            var node = lane.To;
+            if (node.Lights is { } lights)
+            {
+                var signal = lights.SignalFor(lane.Axis, Time);
+                if (signal == SignalColor.Red || (signal == SignalColor.Amber && toLine > brakingDistance))
+                {
+                    _limits.Add(new FollowerLimit(MathF.Max(0f, toLine), 0f, LineStandstillGap, HoldReason.Light));
+                    return;
+                }
+            }
+
+            if (node.IsCrossroads && toLine <= brakingDistance + JunctionWatchMargin && JunctionBusy(vehicle, _path[k + 1].Lane))
+            {
+                _limits.Add(new FollowerLimit(MathF.Max(0f, toLine), 0f, LineStandstillGap, HoldReason.Junction));
+                return;
+            }
+        }
+    }
+
+    private bool JunctionBusy(LaneFollower vehicle, Lane through)
+    {
+        var signalled = through.From.Lights is not null;
+        foreach (var other in _vehicles)
+        {
+            var lane = other.Lane;
+            if (other != vehicle && lane.Kind == LaneKind.Junction && lane.From == through.From
+                && lane.Entry != through.Entry && Conflicts(lane, through, signalled))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void AddObstacleLimits(LaneFollower vehicle, float front)
+    {
+        if (Obstacles.Count == 0)
+        {
+            return;
+        }
+
+        var halfLane = Network.Geometry.LaneOffset;
+        var reach = vehicle.Settings.LookAhead;
+        foreach (var obstacle in Obstacles)
+        {
+            foreach (var (lane, offset) in _path)
+            {
+                if (offset > reach)
+                {
+                    break;
+                }
+
+                var nearest = lane.Nearest(obstacle.Position, out var distanceSquared);
+                var along = offset + nearest.Distance;
+                var lateral = halfLane + (obstacle.Radius * 0.5f);
+                if (distanceSquared <= lateral * lateral && along > 0f)
+                {
+                    var gap = along - front - obstacle.Radius;
+                    var speed = MathF.Max(0f, Vector3.Dot(obstacle.Velocity, nearest.Direction));
+                    _limits.Add(new FollowerLimit(gap, speed, vehicle.Settings.MinGap, HoldReason.Obstacle));
+                    break;
+                }
+            }
+        }
+    }
+}

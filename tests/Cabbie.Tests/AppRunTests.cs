@@ -1,0 +1,89 @@
+using System.Diagnostics;
+
+namespace Cabbie.Tests;
+
+/// <summary>The real program, started as a child process in the headless host.</summary>
+public sealed class AppRunTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("cabbie-run-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_headless_run_of_120_frames_reaches_the_main_menu_and_exits_0()
+    {
+        var data = Path.Combine(_folder, "tmp");
+
+        var run = Run("--headless", "--frames", "120", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Scene entered: Start", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Scene entered: MainMenu", run.Output, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(data, "logs", "cabbie.log")));
+        Assert.False(Directory.Exists(Path.Combine(data, "crashes")));
+    }
+
+    [Fact]
+    public void The_scene_option_replaces_the_main_menu_as_the_first_scene_after_start()
+    {
+        var run = Run("--headless", "--frames", "90", "--data-dir", _folder, "--scene", "Start");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("Scene entered: MainMenu", run.Output, StringComparison.Ordinal);
+        Assert.Equal(2, run.Output.Split("Scene entered: Start").Length - 1);
+    }
+
+    public static TheoryData<string[], int, string> Refusals => new()
+    {
+        // arguments, exit code, text on the console
+        { ["--help"], 0, "Usage: cabbie" },
+        { ["--headless", "--bogus"], 2, "Unknown option '--bogus'" },
+        { ["--headless", "--frames", "x"], 2, "Usage: cabbie" },
+        { ["--headless", "--frames", "5", "--scene", "Nowhere"], 2, "There is no scene 'Nowhere'. Scenes: Start, MainMenu" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void Help_and_mistakes_end_at_once_with_their_exit_code(string[] args, int exitCode, string text)
+    {
+        var run = Run([.. args, "--data-dir", _folder]);
+
+        Assert.True(run.ExitCode == exitCode, run.ToString());
+        Assert.Contains(text, run.Output + run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("Scene entered", run.Output, StringComparison.Ordinal);
+    }
+
+    private static ProgramRun Run(params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "cabbie.dll"));
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
+
+        // Only a safety net for a hung program; a healthy run takes about a second.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"cabbie {string.Join(' ', args)} did not end within a minute.");
+        }
+
+        process.WaitForExit();
+        return new ProgramRun(process.ExitCode, output.GetAwaiter().GetResult(), errors.GetAwaiter().GetResult());
+    }
+
+    private sealed record ProgramRun(int ExitCode, string Output, string Errors)
+    {
+        public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
+    }
+}

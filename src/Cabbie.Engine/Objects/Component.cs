@@ -27,6 +27,7 @@ public abstract class Component
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledCalled;
+    internal bool StartQueued;
     internal bool DestroyRequested;
 
     /// <summary>The object this component sits on.</summary>
@@ -112,8 +113,17 @@ public abstract class Component
     /// <summary>Whether a delayed call of that name is pending.</summary>
     public bool IsInvoking(string methodName) => Game.DelayedCalls.IsPending(this, methodName);
 
-    /// <summary>Starts a timed sequence owned by this component.</summary>
-    public TimedSequence StartSequence(System.Collections.IEnumerator routine) => Game.Sequences.Start(this, routine);
+    /// <summary>Starts a timed sequence owned by this component; it runs up to its first wait at once.</summary>
+    /// <remarks>On an inactive or destroyed object nothing runs: the sequence comes back done and an error is logged.</remarks>
+    public TimedSequence StartSequence(System.Collections.IEnumerator routine)
+    {
+        if (!IsAlive || !GameObject.ActiveInHierarchy)
+        {
+            Game.Log.Error($"Sequence not started: '{Name}' is inactive.");
+        }
+
+        return Game.Sequences.Start(this, routine);
+    }
 
     /// <summary>Stops one timed sequence of this component.</summary>
     public void StopSequence(TimedSequence sequence) => Game.Sequences.Stop(sequence);

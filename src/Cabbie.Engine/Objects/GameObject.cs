@@ -198,20 +198,23 @@ public sealed class GameObject
         }
 
         ActiveInHierarchy = now;
+
+        // Index loops: a hook may reparent a child while we walk them.
+        var children = Transform.Children;
         if (now)
         {
             // Parents wake before children, children are enabled after their parent.
             NotifyActivity();
-            foreach (var child in Transform.Children)
+            for (var i = 0; i < children.Count; i++)
             {
-                child.GameObject.RefreshHierarchyActivity();
+                children[i].GameObject.RefreshHierarchyActivity();
             }
         }
         else
         {
-            foreach (var child in Transform.Children)
+            for (var i = 0; i < children.Count; i++)
             {
-                child.GameObject.RefreshHierarchyActivity();
+                children[i].GameObject.RefreshHierarchyActivity();
             }
 
             NotifyActivity();

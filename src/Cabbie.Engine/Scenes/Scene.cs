@@ -10,8 +10,15 @@ public sealed class Scene
     private readonly List<GameObject> _objects = [];
     private readonly List<Component> _components = [];
     private readonly List<Component> _pendingStart = [];
-    private readonly List<(GameObject? Target, Component? Part, double Due)> _pendingDestroy = [];
+    private readonly List<PendingDestroy> _pendingDestroy = [];
+    private readonly List<PendingDestroy> _dueNow = [];
+    private readonly List<GameObject> _persistWhenEntered = [];
     private int _suspended;
+
+    // Positions of the loops over _components and _pendingStart, so that a component leaving the scene in
+    // the middle of a loop (persisted or moved under another scene's object) does not make it skip the next one.
+    private int _componentCursor = -1;
+    private int _startCursor = -1;
 
     internal Scene(GameContext game, string name, int buildIndex)
     {
@@ -165,8 +172,9 @@ public sealed class Scene
             {
                 c.EnabledCalled = true;
                 c.OnEnable();
-                if (!c.Started && !_pendingStart.Contains(c))
+                if (!c.Started && !c.StartQueued)
                 {
+                    c.StartQueued = true;
                     _pendingStart.Add(c);
                 }
             }
@@ -191,9 +199,26 @@ public sealed class Scene
     internal void Enter()
     {
         IsRunning = true;
-        for (var i = 0; i < _components.Count; i++)
+        if (_persistWhenEntered.Count > 0)
         {
-            UpdateLifecycle(_components[i]);
+            EnterWithPersistentObjects();
+            return;
+        }
+
+        for (_componentCursor = 0; _componentCursor < _components.Count; _componentCursor++)
+        {
+            UpdateLifecycle(_components[_componentCursor]);
+        }
+
+        _componentCursor = -1;
+    }
+
+    /// <summary>Marks a root object built into a scene that is not running yet to persist once the scene is entered.</summary>
+    internal void PersistWhenEntered(GameObject root)
+    {
+        if (!_persistWhenEntered.Contains(root))
+        {
+            _persistWhenEntered.Add(root);
         }
     }
 
@@ -204,56 +229,61 @@ public sealed class Scene
             return;
         }
 
-        for (var i = 0; i < _pendingStart.Count; i++)
+        for (_startCursor = 0; _startCursor < _pendingStart.Count; _startCursor++)
         {
-            var c = _pendingStart[i];
+            var c = _pendingStart[_startCursor];
             if (c.IsAlive && c.EnabledCalled && !c.Started)
             {
                 c.Started = true;
+                c.StartQueued = false;
                 c.Start();
             }
         }
 
+        _startCursor = -1;
         _pendingStart.RemoveAll(static c => c.Started || !c.IsAlive);
     }
 
     internal void RunUpdates()
     {
-        var count = _components.Count;
-        for (var i = 0; i < count; i++)
+        for (_componentCursor = 0; _componentCursor < _components.Count; _componentCursor++)
         {
-            var c = _components[i];
+            var c = _components[_componentCursor];
             if (c.Started && c.EnabledCalled && c.IsAlive)
             {
                 c.Update();
             }
         }
+
+        _componentCursor = -1;
     }
 
     internal void RunFixedUpdates()
     {
-        var count = _components.Count;
-        for (var i = 0; i < count; i++)
+        for (_componentCursor = 0; _componentCursor < _components.Count; _componentCursor++)
         {
-            var c = _components[i];
+            var c = _components[_componentCursor];
             if (c.Started && c.EnabledCalled && c.IsAlive)
             {
                 c.FixedUpdate();
             }
         }
+
+        _componentCursor = -1;
     }
 
     internal void RunLateUpdates()
     {
-        var count = _components.Count;
-        for (var i = 0; i < count; i++)
+        for (_componentCursor = 0; _componentCursor < _components.Count; _componentCursor++)
         {
-            var c = _components[i];
+            var c = _components[_componentCursor];
             if (c.Started && c.EnabledCalled && c.IsAlive)
             {
                 c.LateUpdate();
             }
         }
+
+        _componentCursor = -1;
     }
 
     internal void RequestDestroy(GameObject target, float seconds)
@@ -268,7 +298,7 @@ public sealed class Scene
             target.DestroyRequested = true;
         }
 
-        _pendingDestroy.Add((target, null, Game.Time.Time + Math.Max(0f, seconds)));
+        _pendingDestroy.Add(new PendingDestroy(target, null, Game.Time.Time + Math.Max(0f, seconds)));
     }
 
     internal void RequestDestroy(Component target)
@@ -279,7 +309,7 @@ public sealed class Scene
         }
 
         target.DestroyRequested = true;
-        _pendingDestroy.Add((null, target, Game.Time.Time));
+        _pendingDestroy.Add(new PendingDestroy(null, target, Game.Time.Time));
     }
 
     /// <summary>Carries out the destructions that are due; called at the end of a frame.</summary>
@@ -290,30 +320,42 @@ public sealed class Scene
             return;
         }
 
+        // Take the due requests out first: OnDestroy may ask for more, which then wait for the next frame.
         var now = Game.Time.Time;
-        var due = new List<(GameObject? Target, Component? Part, double Due)>();
-        for (var i = _pendingDestroy.Count - 1; i >= 0; i--)
+        var kept = 0;
+        for (var i = 0; i < _pendingDestroy.Count; i++)
         {
-            if (_pendingDestroy[i].Due <= now)
+            var request = _pendingDestroy[i];
+            if (request.Due <= now)
             {
-                due.Add(_pendingDestroy[i]);
-                _pendingDestroy.RemoveAt(i);
+                _dueNow.Add(request);
+            }
+            else
+            {
+                _pendingDestroy[kept++] = request;
             }
         }
 
-        for (var i = due.Count - 1; i >= 0; i--)
+        _pendingDestroy.RemoveRange(kept, _pendingDestroy.Count - kept);
+        if (_dueNow.Count == 0)
         {
-            var (target, part, _) = due[i];
-            if (target is not null)
+            return;
+        }
+
+        for (var i = 0; i < _dueNow.Count; i++)
+        {
+            var request = _dueNow[i];
+            if (request.Target is not null)
             {
-                DestroyNow(target);
+                DestroyNow(request.Target);
             }
-            else if (part is not null)
+            else if (request.Part is not null)
             {
-                DestroyComponentNow(part);
+                DestroyComponentNow(request.Part);
             }
         }
 
+        _dueNow.Clear();
         CompactComponents();
     }
 
@@ -327,6 +369,7 @@ public sealed class Scene
 
         _pendingDestroy.Clear();
         _pendingStart.Clear();
+        _persistWhenEntered.Clear();
         CompactComponents();
         IsRunning = false;
     }
@@ -343,14 +386,60 @@ public sealed class Scene
             o.Scene = target;
             foreach (var c in o.Components)
             {
-                _components.Remove(c);
-                _pendingStart.Remove(c);
+                RemoveTracked(_components, c, ref _componentCursor);
                 target._components.Add(c);
-                if (c.EnabledCalled && !c.Started)
+                if (c.StartQueued)
                 {
+                    RemoveTracked(_pendingStart, c, ref _startCursor);
                     target._pendingStart.Add(c);
                 }
             }
+        }
+
+        // A delayed destruction goes along with its object.
+        for (var i = _pendingDestroy.Count - 1; i >= 0; i--)
+        {
+            var request = _pendingDestroy[i];
+            if ((request.Target ?? request.Part!.GameObject).Scene == target)
+            {
+                target._pendingDestroy.Add(request);
+                _pendingDestroy.RemoveAt(i);
+            }
+        }
+    }
+
+    private static void RemoveTracked(List<Component> list, Component c, ref int cursor)
+    {
+        var index = list.IndexOf(c);
+        if (index < 0)
+        {
+            return;
+        }
+
+        list.RemoveAt(index);
+        if (index <= cursor)
+        {
+            cursor--;
+        }
+    }
+
+    private void EnterWithPersistentObjects()
+    {
+        // Wake everything in the order it was built, wherever it now lives.
+        var order = _components.ToArray();
+        var persistent = Game.Scenes.PersistentScene;
+        foreach (var root in _persistWhenEntered)
+        {
+            if (root.IsAlive && root.Scene == this && root.Transform.Parent is null)
+            {
+                MoveToScene(root, persistent);
+            }
+        }
+
+        _persistWhenEntered.Clear();
+        foreach (var c in order)
+        {
+            c.GameObject.Scene?.UpdateLifecycle(c);
         }
     }
 
@@ -441,4 +530,6 @@ public sealed class Scene
         _components.RemoveAll(static c => !c.IsAlive);
         _pendingStart.RemoveAll(static c => !c.IsAlive);
     }
+
+    private readonly record struct PendingDestroy(GameObject? Target, Component? Part, double Due);
 }

@@ -88,9 +88,19 @@ public sealed class SceneManager
             throw new InvalidOperationException($"Only root objects persist; '{root.Name}' has a parent.");
         }
 
-        if (root.Scene is { } scene && scene != PersistentScene)
+        if (root.Scene is not { } scene || scene == PersistentScene)
+        {
+            return;
+        }
+
+        if (scene.IsRunning)
         {
             scene.MoveToScene(root, PersistentScene);
+        }
+        else
+        {
+            // Marked while its scene is being built: it wakes with that scene, then outlives it.
+            scene.PersistWhenEntered(root);
         }
     }
 

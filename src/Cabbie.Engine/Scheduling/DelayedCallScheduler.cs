@@ -24,7 +24,9 @@ public sealed class DelayedCallScheduler
     internal void Schedule(Component owner, string name, float seconds)
     {
         var method = Methods.GetOrAdd((owner.GetType(), name), static key => FindMethod(key.Item1, key.Item2));
-        Schedule(owner, name, () => method.Invoke(owner, null), seconds);
+
+        // Unwrapped, so a fault in the step reaches the crash report as itself.
+        Schedule(owner, name, () => method.Invoke(owner, BindingFlags.DoNotWrapExceptions, null, null, null), seconds);
     }
 
     internal void Schedule(Component owner, string name, Action step, float seconds)
@@ -33,9 +35,27 @@ public sealed class DelayedCallScheduler
         _calls.Add(new DelayedCall(owner, name, step, due, _sequence++));
     }
 
-    internal void Cancel(Component owner, string name) => _calls.RemoveAll(c => c.Owner == owner && c.Name == name);
+    internal void Cancel(Component owner, string name)
+    {
+        for (var i = _calls.Count - 1; i >= 0; i--)
+        {
+            if (_calls[i].Owner == owner && _calls[i].Name == name)
+            {
+                _calls.RemoveAt(i);
+            }
+        }
+    }
 
-    internal void CancelAll(Component owner) => _calls.RemoveAll(c => c.Owner == owner);
+    internal void CancelAll(Component owner)
+    {
+        for (var i = _calls.Count - 1; i >= 0; i--)
+        {
+            if (_calls[i].Owner == owner)
+            {
+                _calls.RemoveAt(i);
+            }
+        }
+    }
 
     internal bool IsPending(Component owner, string name)
     {
@@ -59,13 +79,16 @@ public sealed class DelayedCallScheduler
         }
 
         var now = _time.Time;
+
+        // A call scheduled by a call that runs now (even with no delay) waits for a later frame.
+        var scheduledBefore = _sequence;
         while (true)
         {
             var index = -1;
             for (var i = 0; i < _calls.Count; i++)
             {
                 var c = _calls[i];
-                if (c.Due <= now && (index < 0 || c.Due < _calls[index].Due || (c.Due == _calls[index].Due && c.Order < _calls[index].Order)))
+                if (c.Due <= now && c.Order < scheduledBefore && (index < 0 || c.Due < _calls[index].Due || (c.Due == _calls[index].Due && c.Order < _calls[index].Order)))
                 {
                     index = i;
                 }

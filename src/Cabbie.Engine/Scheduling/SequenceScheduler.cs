@@ -5,65 +5,78 @@ using Cabbie.Engine.Timing;
 namespace Cabbie.Engine.Scheduling;
 
 /// <summary>Runs timed sequences once a frame after the updates, and again at the end of the frame.</summary>
+/// <remarks>
+/// Stopping only marks a sequence as done; the lists drop done sequences after each pass, so a sequence
+/// that stops another in the middle of a pass never makes the pass skip a third one.
+/// </remarks>
 public sealed class SequenceScheduler
 {
     private readonly GameTime _time;
     private readonly List<TimedSequence> _running = [];
-    private readonly List<TimedSequence> _endOfFrame = [];
+    private List<TimedSequence> _endOfFrame = [];
+    private List<TimedSequence> _endOfFrameBatch = [];
 
     internal SequenceScheduler(GameTime time) => _time = time;
 
     /// <summary>Number of running sequences, for diagnostics.</summary>
-    public int RunningCount => _running.Count;
+    public int RunningCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var s in _running)
+            {
+                if (!s.IsDone)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
 
     internal TimedSequence Start(Component owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
         var sequence = new TimedSequence(owner, routine);
+        if (!owner.IsAlive || owner.GameObject is not { ActiveInHierarchy: true })
+        {
+            // Deactivation stops sequences, so one started on a hidden or dead object would never be stopped.
+            sequence.IsDone = true;
+            return sequence;
+        }
+
         _running.Add(sequence);
+
         // Like a plain call, a sequence runs up to its first wait at once.
         Advance(sequence);
         return sequence;
     }
 
-    internal void Stop(TimedSequence sequence)
-    {
-        sequence.IsDone = true;
-        _running.Remove(sequence);
-        _endOfFrame.Remove(sequence);
-    }
+    internal void Stop(TimedSequence sequence) => sequence.IsDone = true;
 
     internal void StopAll(Component owner)
     {
-        for (var i = _running.Count - 1; i >= 0; i--)
+        for (var i = 0; i < _running.Count; i++)
         {
             if (_running[i].Owner == owner)
             {
                 _running[i].IsDone = true;
-                _running.RemoveAt(i);
-            }
-        }
-
-        _endOfFrame.RemoveAll(s => s.Owner == owner);
-    }
-
-    /// <summary>Stops the sequences of every component on <paramref name="gameObject"/>.</summary>
-    internal void StopAllOn(GameObject gameObject)
-    {
-        for (var i = _running.Count - 1; i >= 0; i--)
-        {
-            if (_running[i].Owner.GameObject == gameObject)
-            {
-                _running[i].IsDone = true;
-                _running.RemoveAt(i);
             }
         }
     }
 
     internal void RunFrame()
     {
+        if (_running.Count == 0)
+        {
+            return;
+        }
+
+        // Sequences started during this pass already ran up to their first wait.
         var count = _running.Count;
-        for (var i = 0; i < count && i < _running.Count; i++)
+        for (var i = 0; i < count; i++)
         {
             var s = _running[i];
             if (!s.IsDone && !s.AtEndOfFrame && s.LastAdvancedFrame != _time.FrameCount && IsReady(s))
@@ -82,17 +95,19 @@ public sealed class SequenceScheduler
             return;
         }
 
-        var batch = _endOfFrame.ToArray();
-        _endOfFrame.Clear();
-        foreach (var s in batch)
+        // Swap buffers: a sequence that waits for the end of the frame again resumes at the next one.
+        (_endOfFrame, _endOfFrameBatch) = (_endOfFrameBatch, _endOfFrame);
+        for (var i = 0; i < _endOfFrameBatch.Count; i++)
         {
+            var s = _endOfFrameBatch[i];
             s.AtEndOfFrame = false;
-            if (!s.IsDone)
+            if (!s.IsDone && s.Owner.IsAlive)
             {
                 Advance(s);
             }
         }
 
+        _endOfFrameBatch.Clear();
         _running.RemoveAll(static s => s.IsDone);
     }
 
@@ -145,7 +160,15 @@ public sealed class SequenceScheduler
         while (s.Stack.Count > 0)
         {
             var top = s.Stack.Peek();
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+
+            // The step may have stopped its own sequence (or deactivated or destroyed its object).
+            if (s.IsDone)
+            {
+                return;
+            }
+
+            if (!more)
             {
                 s.Stack.Pop();
                 continue;

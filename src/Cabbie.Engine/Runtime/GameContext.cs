@@ -19,7 +19,10 @@ public sealed class GameContext : IDisposable
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly List<IFixedStepSystem> _fixedSystems = [];
     private readonly List<IFrameSystem> _frameSystems = [];
-    private float _fixedAccumulator;
+    /// <summary>Frame times are floats, so frames that add up to a whole step may fall short by rounding; this many seconds short still counts.</summary>
+    private const double FixedStepTolerance = 1e-6;
+
+    private double _fixedAccumulator;
     private bool _disposed;
 
     /// <summary>Creates a game; nothing runs until <see cref="Begin"/>.</summary>
@@ -163,10 +166,10 @@ public sealed class GameContext : IDisposable
             taken++;
         }
 
-        if (taken == Time.MaxFixedStepsPerFrame && _fixedAccumulator > step)
+        if (_fixedAccumulator + FixedStepTolerance >= step)
         {
             // After a stall the simulation drops the time it could not catch up on instead of spiralling.
-            _fixedAccumulator = step;
+            _fixedAccumulator = 0;
         }
     }
 }

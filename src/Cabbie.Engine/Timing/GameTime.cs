@@ -4,6 +4,8 @@ namespace Cabbie.Engine.Timing;
 public sealed class GameTime
 {
     private float _timeScale = 1f;
+    private float _deltaTime;
+    private float _fixedDeltaTime = 1f / 60f;
 
     /// <summary>Game-time multiplier: 0 freezes physics, game-time waits, delayed calls and sequences; 1 is normal.</summary>
     public float TimeScale
@@ -12,8 +14,8 @@ public sealed class GameTime
         set => _timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
     }
 
-    /// <summary>Game seconds of the current frame (unscaled frame time × time scale).</summary>
-    public float DeltaTime { get; private set; }
+    /// <summary>Game seconds of the current frame (unscaled frame time × time scale); inside a fixed step, the fixed step.</summary>
+    public float DeltaTime => InFixedStep ? _fixedDeltaTime : _deltaTime;
 
     /// <summary>Real seconds of the current frame.</summary>
     public float UnscaledDeltaTime { get; private set; }
@@ -24,8 +26,20 @@ public sealed class GameTime
     /// <summary>Real seconds since the game started.</summary>
     public double UnscaledTime { get; private set; }
 
-    /// <summary>Seconds of one fixed physics step.</summary>
-    public float FixedDeltaTime { get; set; } = 1f / 60f;
+    /// <summary>Game seconds of one fixed physics step (positive).</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A fixed step lasts a positive number of seconds.");
+            }
+
+            _fixedDeltaTime = value;
+        }
+    }
 
     /// <summary>Most fixed steps taken in one frame; a longer stall is dropped rather than caught up.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 5;
@@ -47,9 +61,9 @@ public sealed class GameTime
         }
 
         UnscaledDeltaTime = unscaledSeconds;
-        DeltaTime = unscaledSeconds * _timeScale;
+        _deltaTime = unscaledSeconds * _timeScale;
         UnscaledTime += unscaledSeconds;
-        Time += DeltaTime;
+        Time += _deltaTime;
         FrameCount++;
     }
 }

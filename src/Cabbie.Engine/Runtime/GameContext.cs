@@ -148,16 +148,16 @@ public sealed class GameContext : IDisposable
 
     private void RunFixedSteps()
     {
-        var step = Time.FixedDeltaTime;
+        double step = Time.FixedDeltaTime;
         _fixedAccumulator += Time.DeltaTime;
         var taken = 0;
-        while (_fixedAccumulator >= step && taken < Time.MaxFixedStepsPerFrame)
+        while (_fixedAccumulator + FixedStepTolerance >= step && taken < Time.MaxFixedStepsPerFrame)
         {
             Time.InFixedStep = true;
             Scenes.RunFixedUpdates();
             for (var i = 0; i < _fixedSystems.Count; i++)
             {
-                _fixedSystems[i].FixedStep(step);
+                _fixedSystems[i].FixedStep((float)step);
             }
 
             Time.InFixedStep = false;

@@ -19,9 +19,12 @@ public static class MathUtil
     public static Vector3 ToEulerDegrees(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        var sinPitch = 2f * ((q.W * q.X) - (q.Y * q.Z));
+        var sinPitch = Math.Clamp(2f * ((q.W * q.X) - (q.Y * q.Z)), -1f, 1f);
         float pitch, yaw, roll;
-        if (MathF.Abs(sinPitch) >= 0.9999f)
+
+        // Within about 0.06° of straight up or down, yaw and roll turn about the same axis and the
+        // float components no longer tell them apart: the whole turn is read as yaw.
+        if (MathF.Abs(sinPitch) >= 0.9999995f)
         {
             pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
             yaw = 2f * MathF.Atan2(q.Y, q.W);
@@ -65,7 +68,13 @@ public static class MathUtil
     public static float Wrap360(float degrees)
     {
         var r = degrees % 360f;
-        return r < 0 ? r + 360f : r;
+        if (r < 0f)
+        {
+            r += 360f;
+        }
+
+        // A hair below zero lands on 360 after the addition.
+        return r >= 360f ? 0f : r;
     }
 
     /// <summary>Moves <paramref name="current"/> towards <paramref name="target"/> by at most <paramref name="maxDelta"/>.</summary>

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Cabbie.Engine.Audio;
 using Cabbie.Engine.Input;
 using Cabbie.Engine.Logging;
+using Cabbie.Engine.Physics;
 using Cabbie.Engine.Platform;
 using Cabbie.Engine.Preferences;
 using Cabbie.Engine.Scenes;
@@ -37,6 +38,8 @@ public sealed class GameContext : IDisposable
         Sequences = new SequenceScheduler(Time);
         Prefs = PreferencesStore.Open(Path.Combine(options.DataFolder, "preferences.json"), Log);
         Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(Log);
+        AddFixedStepSystem(Physics);
         Scenes.SceneUnloading += _ => Prefs.Flush();
     }
 
@@ -72,6 +75,9 @@ public sealed class GameContext : IDisposable
 
     /// <summary>Outside services by type.</summary>
     public ServiceRegistry Services { get; } = new();
+
+    /// <summary>Bodies, colliders, casts and contact reports, stepped at the fixed rate.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>Adds a system stepped at the fixed rate (physics).</summary>
     public void AddFixedStepSystem(IFixedStepSystem system) => _fixedSystems.Add(system);
@@ -143,6 +149,7 @@ public sealed class GameContext : IDisposable
 
         _disposed = true;
         Prefs.Dispose();
+        Physics.Dispose();
         Log.Dispose();
     }
 

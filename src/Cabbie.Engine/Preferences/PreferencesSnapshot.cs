@@ -6,6 +6,9 @@ namespace Cabbie.Engine.Preferences;
 /// </summary>
 internal sealed class PreferencesSnapshot
 {
+    private static readonly Comparison<KeyValuePair<string, PreferenceValue>> ByKey =
+        static (x, y) => string.CompareOrdinal(x.Key, y.Key);
+
     private KeyValuePair<string, PreferenceValue>[] _entries = [];
 
     /// <summary>The store's change counter when the copy was taken.</summary>
@@ -17,28 +20,20 @@ internal sealed class PreferencesSnapshot
     /// <summary>The copied entries, in the order last arranged.</summary>
     public ReadOnlySpan<KeyValuePair<string, PreferenceValue>> Entries => _entries.AsSpan(0, Count);
 
-    /// <summary>Copies <paramref name="values"/> as they stand at <paramref name="version"/>.</summary>
-    public void Fill(Dictionary<string, PreferenceValue> values, long version)
+    /// <summary>Copies the first <paramref name="count"/> of <paramref name="entries"/> as they stand at <paramref name="version"/>.</summary>
+    public void Fill(KeyValuePair<string, PreferenceValue>[] entries, int count, long version)
     {
-        if (_entries.Length < values.Count)
+        if (_entries.Length < count)
         {
             // Headroom so that a store that keeps gaining keys does not reallocate every frame.
-            _entries = new KeyValuePair<string, PreferenceValue>[values.Count + (values.Count / 2) + 16];
+            _entries = new KeyValuePair<string, PreferenceValue>[count + (count / 2) + 16];
         }
 
-        ((ICollection<KeyValuePair<string, PreferenceValue>>)values).CopyTo(_entries, 0);
-        Count = values.Count;
+        Array.Copy(entries, _entries, count);
+        Count = count;
         Version = version;
     }
 
     /// <summary>Orders the entries by key so that the file reads alphabetically and diffs cleanly.</summary>
-    public void SortByKey() => Array.Sort(_entries, 0, Count, KeyOrder.Instance);
-
-    private sealed class KeyOrder : IComparer<KeyValuePair<string, PreferenceValue>>
-    {
-        public static readonly KeyOrder Instance = new();
-
-        public int Compare(KeyValuePair<string, PreferenceValue> x, KeyValuePair<string, PreferenceValue> y) =>
-            string.CompareOrdinal(x.Key, y.Key);
-    }
+    public void SortByKey() => _entries.AsSpan(0, Count).Sort(ByKey);
 }

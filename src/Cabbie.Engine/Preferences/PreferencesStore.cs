@@ -15,22 +15,36 @@ namespace Cabbie.Engine.Preferences;
 /// </remarks>
 public sealed class PreferencesStore : IDisposable
 {
-    private readonly Dictionary<string, PreferenceValue> _values;
+    // Values sit in one flat array, indexed by key, so that the end-of-frame copy is a single block copy.
+    private readonly Dictionary<string, int> _positions;
     private readonly PreferencesFileWriter? _writer;
+    private KeyValuePair<string, PreferenceValue>[] _entries;
+    private int _count;
     private long _version;
     private long _handedVersion;
     private bool _disposed;
 
     /// <summary>Creates an empty store kept in memory only.</summary>
     public PreferencesStore()
+        : this(new Dictionary<string, PreferenceValue>(StringComparer.Ordinal))
     {
-        _values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+    }
+
+    private PreferencesStore(Dictionary<string, PreferenceValue> values)
+    {
+        _positions = new Dictionary<string, int>(values.Count, StringComparer.Ordinal);
+        _entries = new KeyValuePair<string, PreferenceValue>[Math.Max(64, values.Count * 2)];
+        foreach (var entry in values)
+        {
+            _positions[entry.Key] = _count;
+            _entries[_count++] = entry;
+        }
     }
 
     private PreferencesStore(string filePath, Dictionary<string, PreferenceValue> values, GameLog log)
+        : this(values)
     {
         FilePath = filePath;
-        _values = values;
         _writer = new PreferencesFileWriter(filePath, log);
     }
 
@@ -58,15 +72,15 @@ public sealed class PreferencesStore : IDisposable
 
     /// <summary>Reads an int; <paramref name="defaultValue"/> when never written.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
+        TryGet(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
 
     /// <summary>Reads a float; <paramref name="defaultValue"/> when never written.</summary>
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
+        TryGet(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
 
     /// <summary>Reads a string; <paramref name="defaultValue"/> when never written.</summary>
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.Text! : defaultValue;
+        TryGet(key, out var v) && v.Kind == PreferenceKind.String ? v.Text! : defaultValue;
 
     /// <summary>Writes an int.</summary>
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
@@ -78,7 +92,7 @@ public sealed class PreferencesStore : IDisposable
     public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? string.Empty));
 
     /// <summary>Whether the key was ever written.</summary>
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key) => _positions.ContainsKey(key);
 
     /// <summary>
     /// Called once at the end of every frame: when a value changed since the last hand-over, copies the values
@@ -92,7 +106,7 @@ public sealed class PreferencesStore : IDisposable
         }
 
         var snapshot = _writer.Rent();
-        snapshot.Fill(_values, _version);
+        snapshot.Fill(_entries, _count, _version);
         _handedVersion = _version;
         _writer.Submit(snapshot);
     }
@@ -106,7 +120,7 @@ public sealed class PreferencesStore : IDisposable
         }
 
         var snapshot = _writer.Rent();
-        snapshot.Fill(_values, _version);
+        snapshot.Fill(_entries, _count, _version);
         _handedVersion = _version;
         _writer.WriteNow(snapshot);
     }
@@ -123,15 +137,41 @@ public sealed class PreferencesStore : IDisposable
         _disposed = true;
     }
 
+    private bool TryGet(string key, out PreferenceValue value)
+    {
+        if (_positions.TryGetValue(key, out var position))
+        {
+            value = _entries[position].Value;
+            return true;
+        }
+
+        value = default;
+        return false;
+    }
+
     private void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var old) && old.IsSameAs(value))
+        if (_positions.TryGetValue(key, out var position))
         {
-            return;
+            if (_entries[position].Value.IsSameAs(value))
+            {
+                return;
+            }
+
+            _entries[position] = new KeyValuePair<string, PreferenceValue>(key, value);
+        }
+        else
+        {
+            if (_count == _entries.Length)
+            {
+                Array.Resize(ref _entries, _count * 2);
+            }
+
+            _positions.Add(key, _count);
+            _entries[_count++] = new KeyValuePair<string, PreferenceValue>(key, value);
         }
 
-        _values[key] = value;
         _version++;
     }
 }

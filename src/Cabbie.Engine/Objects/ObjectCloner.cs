@@ -24,7 +24,14 @@ internal static class ObjectCloner
         GameObject copy;
         try
         {
-            copy = CopyObject(original, scene, parent, map, copies);
+            // The copy is built at the root and attached afterwards, so that cloning an object under
+            // itself (or under one of its descendants) copies the original hierarchy only.
+            copy = CopyObject(original, scene, null, map, copies);
+            if (parent is not null)
+            {
+                copy.Transform.SetParent(parent, keepWorldPose: false);
+            }
+
             copy.Transform.SetPositionAndRotation(position, rotation);
             foreach (var (component, owner) in copies)
             {
@@ -63,15 +70,17 @@ internal static class ObjectCloner
             cc.Awoken = false;
             cc.Started = false;
             cc.EnabledCalled = false;
+            cc.StartQueued = false;
             cc.DestroyRequested = false;
             cc.IsAlive = true;
             map[c] = cc;
             copies.Add((cc, copy));
         }
 
-        foreach (var child in original.Transform.Children)
+        var children = original.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            CopyObject(child.GameObject, scene, copy.Transform, map, copies);
+            CopyObject(children[i].GameObject, scene, copy.Transform, map, copies);
         }
 
         return copy;

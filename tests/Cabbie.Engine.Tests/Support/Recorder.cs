@@ -7,7 +7,7 @@ internal class Recorder : Component
 {
     public string Label = "";
 
-    public List<string> Calls = [];
+    public CallLog Calls = new();
 
     /// <summary>Leaves Update, FixedUpdate and LateUpdate out of the log.</summary>
     public bool QuietFrames;

@@ -21,7 +21,7 @@ internal sealed class TestGame : IDisposable
     public GameContext Game { get; }
 
     /// <summary>Calls of every <see cref="Recorder"/> made through <see cref="Record"/>, in order.</summary>
-    public List<string> Calls { get; } = [];
+    public CallLog Calls { get; } = new();
 
     public Scene Active => Game.Scenes.ActiveScene;
 
@@ -55,12 +55,7 @@ internal sealed class TestGame : IDisposable
     }
 
     /// <summary>Calls recorded since the last time this was asked, then forgets them.</summary>
-    public string[] TakeCalls()
-    {
-        var taken = Calls.ToArray();
-        Calls.Clear();
-        return taken;
-    }
+    public string[] TakeCalls() => Calls.Take();
 
     public void Dispose()
     {

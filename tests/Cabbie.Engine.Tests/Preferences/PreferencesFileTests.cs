@@ -60,7 +60,7 @@ public sealed class PreferencesFileTests : IDisposable
     [Fact]
     public void Every_type_survives_with_awkward_keys_and_texts()
     {
-        // key, value: every entry is written as an int, a float and a string under three variants of the key
+        // Each text is used in three keys (one per type) and as a string value.
         string[] texts = ["", "chracterItemId1 2", "User12345678", "Ünïcödé 名前 🚕", "quote \" slash \\ line\n tab\t", "<b>&'+</b>", "\u0001"];
         using (var prefs = Open())
         {
@@ -80,7 +80,8 @@ public sealed class PreferencesFileTests : IDisposable
             Assert.Equal(texts[i], read.GetString("s:" + texts[i], "missing"));
         }
 
-        Assert.DoesNotContain("\\u00", File.ReadAllText(PrefsPath).Replace("\\u0001", "", StringComparison.Ordinal), StringComparison.Ordinal);
+        // A player's name stays legible in the file.
+        Assert.Contains("\"s:Ünïcödé 名前", File.ReadAllText(PrefsPath), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public sealed class PlatformServices
     {
         if (!TryParseWebUrl(url, out var uri))
         {
-            _log.Error($"Refused to open '{url}': only absolute http and https addresses are opened.");
+            _log.Error($"Refused to open '{Printable(url)}': only absolute http and https addresses are opened.");
             return false;
         }
 
@@ -78,13 +78,22 @@ public sealed class PlatformServices
         }
     }
 
-    /// <summary>True for an absolute http or https URL with a host and no control characters.</summary>
+    /// <summary>True for an absolute http or https URL with a host and no white space or control characters.</summary>
     public static bool TryParseWebUrl(string? url, out Uri uri)
     {
         uri = null!;
-        if (string.IsNullOrWhiteSpace(url) || url.Any(char.IsControl) || url.Trim() != url)
+        if (string.IsNullOrEmpty(url))
         {
             return false;
+        }
+
+        // A well-formed address escapes its spaces; raw white space means a pasted or forged text.
+        foreach (var ch in url)
+        {
+            if (char.IsWhiteSpace(ch) || char.IsControl(ch))
+            {
+                return false;
+            }
         }
 
         if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed) || parsed.IsFile || parsed.IsUnc)
@@ -99,6 +108,30 @@ public sealed class PlatformServices
 
         uri = parsed;
         return true;
+    }
+
+    /// <summary>The text with line breaks and other control characters escaped, so that it logs as one line.</summary>
+    private static string Printable(string? text)
+    {
+        if (text is null)
+        {
+            return "(null)";
+        }
+
+        var printable = new System.Text.StringBuilder(text.Length);
+        foreach (var ch in text)
+        {
+            if (char.IsControl(ch))
+            {
+                printable.Append($"\\u{(int)ch:x4}");
+            }
+            else
+            {
+                printable.Append(ch);
+            }
+        }
+
+        return printable.ToString();
     }
 
     private static NetworkReachability ProbeReachability()

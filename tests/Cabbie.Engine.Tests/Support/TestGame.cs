@@ -12,7 +12,7 @@ internal sealed class TestGame : IDisposable
 
     private readonly string _folder;
 
-    public TestGame(Platform.IUrlOpener? urlOpener = null)
+    public TestGame(Engine.Platform.IUrlOpener? urlOpener = null)
     {
         _folder = Directory.CreateTempSubdirectory("cabbie-engine-").FullName;
         Game = new GameContext(new GameOptions { DataFolder = _folder, LogToConsole = false, LogToFile = false, UrlOpener = urlOpener });

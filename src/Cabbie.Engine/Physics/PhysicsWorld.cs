@@ -876,9 +876,13 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
                 var normal = contact.Normal.ToNumerics();
                 var r1 = contact.RelativePosition1.ToNumerics();
                 var r2 = contact.RelativePosition2.ToNumerics();
-                var point = arbiter.Body1.Position.ToNumerics() + r1;
                 var v1 = PointVelocityBeforeStep(first.Body, r1);
                 var v2 = PointVelocityBeforeStep(second.Body, r2);
+
+                // The offsets are those of the step's start; the slower body's point has drifted least.
+                var point = v1.LengthSquared() <= v2.LengthSquared()
+                    ? arbiter.Body1.Position.ToNumerics() + r1
+                    : arbiter.Body2.Position.ToNumerics() + r2;
                 var speed = MathF.Abs(Vector3.Dot(v2 - v1, normal));
 
                 // Jitter's normal points from the first body to the second; from the first, the other lies along it.

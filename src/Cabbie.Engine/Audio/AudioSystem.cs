@@ -3,6 +3,9 @@ namespace Cabbie.Engine.Audio;
 /// <summary>The listener: master volume, global pause, the live sources and one-shot sounds.</summary>
 public sealed class AudioSystem
 {
+    /// <summary>Most one-shot sounds waiting for the host; a host that takes none (headless) must not make them pile up.</summary>
+    private const int MaxQueuedOneShots = 32;
+
     private readonly List<AudioSource> _sources = [];
     private readonly Queue<(AudioClip Clip, float Volume)> _oneShots = new();
     private float _masterVolume = 1f;
@@ -20,8 +23,17 @@ public sealed class AudioSystem
     /// <summary>Sources that exist, playing or not.</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;
 
-    /// <summary>Queues a clip to play once; the host takes it on the next frame.</summary>
-    public void PlayOneShot(AudioClip clip, float volume = 1f) => _oneShots.Enqueue((clip, Math.Clamp(volume, 0f, 1f)));
+    /// <summary>Queues a clip to play once; the host takes it on the next frame. Past 32 waiting, the oldest is dropped.</summary>
+    public void PlayOneShot(AudioClip clip, float volume = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (_oneShots.Count >= MaxQueuedOneShots)
+        {
+            _oneShots.Dequeue();
+        }
+
+        _oneShots.Enqueue((clip, Math.Clamp(volume, 0f, 1f)));
+    }
 
     /// <summary>Hands the queued one-shot sounds to the host.</summary>
     public bool TryTakeOneShot(out AudioClip clip, out float volume)

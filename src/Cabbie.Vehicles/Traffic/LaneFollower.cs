@@ -37,6 +37,9 @@ public sealed class LaneFollower
     /// <summary>Speed along the lane, m/s.</summary>
     public float Speed { get; set; }
 
+    /// <summary>The lane the car's centre was on before this one (its rear may still be there).</summary>
+    public Lane? Previous { get; private set; }
+
     /// <summary>Lanes chosen after the current one, in order.</summary>
     public IReadOnlyList<Lane> Upcoming => _upcoming;
 
@@ -54,6 +57,7 @@ public sealed class LaneFollower
     {
         Lane = point.Lane;
         Distance = Math.Clamp(point.Distance, 0f, point.Lane.Length);
+        Previous = null;
         _upcoming.Clear();
     }
 
@@ -121,6 +125,14 @@ public sealed class LaneFollower
             var closing = v - limit.Speed;
             var wanted = limit.StandstillGap + MathF.Max(0f, (v * s.TimeHeadway) + (v * closing / (2f * MathF.Sqrt(s.MaxAcceleration * s.ComfortDeceleration))));
             var interaction = gap > 1e-3f ? s.MaxAcceleration * (1f - MathF.Pow(Math.Min(v / MathF.Max(desired, 0.1f), 2f), 4f) - ((wanted / gap) * (wanted / gap))) : -s.MaxDeceleration;
+            if (limit.Speed < 0.1f && v > 0f && gap - limit.StandstillGap > 0.05f)
+            {
+                // Alone the model creeps up on a standing obstacle for seconds; braking no harder than it takes
+                // to stop at the gap ends the approach in time, and never later than the model would.
+                var needed = v * v / (2f * (gap - limit.StandstillGap));
+                interaction = MathF.Max(interaction, -needed);
+            }
+
             if (interaction < acceleration)
             {
                 acceleration = interaction;
@@ -171,6 +183,7 @@ public sealed class LaneFollower
             }
 
             Distance -= Lane.Length;
+            Previous = Lane;
             Lane = _upcoming[0];
             _upcoming.RemoveAt(0);
         }

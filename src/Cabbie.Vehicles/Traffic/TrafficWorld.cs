@@ -235,14 +235,36 @@ public sealed class TrafficWorld
         }
     }
 
+    /// <summary>The junction lane of <paramref name="node"/> some part of <paramref name="car"/> is on, or null.</summary>
+    private static Lane? JunctionLaneHeld(LaneFollower car, RoadNode node)
+    {
+        var half = car.Settings.Length / 2f;
+        var lane = car.Lane;
+        if (lane.Kind == LaneKind.Junction)
+        {
+            return lane.From == node ? lane : null;
+        }
+
+        if (lane.To == node && car.Distance + half > lane.Length && car.Upcoming.Count > 0)
+        {
+            return car.Upcoming[0];
+        }
+
+        if (lane.From == node && car.Distance < half && car.Previous is { Kind: LaneKind.Junction } previous && previous.From == node)
+        {
+            return previous;
+        }
+
+        return null;
+    }
+
     private bool JunctionBusy(LaneFollower vehicle, Lane through)
     {
         var signalled = through.From.Lights is not null;
         foreach (var other in _vehicles)
         {
-            var lane = other.Lane;
-            if (other != vehicle && lane.Kind == LaneKind.Junction && lane.From == through.From
-                && lane.Entry != through.Entry && Conflicts(lane, through, signalled))
+            if (other != vehicle && JunctionLaneHeld(other, through.From) is { } held
+                && held.Entry != through.Entry && Conflicts(held, through, signalled))
             {
                 return true;
             }

@@ -45,6 +45,22 @@ public sealed class ForceTests
     }
 
     [Fact]
+    public void A_push_wakes_a_sleeping_body()
+    {
+        using var game = new PhysicsTestGame();
+        game.Ground();
+        var (ball, body) = game.Ball("Ball", new Vector3(0f, 0.5f, 0f));
+        game.Step(120);
+        Assert.True(body.IsSleeping);
+
+        body.AddForce(new Vector3(0f, 5f, 0f), ForceMode.VelocityChange);
+        game.Step(10);
+
+        Assert.False(body.IsSleeping);
+        Assert.True(ball.Transform.Position.Y > 1f, $"ball at {ball.Transform.Position}");
+    }
+
+    [Fact]
     public void A_force_equal_to_the_weight_added_every_fixed_update_holds_a_body_in_the_air()
     {
         using var game = new PhysicsTestGame();

@@ -14,6 +14,7 @@ public sealed class Scene
     private readonly List<PendingDestroy> _dueNow = [];
     private readonly List<GameObject> _persistWhenEntered = [];
     private int _suspended;
+    private bool _unloading;
 
     // Positions of the loops over _components and _pendingStart, so that a component leaving the scene in
     // the middle of a loop (persisted or moved under another scene's object) does not make it skip the next one.
@@ -162,6 +163,11 @@ public sealed class Scene
         var go = c.GameObject;
         if (go.ActiveInHierarchy)
         {
+            if (_unloading)
+            {
+                return;
+            }
+
             if (!c.Awoken)
             {
                 c.Awoken = true;
@@ -174,8 +180,9 @@ public sealed class Scene
                 c.OnEnable();
                 if (!c.Started && !c.StartQueued)
                 {
+                    // Awake may have moved the object to the persistent scene: its start is queued where it now lives.
                     c.StartQueued = true;
-                    _pendingStart.Add(c);
+                    (go.Scene ?? this)._pendingStart.Add(c);
                 }
             }
             else if (!c.Enabled && c.EnabledCalled)
@@ -362,9 +369,17 @@ public sealed class Scene
     /// <summary>Destroys every object; the scene is being left.</summary>
     internal void Unload()
     {
-        foreach (var root in _objects.Where(o => o.Transform.Parent is null).ToList())
+        // OnDestroy may create objects in the scene being left: they never wake, and they go too.
+        _unloading = true;
+        var destroyed = true;
+        while (destroyed && _objects.Count > 0)
         {
-            DestroyNow(root);
+            destroyed = false;
+            foreach (var root in _objects.Where(o => o.Transform.Parent is null).ToList())
+            {
+                destroyed |= root.IsAlive;
+                DestroyNow(root);
+            }
         }
 
         _pendingDestroy.Clear();

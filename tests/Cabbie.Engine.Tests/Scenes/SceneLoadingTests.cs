@@ -111,6 +111,40 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal(["leaving (none)", "entered Menu", "leaving Menu", "entered Game"], events);
     }
 
+    [Fact]
+    public void Objects_made_while_a_scene_is_left_go_with_it_without_waking()
+    {
+        SpawnsOnDestroy spawner = null!;
+        _t.Begin(
+            ("One", scene => spawner = scene.CreateObject("crate").AddComponent<SpawnsOnDestroy>()),
+            ("Two", _ => { }));
+        spawner.Recorder = new Recorder { Label = "debris", Calls = _t.Calls };
+        _t.Frames(1);
+
+        _t.Game.Scenes.LoadScene("Two");
+        _t.Frames(1);
+
+        Assert.NotNull(spawner.Spawned);
+        Assert.False(spawner.Spawned!.IsAlive);
+        Assert.Empty(_t.TakeCalls());
+        Assert.Equal(0, _t.Game.DelayedCalls.PendingCount);
+    }
+
+    /// <summary>Leaves debris behind when destroyed, a common pattern for crates and props.</summary>
+    private sealed class SpawnsOnDestroy : Component
+    {
+        public Recorder Recorder = null!;
+
+        public GameObject? Spawned { get; private set; }
+
+        protected internal override void OnDestroy()
+        {
+            Spawned = GameObject.Scene!.CreateObject("debris");
+            Spawned.AddComponent(Recorder);
+            Recorder.Invoke("Ring", 1f);
+        }
+    }
+
     /// <summary>The loading screen's pattern: start a held-back load, let it go after some game seconds.</summary>
     private sealed class TimedLoader : Component
     {

@@ -17,7 +17,9 @@ internal static class ObjectCloner
 
     public static GameObject Clone(GameObject original, Vector3 position, Quaternion rotation, Transform? parent)
     {
-        var scene = parent?.GameObject.Scene ?? original.Game.Scenes.ActiveScene;
+        // A copy made while a scene is being built belongs to that scene, not to the one still running.
+        var scene = parent?.GameObject.Scene
+            ?? (original.Scene is { IsRunning: false } building ? building : original.Game.Scenes.ActiveScene);
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copies = new List<(Component Copy, GameObject Owner)>();
         scene.Suspend();

@@ -124,6 +124,29 @@ public sealed class CloneTests : IDisposable
         Assert.Empty(copy.Transform.GetChild(0).GetChild(0).Children);
     }
 
+    [Fact]
+    public void Copies_made_while_a_scene_is_built_belong_to_that_scene()
+    {
+        _t.Begin(
+            ("Menu", _ => { }),
+            ("City", scene =>
+            {
+                var template = scene.CreateObject("taxi");
+                _t.Record(template, "taxi").QuietFrames = true;
+                for (var i = 1; i <= 3; i++)
+                {
+                    template.Clone(new Vector3(i * 10, 0, 0), Quaternion.Identity);
+                }
+            }));
+
+        _t.Game.Scenes.LoadScene("City");
+        _t.Frames(1);
+
+        Assert.Equal("City", _t.Active.Name);
+        Assert.Equal(4, _t.Active.Objects.Count(o => o.Name == "taxi" && o.IsAlive));
+        Assert.Equal(4, _t.TakeCalls().Count(c => c == "taxi.Awake"));
+    }
+
     private void BeginWithCar() =>
         _t.Begin(("Main", scene =>
         {

@@ -82,7 +82,7 @@ public abstract class Collider : Component
     protected internal sealed override void OnDisable() => Game.Physics.RemoveCollider(this);
 
     /// <summary>Rebuilds the shape after a setting changed.</summary>
-    protected void Changed()
+    private protected void Changed()
     {
         if (EnabledCalled && IsAlive)
         {

@@ -38,8 +38,8 @@ internal sealed class PhysicsBody
     /// <summary>Colliders whose shapes the body holds.</summary>
     public List<Collider> Colliders { get; } = [];
 
-    /// <summary>The shape list must be rebuilt before the next step or query.</summary>
-    public bool ShapesDirty { get; set; } = true;
+    /// <summary>Queued to have its shapes rebuilt before the next step or query.</summary>
+    public bool ShapesDirty { get; set; }
 
     /// <summary>Offset of the centre of mass from the root's origin, in the root's unscaled frame.</summary>
     public Vector3 CenterOfMass { get; set; }
@@ -64,6 +64,9 @@ internal sealed class PhysicsBody
 
     /// <summary>Awake after the step or moved by game code: its contacts are looked at this step.</summary>
     public bool Examined { get; set; }
+
+    /// <summary>Taken out of the world; a later rebuild request for it is dropped.</summary>
+    public bool IsRemoved { get; set; }
 
     /// <summary>True for a Rigidbody's body (dynamic or kinematic).</summary>
     public bool IsMovable => Owner is not null;

@@ -35,7 +35,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly uint[] _layerMasks = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
     private readonly List<IDynamicTreeProxy> _proxies = [];
     private readonly List<Collider> _gathered = [];
-    private readonly HashSet<Rigidbody> _reportedFaults = [];
+    private readonly HashSet<GameObject> _reportedFaults = [];
     private readonly DynamicTree.RayCastFilterPre _castPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
@@ -312,14 +312,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         {
             if (body.IsMovable)
             {
-                if (collider.Shape is { } shape && body.Jitter is { } jitter)
-                {
-                    jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-                    _shapes.Remove(shape.ShapeId);
-                }
-
-                body.Colliders.Remove(collider);
-                MarkDirty(body);
+                DetachFromCompound(collider, body);
             }
             else
             {
@@ -378,9 +371,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     internal void MarkDirty(PhysicsBody body)
     {
-        body.ShapesDirty = true;
-        if (!_dirty.Contains(body))
+        if (!body.ShapesDirty)
         {
+            body.ShapesDirty = true;
             _dirty.Add(body);
         }
     }
@@ -508,7 +501,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         for (var i = 0; i < _dirty.Count; i++)
         {
             var body = _dirty[i];
-            if (body.ShapesDirty && _bodies.Contains(body))
+            if (body.ShapesDirty && !body.IsRemoved)
             {
                 Build(body);
             }
@@ -649,8 +642,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             {
                 if (previous.IsMovable)
                 {
-                    previous.Colliders.Remove(collider);
-                    MarkDirty(previous);
+                    DetachFromCompound(collider, previous);
                 }
                 else
                 {
@@ -663,10 +655,24 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
     }
 
+    /// <summary>Takes one collider's shape out of a rigidbody's compound; the body's mass is redone before the next step.</summary>
+    private void DetachFromCompound(Collider collider, PhysicsBody body)
+    {
+        if (collider.Shape is { } shape)
+        {
+            body.Jitter?.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            _shapes.Remove(shape.ShapeId);
+            collider.Shape = null;
+        }
+
+        body.Colliders.Remove(collider);
+        MarkDirty(body);
+    }
+
     private void DestroyBody(PhysicsBody body)
     {
         _bodies.Remove(body);
-        _dirty.Remove(body);
+        body.IsRemoved = true;
         foreach (var collider in body.Colliders)
         {
             if (collider.Shape is { } shape)
@@ -776,7 +782,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     private void ReportFault(PhysicsBody body, string what)
     {
-        if (body.Owner is null || _reportedFaults.Add(body.Owner))
+        if (_reportedFaults.Add(body.Root))
         {
             _log.Info($"Physics: '{body.Root.Name}' was reset to its last good pose: {what}.");
         }

@@ -11,15 +11,17 @@ namespace Cabbie.Engine.Objects;
 /// <list type="number">
 /// <item><see cref="Awake"/> once, when the object is first active in a running scene (after the whole scene is built).</item>
 /// <item><see cref="OnEnable"/> each time the component becomes active and enabled.</item>
-/// <item><see cref="Start"/> once, before its first <see cref="Update"/>, after every component of the scene had <see cref="Awake"/>.</item>
-/// <item><see cref="FixedUpdate"/> on every fixed physics step, then trigger and collision hooks of that step.</item>
+/// <item><see cref="Start"/> once, before its first <see cref="Update"/>, after every component of the scene had <see cref="Awake"/>;
+/// a component added to a running scene starts on the next frame.</item>
+/// <item><see cref="FixedUpdate"/> on every fixed physics step (frame time then reads as the fixed step), then trigger and collision hooks of that step.</item>
 /// <item><see cref="Update"/> every frame, then timed sequences and delayed calls, then <see cref="LateUpdate"/>.</item>
 /// <item><see cref="OnDisable"/> when disabled or deactivated, and before destruction.</item>
 /// <item><see cref="OnDestroy"/> at the end of the frame in which it was destroyed, or when its scene unloads.</item>
 /// </list>
 /// Pitfalls: don't read other components in the constructor (the object is not wired yet): do it in
 /// <see cref="Awake"/> or <see cref="Start"/>. Delayed calls outlive a disabled component but end with
-/// its destruction; timed sequences stop when the object is deactivated or destroyed.
+/// its destruction; timed sequences stop when the object is deactivated or destroyed, and do not start on an
+/// inactive object. A destroyed object still takes part in the rest of its frame.
 /// </remarks>
 public abstract class Component
 {

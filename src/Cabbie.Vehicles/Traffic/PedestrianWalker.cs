@@ -13,11 +13,24 @@ public sealed class PedestrianWalker
     private float _along;
     private bool _backwards;
 
-    /// <summary>Starts a walker at the beginning of <paramref name="path"/>.</summary>
-    public PedestrianWalker(PedestrianPath path, float speed = 1.3f)
+    /// <summary>Starts a walker <paramref name="startDistance"/> metres along <paramref name="path"/>, walking on.</summary>
+    public PedestrianWalker(PedestrianPath path, float speed = 1.3f, float startDistance = 0f)
     {
         Path = path;
         Speed = speed;
+        var left = Math.Clamp(startDistance, 0f, path.Length);
+        while (_leg < path.LegCount - 1 && left >= Vector3.Distance(path.Points[_leg], path.Points[_leg + 1]))
+        {
+            left -= Vector3.Distance(path.Points[_leg], path.Points[_leg + 1]);
+            _leg++;
+        }
+
+        _along = Math.Min(left, Vector3.Distance(path.Points[_leg], path.Points[_leg + 1]));
+        if (_along > 0f && path.CrossingOf(_leg) is { } crossing)
+        {
+            State = WalkerState.Crossing;
+            CurrentCrossing = crossing;
+        }
     }
 
     /// <summary>The walk.</summary>

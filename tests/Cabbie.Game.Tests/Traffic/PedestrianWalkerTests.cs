@@ -55,6 +55,30 @@ public sealed class PedestrianWalkerTests
         Assert.Equal(0f, walker.Position.Y);
     }
 
+    public static TheoryData<float, float, float, WalkerState> Starts => new()
+    {
+        // start distance m, expected x, expected z, state
+        { 0f, 0f, -4.25f, WalkerState.Walking },
+        { 6f, 6f, -4.25f, WalkerState.Walking },
+        { 13f, 10f, -1.25f, WalkerState.Crossing },
+        { 99f, 10f, 4.25f, WalkerState.Crossing },
+    };
+
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void A_walker_can_start_part_way_along_its_path(float start, float x, float z, WalkerState state)
+    {
+        var (network, _) = Straight(new Vector3(10f, 0f, 0f));
+        var crossing = Assert.Single(network.Crossings);
+        var path = new PedestrianPath([new(0f, 0f, -4.25f), new(10f, 0f, -4.25f), new(10f, 0f, 4.25f)], [null, crossing]);
+
+        var walker = new PedestrianWalker(path, startDistance: start);
+
+        Assert.True(Vector3.Distance(new Vector3(x, 0f, z), walker.Position) < 1e-3f, $"{walker.Position}");
+        Assert.Equal(state, walker.State);
+        Assert.Equal(state == WalkerState.Crossing ? crossing : null, walker.CurrentCrossing);
+    }
+
     [Fact]
     public void A_path_needs_one_crossing_entry_per_leg() =>
         Assert.Throws<ArgumentException>(() => new PedestrianPath([Vector3.Zero, Vector3.One], []));

@@ -123,6 +123,26 @@ public sealed class GravityAndRestTests
     }
 
     [Fact]
+    public void A_kinematic_body_turned_with_MoveRotation_arrives_in_one_step()
+    {
+        using var game = new PhysicsTestGame();
+        var door = game.Object("Door", new Vector3(0f, 1f, 0f));
+        door.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 0.1f);
+        var body = door.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        game.Step();
+        var open = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+
+        body.MoveRotation(open);
+        game.Step();
+
+        Assert.InRange(MathUtil.Angle(open, door.Transform.Rotation), 0f, 0.5f);
+        Assert.Equal(new Vector3(0f, 1f, 0f), door.Transform.Position);
+        game.Step(5);
+        Assert.InRange(MathUtil.Angle(open, door.Transform.Rotation), 0f, 0.5f);
+    }
+
+    [Fact]
     public void A_pose_set_by_game_code_is_taken_over_by_the_body()
     {
         using var game = new PhysicsTestGame();

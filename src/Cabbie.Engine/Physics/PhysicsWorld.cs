@@ -466,6 +466,11 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>Takes in colliders and rigidbodies enabled since the last step and rebuilds changed bodies.</summary>
     private void BuildPending()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
         if (_pending.Count > 0)
         {
             foreach (var collider in _pending)

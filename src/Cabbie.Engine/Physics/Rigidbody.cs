@@ -177,7 +177,7 @@ public sealed class Rigidbody : Component
     public Vector3 WorldCenterOfMass =>
         Jitter is { } body ? body.Position.ToNumerics() : Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);
 
-    /// <summary>Velocity of the centre of mass in m/s.</summary>
+    /// <summary>Velocity of the centre of mass in m/s; a kinematic body keeps moving at the velocity it is given.</summary>
     public Vector3 Velocity
     {
         get => Jitter is { } body ? body.Velocity.ToNumerics() : _velocity;

@@ -38,6 +38,7 @@ public sealed class GameContext : IDisposable
         Sequences = new SequenceScheduler(Time);
         Prefs = PreferencesStore.Open(Path.Combine(options.DataFolder, "preferences.json"), Log);
         Scenes = new SceneManager(this);
+        AddFrameSystem(new UI.UiEventSystem(this));
         Physics = new PhysicsWorld(Log);
         AddFixedStepSystem(Physics);
         Scenes.SceneUnloading += _ => Prefs.Flush();

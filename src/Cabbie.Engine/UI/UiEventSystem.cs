@@ -304,6 +304,13 @@ public sealed class UiEventSystem : IFrameSystem
         }
         else if (pointer.IsDown && !released)
         {
+            // A control hidden while held is let go for good: showing it again before the release does not click it.
+            if (pointer.PressTarget is { } press && !IsLive(press))
+            {
+                pointer.PressTarget = null;
+                pointer.EligibleForClick = false;
+            }
+
             Drag(pointer);
         }
 

@@ -1,13 +1,19 @@
+using System.Numerics;
+using Cabbie.Engine.Rendering;
 using Cabbie.Engine.Scenes;
+using Cabbie.Engine.UI;
 using Cabbie.Game.Ads;
 
 namespace Cabbie.Game.Scenes;
 
-/// <summary>The start scene (build index 0): brings up analytics, shows a short splash and hands over.</summary>
+/// <summary>The start scene (build index 0): brings up analytics, shows the game's name for a moment and hands over.</summary>
 public static class StartScene
 {
     /// <summary>The scene's name in the build list.</summary>
     public const string Name = "Start";
+
+    /// <summary>The splash's background.</summary>
+    public static readonly Color Background = new(0.98f, 0.78f, 0.12f);
 
     /// <summary>Builds the scene's content.</summary>
     public static void Build(Scene scene)
@@ -16,5 +22,9 @@ public static class StartScene
         var analytics = scene.CreateObject("FbAnalytics").AddComponent<FbAnalytics>();
         var splash = scene.CreateObject("Splash").AddComponent<SplashHandOver>();
         splash.analytics = analytics;
+
+        var canvas = UiFactory.Canvas(scene, "Canvas");
+        var panel = UiFactory.Panel(canvas, "Background", Background);
+        UiFactory.Text(panel, "Title", "Cabbie", 120f, color: Color.Black).Place(UiAnchor.Center, Vector2.Zero, new Vector2(900, 200));
     }
 }

@@ -106,7 +106,6 @@ public static class UiFactory
         slider.FillRect = fill.Rect;
         slider.HandleRect = handle.Rect;
         slider.TargetGraphic = handle;
-        slider.SetValueWithoutNotify(min);
         slider.MinValue = min;
         slider.MaxValue = max;
         slider.SetValueWithoutNotify(value);

@@ -1,0 +1,73 @@
+using Cabbie.Engine.Runtime;
+using Cabbie.Window.Audio;
+using Cabbie.Window.Input;
+using Cabbie.Window.Rendering;
+using Cabbie.Window.Screenshots;
+using Cabbie.Window.Ui;
+using Raylib_cs;
+
+namespace Cabbie.Window;
+
+/// <summary>The window host's frames: input, the game's step, drawing, sound, the end of the frame.</summary>
+internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRenderer ui, AudioOutput audio, string? screenshotPath)
+{
+    /// <summary>Longest frame the game is stepped by, seconds; a stall (a dragged window, a breakpoint) does not jump the game ahead.</summary>
+    private const float MaxFrameSeconds = 0.1f;
+
+    private readonly InputFeeder _input = new();
+    private readonly StrayScreenshots _stray = new();
+
+    /// <summary>Runs until the window closes, the game quits or <paramref name="maxFrames"/> frames have run.</summary>
+    public int Run(long? maxFrames)
+    {
+        game.Begin();
+        long frame = 0;
+        while (!Raylib.WindowShouldClose() && !game.Platform.QuitRequested && (maxFrames is null || frame < maxFrames))
+        {
+            _input.Feed(game.Input);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            var shotRequested = Raylib.IsKeyPressed(KeyboardKey.F12);
+            game.StepFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds));
+
+            scene.DrawTextureCameras(game);
+            Raylib.BeginDrawing();
+            scene.DrawScreen(game);
+            ui.Draw(game);
+            if (shotRequested)
+            {
+                SaveScreenshot(Path.Combine(game.Platform.DataFolder, "screenshots", $"cabbie-{frame}.png"));
+            }
+
+            var last = game.Platform.QuitRequested || (maxFrames is { } max && frame + 1 >= max);
+            if (last && screenshotPath is not null)
+            {
+                SaveScreenshot(screenshotPath);
+            }
+
+            Raylib.EndDrawing();
+            _stray.Remove();
+            scene.EndFrame();
+            audio.Update(game.Audio);
+            game.EndFrame();
+            frame++;
+        }
+
+        return game.Platform.ExitCode;
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            game.Log.Info(ScreenCapture.SavePng(path) ? $"Screenshot saved: {path}" : $"The screenshot could not be encoded: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            game.Log.Info($"The screenshot could not be saved to {path}: {e.Message}");
+        }
+    }
+}

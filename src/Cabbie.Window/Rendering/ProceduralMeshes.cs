@@ -1,0 +1,76 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Cabbie.Window.Rendering;
+
+/// <summary>The primitives raylib has no generator for, made to the engine's unit sizes.</summary>
+internal static class ProceduralMeshes
+{
+    /// <summary>Ramp 1×1×1 centred on the origin: full height at +Z, zero height at −Z; flat faces.</summary>
+    public static Mesh Wedge()
+    {
+        const float h = 0.5f;
+        var b = new MeshBuilder();
+        // Bottom, seen from below.
+        b.AddFlatQuad(new(-h, -h, -h), new(h, -h, -h), new(h, -h, h), new(-h, -h, h));
+        // Back wall at +Z.
+        b.AddFlatQuad(new(-h, -h, h), new(h, -h, h), new(h, h, h), new(-h, h, h));
+        // Slope rising from −Z to +Z.
+        b.AddFlatQuad(new(-h, -h, -h), new(-h, h, h), new(h, h, h), new(h, -h, -h));
+        // The two triangular sides.
+        b.AddFlatTriangle(new(h, -h, -h), new(h, h, h), new(h, -h, h));
+        b.AddFlatTriangle(new(-h, -h, -h), new(-h, -h, h), new(-h, h, h));
+        return b.Upload();
+    }
+
+    /// <summary>Capsule of diameter 1 and height 2 along Y: a unit-long cylinder between two half spheres; smooth normals.</summary>
+    public static Mesh Capsule(int slices = 24, int ringsPerCap = 8)
+    {
+        const float radius = 0.5f;
+        const float halfBody = 0.5f;
+        var b = new MeshBuilder();
+        var rings = (ringsPerCap * 2) + 2;
+        var ringStart = new ushort[rings];
+
+        // Rings from the top pole down: the top cap's rings, then the bottom cap's, each cap pushed half the body away.
+        for (var r = 0; r < rings; r++)
+        {
+            float latitude;
+            float shift;
+            if (r <= ringsPerCap)
+            {
+                latitude = MathF.PI / 2f * (1f - ((float)r / ringsPerCap));
+                shift = halfBody;
+            }
+            else
+            {
+                latitude = -MathF.PI / 2f * ((float)(r - ringsPerCap - 1) / ringsPerCap);
+                shift = -halfBody;
+            }
+
+            var y = MathF.Sin(latitude);
+            var ring = MathF.Cos(latitude);
+            ringStart[r] = (ushort)b.VertexCount;
+            for (var s = 0; s <= slices; s++)
+            {
+                var angle = 2f * MathF.PI * s / slices;
+                var normal = new Vector3(ring * MathF.Sin(angle), y, ring * MathF.Cos(angle));
+                b.AddVertex((normal * radius) + new Vector3(0f, shift, 0f), normal);
+            }
+        }
+
+        for (var r = 0; r < rings - 1; r++)
+        {
+            for (var s = 0; s < slices; s++)
+            {
+                var a = (ushort)(ringStart[r] + s);
+                var c = (ushort)(ringStart[r + 1] + s);
+                // Counter-clockwise from outside: the upper ring runs with the angle, the lower ring below it.
+                b.AddTriangle(a, c, (ushort)(c + 1));
+                b.AddTriangle(a, (ushort)(c + 1), (ushort)(a + 1));
+            }
+        }
+
+        return b.Upload();
+    }
+}

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Cabbie.Engine.Rendering;
+using Cabbie.Engine.Runtime;
+using Cabbie.Engine.Scenes;
+using Raylib_cs;
+using EngineCamera = Cabbie.Engine.Rendering.Camera;
+
+namespace Cabbie.Window.Rendering;
+
+/// <summary>
+/// Draws the shape renderers of the running and the persistent scene, lit, from their cameras: first the cameras
+/// that draw into render textures (in ascending depth), then the highest-depth screen camera onto the screen.
+/// </summary>
+/// <remarks>
+/// The engine's world is left-handed (a camera looks along +Z with +X to its right) and OpenGL's is right-handed,
+/// so everything is drawn through a mirror of Z; the mirror turns every triangle's winding round, so front faces
+/// are culled instead of back faces while the scene draws. Objects are found by walking the scenes every frame;
+/// with tens of thousands of objects a registry of renderers kept by the scene would be cheaper.
+/// </remarks>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private readonly PrimitiveMeshes _meshes = new();
+    private readonly LitShader _shader = new();
+    private readonly List<ShapeRenderer> _shapes = new(1024);
+    private readonly List<ShapeRenderer> _translucent = new(64);
+    private readonly List<EngineCamera> _cameras = new(8);
+    private Material _material;
+
+    public SceneRenderer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>The raylib textures cameras draw into, for the UI to show.</summary>
+    public RenderTargets Targets { get; } = new();
+
+    /// <summary>Shapes drawn to the screen last frame (diagnostics).</summary>
+    public int ShapeCount => _shapes.Count;
+
+    /// <summary>Draws the render-texture cameras; call before the screen is cleared (outside any texture mode).</summary>
+    public void DrawTextureCameras(GameContext game)
+    {
+        Gather(game.Scenes.PersistentScene, game.Scenes.ActiveScene);
+        SortByDepth(_cameras);
+        var environment = game.Scenes.ActiveScene.Environment;
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            if (camera.TargetTexture is not { } texture)
+            {
+                continue;
+            }
+
+            var target = Targets.Acquire(texture);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(RaylibConvert.ToRaylib(environment.Sky));
+            DrawView(camera, environment);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>Clears the screen to the sky and draws the main camera's view; call after <see cref="DrawTextureCameras"/>.</summary>
+    public void DrawScreen(GameContext game)
+    {
+        var environment = game.Scenes.ActiveScene.Environment;
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(environment.Sky));
+        EngineCamera? main = null;
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            if (camera.TargetTexture is null && (main is null || camera.Depth >= main.Depth))
+            {
+                main = camera;
+            }
+        }
+
+        if (main is not null)
+        {
+            DrawView(main, environment);
+        }
+    }
+
+    /// <summary>Frees render textures no camera drew this frame.</summary>
+    public void EndFrame() => Targets.EndFrame();
+
+    public void Dispose()
+    {
+        Targets.Dispose();
+        // The material's shader is ours; unload the shader ourselves and only the material's maps with it.
+        _material.Shader = default;
+        Raylib.UnloadMaterial(_material);
+        _shader.Dispose();
+        _meshes.Dispose();
+    }
+
+    private void Gather(Scene persistent, Scene active)
+    {
+        _shapes.Clear();
+        _cameras.Clear();
+        GatherScene(persistent);
+        GatherScene(active);
+    }
+
+    private void GatherScene(Scene scene)
+    {
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var components = go.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                switch (components[c])
+                {
+                    case ShapeRenderer { Enabled: true, IsAlive: true } shape:
+                        _shapes.Add(shape);
+                        break;
+                    case EngineCamera { Enabled: true, IsAlive: true } camera:
+                        _cameras.Add(camera);
+                        break;
+                }
+            }
+        }
+    }
+
+    private void DrawView(EngineCamera camera, SceneEnvironment environment)
+    {
+        var near = Math.Max(0.001f, camera.NearClip);
+        var far = Math.Max(near * 2f, camera.FarClip);
+        Rlgl.SetClipPlanes(near, far);
+        var view = ViewOf(camera, out var eye);
+        Raylib.BeginMode3D(view);
+        Rlgl.SetCullFace(CullFront);
+        _shader.SetView(
+            Vector3.Transform(environment.SunDirection, Mirror),
+            Rgb(environment.Sun),
+            Rgb(environment.Ambient),
+            eye,
+            Rgb(environment.Sky),
+            environment.FogDistance);
+
+        _translucent.Clear();
+        var mask = camera.CullingMask;
+        for (var i = 0; i < _shapes.Count; i++)
+        {
+            var shape = _shapes[i];
+            if ((mask & (1 << (shape.GameObject.Layer & 31))) == 0)
+            {
+                continue;
+            }
+
+            if (shape.Color.A < 0.999f)
+            {
+                _translucent.Add(shape);
+                continue;
+            }
+
+            DrawShape(shape);
+        }
+
+        // See-through shapes after the solid ones, so what lies behind them is already drawn.
+        for (var i = 0; i < _translucent.Count; i++)
+        {
+            DrawShape(_translucent[i]);
+        }
+
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    private unsafe void DrawShape(ShapeRenderer shape)
+    {
+        if (shape.Color.A <= 0f)
+        {
+            return;
+        }
+
+        var kind = shape.Shape;
+        var model = _meshes.Fit(kind)
+            * Matrix4x4.CreateScale(shape.Size)
+            * Matrix4x4.CreateTranslation(shape.Offset)
+            * shape.Transform.LocalToWorld
+            * Mirror;
+        _shader.SetUnlit(shape.Unlit);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(shape.Color);
+        // raylib keeps matrices with the translation in the last column, System.Numerics in the last row.
+        Raylib.DrawMesh(_meshes[kind], _material, Matrix4x4.Transpose(model));
+    }
+
+    private static Camera3D ViewOf(EngineCamera camera, out Vector3 eye)
+    {
+        var t = camera.Transform;
+        var position = t.Position;
+        Vector3 forward;
+        Vector3 up;
+        if (camera.Orthographic)
+        {
+            // A map view: straight down, with the camera's heading at the top of the picture.
+            forward = -Vector3.UnitY;
+            up = Flat(t.Forward) ?? Flat(t.Up) ?? Vector3.UnitZ;
+        }
+        else
+        {
+            forward = t.Forward;
+            up = t.Up;
+        }
+
+        eye = Vector3.Transform(position, Mirror);
+        return new Camera3D
+        {
+            Position = eye,
+            Target = eye + Vector3.TransformNormal(forward, Mirror),
+            Up = Vector3.TransformNormal(up, Mirror),
+            FovY = camera.Orthographic ? Math.Max(0.01f, camera.OrthographicSize * 2f) : Math.Clamp(camera.FieldOfView, 1f, 179f),
+            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+
+    private static Vector3? Flat(Vector3 v)
+    {
+        var flat = new Vector3(v.X, 0f, v.Z);
+        return flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : null;
+    }
+
+    private static Vector3 Rgb(Cabbie.Engine.Rendering.Color c) => new(c.R, c.G, c.B);
+
+    private static void SortByDepth(List<EngineCamera> cameras)
+    {
+        // Insertion sort: a handful of cameras, no allocation, equal depths keep their order.
+        for (var i = 1; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            var j = i - 1;
+            while (j >= 0 && cameras[j].Depth > camera.Depth)
+            {
+                cameras[j + 1] = cameras[j];
+                j--;
+            }
+
+            cameras[j + 1] = camera;
+        }
+    }
+}

@@ -1,0 +1,238 @@
+using System.Numerics;
+using Cabbie.Engine.Logging;
+using Cabbie.Engine.Runtime;
+using Cabbie.Engine.UI;
+using Cabbie.Window.Text;
+using Raylib_cs;
+
+namespace Cabbie.Window.Ui;
+
+/// <summary>
+/// Draws the game's UI over the scene from the event system's draw list: images (pictures, plain or rounded
+/// rectangles, horizontal, vertical and radial fills) and texts, clipped to their masks.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    /// <summary>Corner radius of plain panels and bars, in reference pixels.</summary>
+    private const float CornerRadius = 6f;
+
+    /// <summary>Degrees of sweep per triangle of a radial fill.</summary>
+    private const float RadialStepDegrees = 5f;
+
+    private readonly TextDrawer _text;
+    private readonly SpriteTextures _sprites;
+
+    public UiRenderer(GameLog log)
+    {
+        _text = new TextDrawer(log);
+        _sprites = new SpriteTextures(log);
+    }
+
+    /// <summary>Draws the UI of <paramref name="game"/>, if it has one; inside the frame's drawing, after the scene.</summary>
+    public void Draw(GameContext game)
+    {
+        if (UiEventSystem.Of(game) is not { } events)
+        {
+            return;
+        }
+
+        var screen = game.Input.ScreenSize;
+        var list = events.BuildDrawList(screen);
+        var full = new ScreenRect(0f, 0f, screen.X, screen.Y);
+        var clip = full;
+        // Fills and rotated pictures are drawn as loose triangles, whose winding depends on the sweep.
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            if (item.Clip.Width <= 0f || item.Clip.Height <= 0f)
+            {
+                continue;
+            }
+
+            if (item.Clip != clip)
+            {
+                SetClip(clip, item.Clip, full);
+                clip = item.Clip;
+            }
+
+            var color = RaylibConvert.ToRaylib(item.Graphic.DrawColor);
+            switch (item.Graphic)
+            {
+                case UiImage image:
+                    DrawImage(image, item, color, screen);
+                    break;
+                case UiText text:
+                    _text.Draw(text, item, color);
+                    break;
+            }
+        }
+
+        if (clip != full)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        _text.EndFrame();
+        _sprites.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _text.Dispose();
+        _sprites.Dispose();
+    }
+
+    private static void SetClip(ScreenRect current, ScreenRect next, ScreenRect full)
+    {
+        if (current != full)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        if (next != full)
+        {
+            var x = (int)MathF.Floor(next.X);
+            var y = (int)MathF.Floor(next.Y);
+            Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(next.X + next.Width) - x, (int)MathF.Ceiling(next.Y + next.Height) - y);
+        }
+    }
+
+    private void DrawImage(UiImage image, in UiDrawItem item, Color color, Vector2 screen)
+    {
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var hasTexture = false;
+        Texture2D texture = default;
+        if (image.Sprite is { } sprite)
+        {
+            hasTexture = _sprites.TryGet(sprite, out texture);
+        }
+
+        var aspect = hasTexture ? (float)texture.Width / Math.Max(1, texture.Height) : 0f;
+        var rect = image.GetAspectRect(item.Rect, aspect);
+        if (image.FillMethod == UiFillMethod.Radial360)
+        {
+            DrawRadial(image, rect, item, color, hasTexture ? texture : Raylib.GetShapesTexture(), hasTexture);
+            return;
+        }
+
+        var filled = image.GetFilledRect(rect);
+        if (filled.Width <= 0f || filled.Height <= 0f)
+        {
+            return;
+        }
+
+        var origin = item.Pivot - filled.Min;
+        if (hasTexture)
+        {
+            // The picture is cropped the way its rectangle is, so a bar's art empties rather than squeezes.
+            var source = new Rectangle(
+                (filled.X - rect.X) / rect.Width * texture.Width,
+                (filled.Y - rect.Y) / rect.Height * texture.Height,
+                filled.Width / rect.Width * texture.Width,
+                filled.Height / rect.Height * texture.Height);
+            Raylib.DrawTexturePro(texture, source, new Rectangle(item.Pivot.X, item.Pivot.Y, filled.Width, filled.Height), origin, item.Rotation, color);
+            return;
+        }
+
+        if (item.Rotation != 0f)
+        {
+            Raylib.DrawRectanglePro(new Rectangle(item.Pivot.X, item.Pivot.Y, filled.Width, filled.Height), origin, item.Rotation, color);
+            return;
+        }
+
+        var bounds = new Rectangle(filled.X, filled.Y, filled.Width, filled.Height);
+        var shortSide = Math.Min(filled.Width, filled.Height);
+        var radius = Math.Min(CornerRadius * item.Scale.Y, shortSide / 2f);
+        var coversScreen = filled.Width >= screen.X - 1f || filled.Height >= screen.Y - 1f;
+        if (radius < 1.5f || coversScreen)
+        {
+            Raylib.DrawRectangleRec(bounds, color);
+        }
+        else
+        {
+            Raylib.DrawRectangleRounded(bounds, 2f * radius / shortSide, 6, color);
+        }
+    }
+
+    private static void DrawRadial(UiImage image, ScreenRect rect, in UiDrawItem item, Color color, Texture2D texture, bool textured)
+    {
+        var sweep = image.FillAmount * 360f;
+        if (sweep <= 0f || rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        var start = image.EffectiveFillOrigin switch
+        {
+            UiFillOrigin.Right => 0f,
+            UiFillOrigin.Bottom => 90f,
+            UiFillOrigin.Left => 180f,
+            _ => -90f,
+        };
+        // Screen y grows downward, so growing angles turn clockwise.
+        var direction = image.FillClockwise ? 1f : -1f;
+        var steps = Math.Max(1, (int)MathF.Ceiling(sweep / RadialStepDegrees));
+        var center = rect.Center;
+        var half = rect.Size / 2f;
+
+        // The white texel of the shapes texture stands in for a plain colour.
+        var uv = textured ? new Rectangle(0f, 0f, 1f, 1f) : ShapesTexel(texture);
+        Rlgl.CheckRenderBatchLimit(steps * 3);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var previous = EdgePoint(center, half, start);
+        for (var s = 1; s <= steps; s++)
+        {
+            var angle = start + (direction * sweep * s / steps);
+            var next = EdgePoint(center, half, angle);
+            Vertex(center, rect, uv, item);
+            Vertex(previous, rect, uv, item);
+            Vertex(next, rect, uv, item);
+            previous = next;
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static Rectangle ShapesTexel(Texture2D texture)
+    {
+        var r = Raylib.GetShapesTextureRectangle();
+        var w = Math.Max(1, texture.Width);
+        var h = Math.Max(1, texture.Height);
+        return new Rectangle(r.X / w, r.Y / h, r.Width / w, r.Height / h);
+    }
+
+    /// <summary>Where a ray from the centre at <paramref name="degrees"/> leaves the rectangle.</summary>
+    private static Vector2 EdgePoint(Vector2 center, Vector2 half, float degrees)
+    {
+        var radians = degrees * MathF.PI / 180f;
+        var d = new Vector2(MathF.Cos(radians), MathF.Sin(radians));
+        var tx = MathF.Abs(d.X) > 1e-6f ? half.X / MathF.Abs(d.X) : float.MaxValue;
+        var ty = MathF.Abs(d.Y) > 1e-6f ? half.Y / MathF.Abs(d.Y) : float.MaxValue;
+        return center + (d * MathF.Min(tx, ty));
+    }
+
+    private static void Vertex(Vector2 point, ScreenRect rect, Rectangle uv, in UiDrawItem item)
+    {
+        var u = uv.X + ((point.X - rect.X) / rect.Width * uv.Width);
+        var v = uv.Y + ((point.Y - rect.Y) / rect.Height * uv.Height);
+        if (item.Rotation != 0f)
+        {
+            var radians = item.Rotation * MathF.PI / 180f;
+            var offset = point - item.Pivot;
+            var (sin, cos) = MathF.SinCos(radians);
+            point = item.Pivot + new Vector2((offset.X * cos) - (offset.Y * sin), (offset.X * sin) + (offset.Y * cos));
+        }
+
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(point.X, point.Y);
+    }
+}

@@ -1,0 +1,63 @@
+using Cabbie.Engine.Runtime;
+using Cabbie.Window.Audio;
+using Cabbie.Window.Input;
+using Cabbie.Window.Rendering;
+using Cabbie.Window.Screenshots;
+using Cabbie.Window.Text;
+using Cabbie.Window.Ui;
+using Raylib_cs;
+
+namespace Cabbie.Window;
+
+/// <summary>
+/// Runs a game in a resizable window: input from raylib, the game's frame, the scene drawn lit from its cameras,
+/// the UI on top, sound through raylib. F11 toggles full screen; F12 saves a screenshot into the data folder.
+/// </summary>
+public static class WindowHost
+{
+    /// <summary>The exit code when no window can be opened (no display); sysexits' "service unavailable".</summary>
+    public const int NoDisplayExitCode = 69;
+
+    /// <summary>Smallest window the UI still fits in, pixels.</summary>
+    private const int MinWidth = 320;
+
+    private const int MinHeight = 180;
+
+    /// <summary>Opens the window, begins the game and runs frames until the window closes, the game quits or the frame cap is reached.</summary>
+    /// <returns>The game's exit code (<see cref="NoDisplayExitCode"/> when the window could not open).</returns>
+    public static int Run(GameContext game, WindowHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(options);
+
+        // The screenshot path is fixed now, before anything could change the working folder.
+        var screenshotPath = options.ScreenshotPath is { } requested ? Path.GetFullPath(requested) : null;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            game.Log.Info("The window could not be opened (no display?): run under a desktop, through xvfb-run, or with --headless.");
+            return NoDisplayExitCode;
+        }
+
+        try
+        {
+            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            Raylib.SetTargetFPS(60);
+            // Escape belongs to the game (back, pause); the window closes from its close button only.
+            Raylib.SetExitKey(KeyboardKey.Null);
+
+            using var audio = new AudioOutput(game.Log);
+            using var scene = new SceneRenderer();
+            using var ui = new UiRenderer(game.Log);
+            var loop = new FrameLoop(game, scene, ui, audio, screenshotPath);
+            return loop.Run(options.MaxFrames);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}

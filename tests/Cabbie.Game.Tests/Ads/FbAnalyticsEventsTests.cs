@@ -68,6 +68,22 @@ public sealed class FbAnalyticsEventsTests : IDisposable
         Assert.Equal(["level_name:string=Level \"7\" \\ <east> é"], ReadEvents()[^1].Parameters);
     }
 
+    [Fact]
+    public void LogCaughtException_leaves_one_non_fatal_report_file_and_the_game_running()
+    {
+        FbAnalytics.f_base!.LogCaughtException();
+        for (var i = 0; i < 5; i++)
+        {
+            _game.RunFrame(Frame);
+        }
+
+        var report = File.ReadAllLines(Assert.Single(Directory.GetFiles(_folder.File("crashes"))));
+        Assert.Equal("fatal: false", report[0]);
+        Assert.Contains("message: This exception should be caught", report);
+        Assert.Equal("Start", _game.Scenes.ActiveScene.Name);
+        Assert.False(_game.Platform.QuitRequested);
+    }
+
     private List<(string Name, string[] Parameters)> ReadEvents()
     {
         var file = _folder.File("analytics", "events.jsonl");

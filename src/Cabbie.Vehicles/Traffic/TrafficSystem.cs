@@ -1,0 +1,253 @@
+using System.Numerics;
+using Cabbie.Engine.Objects;
+using Cabbie.Engine.Physics;
+using Cabbie.Vehicles.Roads;
+
+namespace Cabbie.Vehicles.Traffic;
+
+/// <summary>
+/// The ambient traffic of a scene: owns a <see cref="TrafficWorld"/> over the scene's roads, steps it every frame in
+/// game time, poses the traffic cars and pedestrians from it and lights the signal heads from the same clock.
+/// The <see cref="Player"/>'s car is an obstacle the traffic stops behind.
+/// </summary>
+/// <remarks>
+/// Cars and pedestrians are moved as kinematic bodies (they push the player's car and are felt by its triggers);
+/// the pose set in a frame is reached in the next physics step.
+/// </remarks>
+public sealed class TrafficSystem : Component
+{
+    private readonly List<TrafficCar> _cars = [];
+    private readonly List<TrafficPedestrian> _pedestrians = [];
+    private readonly List<TrafficSignal> _signals = [];
+    private RoadNetwork? _network;
+    private TrafficWorld? _world;
+    private Transform? _playerSeen;
+    private Rigidbody? _playerBody;
+    private Vector3 _playerLastPosition;
+
+    /// <summary>The roads the traffic drives; setting it starts a new, empty traffic world.</summary>
+    public RoadNetwork? Network
+    {
+        get => _network;
+        set
+        {
+            if (_network == value)
+            {
+                return;
+            }
+
+            for (var i = _cars.Count - 1; i >= 0; i--)
+            {
+                RemoveCar(_cars[i]);
+            }
+
+            for (var i = _pedestrians.Count - 1; i >= 0; i--)
+            {
+                RemovePedestrian(_pedestrians[i]);
+            }
+
+            _network = value;
+            _world = value is null ? null : new TrafficWorld(value);
+        }
+    }
+
+    /// <summary>The traffic rules' world; null until <see cref="Network"/> is set.</summary>
+    public TrafficWorld? World => _world;
+
+    /// <summary>The pavement walks pedestrians are spawned on.</summary>
+    public IReadOnlyList<PedestrianPath> PedestrianPaths { get; set; } = [];
+
+    /// <summary>The player's car: traffic keeps its distance to it and the spawner keeps traffic around it.</summary>
+    public Transform? Player { get; set; }
+
+    /// <summary>Half the length of the player's car, metres.</summary>
+    public float PlayerRadius { get; set; } = 2.4f;
+
+    /// <summary>Height of the pavements above the road, metres; pedestrians off a crossing walk on them.</summary>
+    public float PavementHeight { get; set; } = 0.15f;
+
+    /// <summary>Traffic cars out on the roads.</summary>
+    public IReadOnlyList<TrafficCar> Cars => _cars;
+
+    /// <summary>Pedestrians out on the pavements.</summary>
+    public IReadOnlyList<TrafficPedestrian> Pedestrians => _pedestrians;
+
+    /// <summary>Signal heads lit from the traffic's clock.</summary>
+    public IReadOnlyList<TrafficSignal> Signals => _signals;
+
+    /// <summary>Sends <paramref name="car"/> out driven by <paramref name="follower"/>: posed on its lane and shown.</summary>
+    public void AddCar(TrafficCar car, LaneFollower follower)
+    {
+        ArgumentNullException.ThrowIfNull(car);
+        ArgumentNullException.ThrowIfNull(follower);
+        var world = RequireWorld();
+        if (car.Follower is not null)
+        {
+            RemoveCar(car);
+        }
+
+        car.Follower = follower;
+        car.Body ??= car.GetComponent<Rigidbody>();
+        world.Add(follower);
+        _cars.Add(car);
+        car.Transform.SetPositionAndRotation(follower.Position, Heading(follower.Direction));
+        car.GameObject.SetActive(true);
+    }
+
+    /// <summary>Takes <paramref name="car"/> off the roads and hides it; false when it was not out.</summary>
+    public bool RemoveCar(TrafficCar car)
+    {
+        ArgumentNullException.ThrowIfNull(car);
+        if (!_cars.Remove(car))
+        {
+            return false;
+        }
+
+        if (car.Follower is { } follower)
+        {
+            _world?.Remove(follower);
+        }
+
+        car.Follower = null;
+        if (car.IsAlive)
+        {
+            car.GameObject.SetActive(false);
+        }
+
+        return true;
+    }
+
+    /// <summary>Sends <paramref name="pedestrian"/> out walking with <paramref name="walker"/>: posed on its walk and shown.</summary>
+    public void AddPedestrian(TrafficPedestrian pedestrian, PedestrianWalker walker)
+    {
+        ArgumentNullException.ThrowIfNull(pedestrian);
+        ArgumentNullException.ThrowIfNull(walker);
+        var world = RequireWorld();
+        if (pedestrian.Walker is not null)
+        {
+            RemovePedestrian(pedestrian);
+        }
+
+        pedestrian.Walker = walker;
+        pedestrian.Body ??= pedestrian.GetComponent<Rigidbody>();
+        world.Add(walker);
+        _pedestrians.Add(pedestrian);
+        pedestrian.Transform.SetPositionAndRotation(FootPosition(walker), Heading(walker.Direction));
+        pedestrian.GameObject.SetActive(true);
+    }
+
+    /// <summary>Takes <paramref name="pedestrian"/> off the pavements and hides it; false when it was not out.</summary>
+    public bool RemovePedestrian(TrafficPedestrian pedestrian)
+    {
+        ArgumentNullException.ThrowIfNull(pedestrian);
+        if (!_pedestrians.Remove(pedestrian))
+        {
+            return false;
+        }
+
+        if (pedestrian.Walker is { } walker)
+        {
+            _world?.Remove(walker);
+        }
+
+        pedestrian.Walker = null;
+        if (pedestrian.IsAlive)
+        {
+            pedestrian.GameObject.SetActive(false);
+        }
+
+        return true;
+    }
+
+    /// <summary>Lights <paramref name="signal"/> from the traffic's clock from now on.</summary>
+    public void AddSignal(TrafficSignal signal)
+    {
+        ArgumentNullException.ThrowIfNull(signal);
+        _signals.Add(signal);
+        signal.Show(_world?.Time ?? 0f);
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (_world is not { } world)
+        {
+            return;
+        }
+
+        var dt = Game.Time.DeltaTime;
+        if (dt <= 0f)
+        {
+            return;
+        }
+
+        UpdatePlayerObstacle(world, dt);
+        world.Step(dt);
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var car = _cars[i];
+            if (car.Follower is { } follower)
+            {
+                Pose(car.Transform, car.Body, follower.Position, Heading(follower.Direction));
+            }
+        }
+
+        for (var i = 0; i < _pedestrians.Count; i++)
+        {
+            var pedestrian = _pedestrians[i];
+            if (pedestrian.Walker is { } walker)
+            {
+                Pose(pedestrian.Transform, pedestrian.Body, FootPosition(walker), Heading(walker.Direction));
+            }
+        }
+
+        for (var i = 0; i < _signals.Count; i++)
+        {
+            _signals[i].Show(world.Time);
+        }
+    }
+
+    private static Quaternion Heading(Vector3 direction) => MathUtil.LookRotation(direction, Vector3.UnitY);
+
+    private static void Pose(Transform transform, Rigidbody? body, Vector3 position, Quaternion rotation)
+    {
+        if (body is { IsKinematic: true, IsActiveAndEnabled: true })
+        {
+            body.MovePosition(position);
+            body.MoveRotation(rotation);
+        }
+        else
+        {
+            transform.SetPositionAndRotation(position, rotation);
+        }
+    }
+
+    private Vector3 FootPosition(PedestrianWalker walker) =>
+        walker.Position + new Vector3(0f, walker.State == WalkerState.Crossing ? 0f : PavementHeight, 0f);
+
+    private TrafficWorld RequireWorld() =>
+        _world ?? throw new InvalidOperationException($"'{Name}': set the road network before sending out traffic.");
+
+    private void UpdatePlayerObstacle(TrafficWorld world, float dt)
+    {
+        world.Obstacles.Clear();
+        var player = Player;
+        if (player is null || !player.GameObject.IsAlive || !player.GameObject.ActiveInHierarchy)
+        {
+            _playerSeen = null;
+            return;
+        }
+
+        var position = player.Position;
+        if (player != _playerSeen)
+        {
+            _playerSeen = player;
+            _playerBody = player.GameObject.GetComponent<Rigidbody>();
+            _playerLastPosition = position;
+        }
+
+        var velocity = _playerBody is { IsAlive: true } body ? body.Velocity : (position - _playerLastPosition) / dt;
+        _playerLastPosition = position;
+        world.Obstacles.Add(new TrafficObstacle(position, velocity, PlayerRadius));
+    }
+}

@@ -19,6 +19,9 @@ public sealed class UiImage : UiGraphic
     /// <summary>The picture; null draws a plain rectangle of the colour.</summary>
     public Sprite? Sprite { get; set; }
 
+    /// <summary>What a camera drew into this texture (a minimap); when set it is shown instead of <see cref="Sprite"/>.</summary>
+    public RenderTexture? Texture { get; set; }
+
     /// <summary>How the fill amount shows.</summary>
     public UiFillMethod FillMethod { get; set; }
 

@@ -9,8 +9,11 @@ public sealed class ShapeRenderer : Component
     /// <summary>Which mesh.</summary>
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
 
-    /// <summary>Surface colour.</summary>
+    /// <summary>Surface colour, drawn when <see cref="Material"/> is null.</summary>
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>The surface's material (colour, textures, shading), shared by reference; null draws <see cref="Color"/> (and <see cref="Unlit"/>).</summary>
+    public Material? Material { get; set; }
 
     /// <summary>Extra scale on top of the transform's, so one object can carry a differently sized mesh.</summary>
     public Vector3 Size { get; set; } = Vector3.One;

@@ -39,6 +39,8 @@ public sealed class GameContext : IDisposable
         Prefs = PreferencesStore.Open(Path.Combine(options.DataFolder, "preferences.json"), Log);
         Scenes = new SceneManager(this);
         AddFrameSystem(new UI.UiEventSystem(this));
+        AddFrameSystem(new Animation.AnimatorSystem(this));
+        AddFrameSystem(new Animation.TweenSystem(this));
         Physics = new PhysicsWorld(Log);
         AddFixedStepSystem(Physics);
         Scenes.SceneUnloading += _ => Prefs.Flush();

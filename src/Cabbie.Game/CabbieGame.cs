@@ -19,7 +19,12 @@ public static class CabbieGame
         game.Scenes.SceneLoaded += scene => game.Log.Info($"Scene entered: {scene.Name}");
 
         game.Scenes.Add(StartScene.Name, StartScene.Build);
-        game.Scenes.Add(TitleScene.Name, TitleScene.Build);
+        game.Scenes.Add(MainMenuScene.Name, MainMenuScene.Build);
+        game.Scenes.Add(LevelSelectionScene.Name, LevelSelectionScene.Build);
+        game.Scenes.Add(LoadingScene.LevelsName, LoadingScene.Build);
+        game.Scenes.Add(LoadingScene.ShowroomName, LoadingScene.Build);
+        game.Scenes.Add(TaxiStandInScene.Name, TaxiStandInScene.Build);
+        game.Scenes.Add(RampStandInScene.Name, RampStandInScene.Build);
     }
 
     /// <summary>A game with the file stand-ins for analytics and crash reports in its data folder.</summary>

@@ -85,27 +85,6 @@ public sealed class StartSceneTests : IDisposable
         Assert.Equal("Cabbie", _game.Scenes.Find("Title")?.GetComponent<UiText>()?.Text);
     }
 
-    [Fact]
-    public void Play_on_the_title_waits_for_the_level_selection_and_then_opens_it()
-    {
-        _game.Services.Set(new StartSceneTarget("MainMenu"));
-        _game.Begin();
-        RunSeconds(1.1f);
-        Assert.Equal("Cabbie", _game.Scenes.Find("Title")?.GetComponent<UiText>()?.Text);
-        Assert.False(PlayButton().Press());
-
-        _game.Scenes.Add("LevelSelection", scene => scene.CreateObject("Levels"));
-        _game.Scenes.LoadScene("MainMenu");
-        _game.RunFrame(Frame);
-        Assert.True(PlayButton().Press());
-        _game.RunFrame(Frame);
-
-        Assert.Equal("LevelSelection", _game.Scenes.ActiveScene.Name);
-    }
-
-    private UiButton PlayButton() =>
-        _game.Scenes.Find("Play")?.GetComponent<UiButton>() ?? throw new InvalidOperationException("The title has no Play button.");
-
     private void RunSeconds(float seconds)
     {
         for (var t = 0f; t < seconds; t += Frame)

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Cabbie.Engine.Objects;
+using Cabbie.Engine.Rendering;
+using Cabbie.Engine.Scenes;
+using Cabbie.Engine.UI;
+using Cabbie.Game.Menus;
+using Cabbie.Game.Menus.Profile;
+using Cabbie.Game.Scenes.Art;
+
+namespace Cabbie.Game.Scenes;
+
+/// <summary>
+/// The main menu (build index 1): the player's profile chip and balances along the top, the mode list with each
+/// mode's progress, Continue, the profile panel with the driver's licence, and the profile tutorial.
+/// </summary>
+/// <remarks>
+/// The menu's own panels (settings, garage, customization, exit) join "MenuPanel" and the canvas later; the
+/// left of the bottom row is kept free for their buttons.
+/// </remarks>
+public static class MainMenuScene
+{
+    /// <summary>The scene's name in the build list.</summary>
+    public const string Name = "MainMenu";
+
+    private static readonly string[] Blurbs =
+    [
+        "Pick up passengers and get them there on time",
+        "Park the taxi in the marked bay",
+        "Fly over ramps to the finish",
+    ];
+
+    private static readonly Color[] ModeColors = [MenuPalette.Taxi, MenuPalette.Sky, MenuPalette.Coral];
+
+    /// <summary>Builds the scene's content.</summary>
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var canvas = UiFactory.Canvas(scene, "Canvas");
+        MenuKit.Backdrop(canvas);
+        var profile = scene.CreateObject("User_details").AddComponent<User_details>();
+        profile.Mode_File_names = [.. GameModes.Names];
+        profile.Mode_total_levels = [.. GameModes.LevelCounts];
+        profile.Avatars = [.. MenuArt.Avatars];
+        profile.Rank_License = [.. MenuArt.Ranks.Take(3)];
+
+        var menu = UiFactory.Group(canvas, "MenuPanel");
+        BuildTopBar(menu, profile);
+        BuildModes(menu, profile);
+
+        var panel = BuildProfilePanel(canvas, profile);
+        panel.SetActive(false);
+        var tutorial = BuildTutorial(canvas);
+        tutorial.SetActive(false);
+        profile.Tutorial = tutorial;
+
+        // The profile chip opens the panel; the first time it also shows the tutorial.
+        var chip = scene.Find("ProfileChip")!.GetComponent<UiButton>()!;
+        chip.OnClick.AddListener(() => panel.SetActive(true));
+        chip.OnClick.AddListener(profile.Tutori);
+    }
+
+    private static void BuildTopBar(UiParent menu, User_details profile)
+    {
+        var bar = UiFactory.Image(menu, "TopBar", color: MenuPalette.Bar);
+        bar.Rect.AnchorMin = Vector2.Zero;
+        bar.Rect.AnchorMax = new Vector2(1f, 0f);
+        bar.Rect.Pivot = new Vector2(0.5f, 0f);
+        bar.Rect.SizeDelta = new Vector2(0f, MenuKit.BarHeight);
+        var checks = UiFactory.Image(bar, "Checks", MenuArt.Checker).Place(UiAnchor.Bottom, new Vector2(0, 12), new Vector2(0, 12));
+        checks.Rect.AnchorMin = new Vector2(0f, 1f);
+        checks.Rect.AnchorMax = new Vector2(1f, 1f);
+        checks.RaycastTarget = false;
+
+        var chip = UiFactory.Image(bar, "ProfileChip", MenuArt.Pill, MenuPalette.AsphaltLight).Place(UiAnchor.Left, new Vector2(20, 0), new Vector2(330, 72));
+        chip.GameObject.AddComponent<UiButton>();
+        profile.Main_Avatar = MenuKit.Picture(chip, "Main_Avatar", MenuArt.Avatars[0], UiAnchor.Left, new Vector2(6, 0), new Vector2(62, 62));
+        profile.Main_Name = MenuKit.Label(chip, "Main_Name", "", 26f, Color.White, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(80, 8), new Vector2(240, 32));
+        profile.Main_Name.Wrap = false;
+        profile.Main_id = MenuKit.Label(chip, "Main_id", "", 18f, MenuPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(80, 40), new Vector2(240, 24));
+
+        MenuKit.Label(bar, "Title", "CABBIE", 46f, MenuPalette.Taxi).Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(400, 60));
+        profile.Cash = MenuKit.Balance(bar, "Cash", MenuArt.Cash, UiAnchor.Right, new Vector2(-24, 0));
+        profile.Coins = MenuKit.Balance(bar, "Coins", MenuArt.Coin, UiAnchor.Right, new Vector2(-228, 0));
+    }
+
+    private static void BuildModes(UiParent menu, User_details profile)
+    {
+        MenuKit.Label(menu, "Heading", "Choose a mode", 34f, Color.White).Place(UiAnchor.Top, new Vector2(0, 130), new Vector2(800, 46));
+        var count = GameModes.Names.Count;
+        var current = new UiText?[count];
+        var sliders = new UiSlider?[count];
+        const float cardWidth = 340f;
+        const float gap = 36f;
+        for (var i = 0; i < count; i++)
+        {
+            var name = GameModes.Names[i];
+            var x = (i - ((count - 1) / 2f)) * (cardWidth + gap);
+            var card = UiFactory.Image(menu, "Mode_" + name, MenuArt.Panel(340, 330, 28), MenuPalette.AsphaltLight)
+                .Place(UiAnchor.Center, new Vector2(x, 30), new Vector2(cardWidth, 330));
+            var button = card.GameObject.AddComponent<UiButton>();
+            button.OnClick.AddListener(() => profile.Mode_button(name));
+            MenuKit.Picture(card, "Stripe", MenuArt.Pill, UiAnchor.Top, new Vector2(0, 14), new Vector2(120, 8), ModeColors[i]);
+            MenuKit.Picture(card, "Emblem", MenuArt.Modes[i], UiAnchor.Top, new Vector2(0, 40), new Vector2(160, 100));
+            MenuKit.Label(card, "Name", name, 38f, ModeColors[i]).Place(UiAnchor.Top, new Vector2(0, 150), new Vector2(300, 48));
+            MenuKit.Label(card, "Blurb", Blurbs[i], 19f, MenuPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 200), new Vector2(290, 52));
+            MenuKit.Label(card, "LevelsCaption", "Levels", 20f, MenuPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.BottomLeft, new Vector2(26, -56), new Vector2(120, 28));
+            current[i] = MenuKit.Label(card, "Current", "1/" + GameModes.LevelCounts[i], 26f, Color.White, UiTextAlignment.Right)
+                .Place(UiAnchor.BottomRight, new Vector2(-26, -54), new Vector2(140, 32));
+            sliders[i] = MenuKit.ProgressSlider(card, "Progress", ModeColors[i], UiAnchor.Bottom, new Vector2(0, -28), new Vector2(288, 14));
+        }
+
+        profile.Current = current;
+        profile.Level_Slider_Values = sliders;
+        MenuKit.PillButton(menu, "Continue", "Continue  \u25B6", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.BottomRight, new Vector2(-40, -34), new Vector2(260, 68), profile.SelectecMode);
+    }
+
+    private static GameObject BuildProfilePanel(UiParent canvas, User_details profile)
+    {
+        var shade = UiFactory.Panel(canvas, "ProfilePanel", MenuPalette.Shade);
+        var window = UiFactory.Image(shade, "Window", MenuArt.Panel(1060, 600, 30), MenuPalette.Asphalt).Place(UiAnchor.Center, new Vector2(0, 10), new Vector2(1060, 600));
+        MenuKit.Label(window, "Title", "Driver profile", 36f, MenuPalette.Taxi).Place(UiAnchor.TopLeft, new Vector2(40, 24), new Vector2(400, 48));
+        MenuKit.PillButton(window, "Close", "Done", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-30, 24), new Vector2(150, 54), () => shade.GameObject.SetActive(false));
+
+        // Left: the editable profile.
+        profile.Profile_Avatar = MenuKit.Picture(window, "Profile_Avatar", MenuArt.Avatars[0], UiAnchor.TopLeft, new Vector2(40, 96), new Vector2(128, 128));
+        profile.Profile_Name = Field(window, "Profile_Name", "Name", new Vector2(190, 100), 16, UiContentType.Standard);
+        profile.Profile_Name.OnEndEdit.AddListener(profile.Name_updater);
+        profile.Profile_Age = Field(window, "Profile_Age", "Age", new Vector2(190, 170), 3, UiContentType.IntegerNumber);
+        profile.Profile_Age.OnEndEdit.AddListener(profile.Age_updater);
+        profile.Profile_Id = Field(window, "Profile_Id", "Driver id", new Vector2(190, 240), 8, UiContentType.IntegerNumber);
+        profile.Profile_Id.Interactable = false;
+
+        MenuKit.Label(window, "AvatarCaption", "Pick your avatar", 22f, MenuPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(40, 316), new Vector2(300, 30));
+        var buttons = new UiImage?[MenuArt.Avatars.Count];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var choice = UiFactory.Image(window, "Avatar" + (i + 1), color: Color.White).Place(UiAnchor.TopLeft, new Vector2(40 + (i * 84), 356), new Vector2(72, 72));
+            choice.GameObject.AddComponent<UiButton>().OnClick.AddListener(profile.Avatar_Changer);
+            buttons[i] = choice;
+        }
+
+        profile.Avatar_Buttons = buttons;
+
+        var texts = new UiText?[GameModes.Names.Count];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            var row = new Vector2(40 + (i * 170), 462);
+            MenuKit.Label(window, "ModeName" + i, GameModes.Names[i], 22f, ModeColors[i], UiTextAlignment.Left).Place(UiAnchor.TopLeft, row, new Vector2(160, 30));
+            texts[i] = MenuKit.Label(window, "Profile_Toatl_Levels" + i, "", 34f, Color.White, UiTextAlignment.Left).Place(UiAnchor.TopLeft, row + new Vector2(0, 32), new Vector2(160, 44));
+        }
+
+        profile.Profile_Toatl_Levels = texts;
+        BuildLicence(window, profile);
+        return shade.GameObject;
+    }
+
+    private static void BuildLicence(UiParent window, User_details profile)
+    {
+        var card = UiFactory.Image(window, "Licence", MenuArt.Panel(420, 270, 22), MenuPalette.Paper).Place(UiAnchor.TopRight, new Vector2(-40, 110), new Vector2(420, 270));
+        card.RaycastTarget = false;
+        var header = MenuKit.Picture(card, "Header", MenuArt.Panel(420, 54, 22), UiAnchor.Top, Vector2.Zero, new Vector2(420, 54), MenuPalette.Taxi);
+        MenuKit.Label(header, "Text", "TAXI DRIVER LICENCE", 22f, MenuPalette.Ink);
+        profile.License_Avatar = MenuKit.Picture(card, "License_Avatar", MenuArt.Avatars[0], UiAnchor.TopLeft, new Vector2(20, 72), new Vector2(110, 110));
+        Caption(card, "NameCaption", "NAME", new Vector2(150, 70));
+        profile.License_Name = Value(card, "License_Name", new Vector2(150, 90));
+        Caption(card, "AgeCaption", "AGE", new Vector2(150, 130));
+        profile.License_Age = Value(card, "License_Age", new Vector2(150, 150));
+        Caption(card, "IdCaption", "LICENCE NO.", new Vector2(20, 196));
+        profile.License_Id = Value(card, "License_Id", new Vector2(20, 216));
+        Caption(card, "RankCaption", "RANK", new Vector2(300, 130));
+
+        // The scene's own picture is the top rank; lower sums show the profile's rank pictures.
+        profile.Licsense_Image = MenuKit.Picture(card, "Licsense_Image", MenuArt.Ranks[3], UiAnchor.BottomRight, new Vector2(-18, -14), new Vector2(110, 110));
+    }
+
+    private static GameObject BuildTutorial(UiParent canvas)
+    {
+        var shade = UiFactory.Panel(canvas, "Tutorial", MenuPalette.Shade);
+        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(640, 300, 30), MenuPalette.Paper).Place(UiAnchor.Center, Vector2.Zero, new Vector2(640, 300));
+        MenuKit.Label(card, "Title", "Welcome, driver!", 36f, MenuPalette.Ink).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(560, 46));
+        MenuKit.Label(card, "Text", "This is your licence. Type your name and age, pick an avatar, and earn a better rank by unlocking levels in every mode.", 24f, MenuPalette.Slate)
+            .Place(UiAnchor.Top, new Vector2(0, 90), new Vector2(560, 110));
+        MenuKit.PillButton(card, "GotIt", "Got it", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.Bottom, new Vector2(0, -26), new Vector2(200, 60), () => shade.GameObject.SetActive(false));
+        return shade.GameObject;
+    }
+
+    private static UiInputField Field(UiParent parent, string name, string hint, Vector2 position, int limit, UiContentType type)
+    {
+        MenuKit.Label(parent, name + "Caption", hint, 18f, MenuPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, position, new Vector2(360, 22));
+        var field = UiFactory.InputField(parent, name, hint, type, limit);
+        field.Place(UiAnchor.TopLeft, position + new Vector2(0, 22), new Vector2(360, 44));
+        field.GetComponent<UiImage>()!.Sprite = MenuArt.Panel(360, 44, 12);
+        return field;
+    }
+
+    private static void Caption(UiParent card, string name, string text, Vector2 position) =>
+        MenuKit.Label(card, name, text, 15f, MenuPalette.Slate, UiTextAlignment.Left).Place(UiAnchor.TopLeft, position, new Vector2(200, 20));
+
+    private static UiText Value(UiParent card, string name, Vector2 position)
+    {
+        var text = MenuKit.Label(card, name, "", 24f, MenuPalette.Ink, UiTextAlignment.Left).Place(UiAnchor.TopLeft, position, new Vector2(260, 30));
+        text.Wrap = false;
+        return text;
+    }
+}

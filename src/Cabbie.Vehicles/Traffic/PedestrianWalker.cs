@@ -16,25 +16,12 @@ public sealed class PedestrianWalker
     /// <summary>Starts a walker <paramref name="startDistance"/> metres along <paramref name="path"/>, walking on.</summary>
     public PedestrianWalker(PedestrianPath path, float speed = 1.3f, float startDistance = 0f)
     {
-        Path = path;
         Speed = speed;
-        var left = Math.Clamp(startDistance, 0f, path.Length);
-        while (_leg < path.LegCount - 1 && left >= Vector3.Distance(path.Points[_leg], path.Points[_leg + 1]))
-        {
-            left -= Vector3.Distance(path.Points[_leg], path.Points[_leg + 1]);
-            _leg++;
-        }
-
-        _along = Math.Min(left, Vector3.Distance(path.Points[_leg], path.Points[_leg + 1]));
-        if (_along > 0f && path.CrossingOf(_leg) is { } crossing)
-        {
-            State = WalkerState.Crossing;
-            CurrentCrossing = crossing;
-        }
+        Place(path, startDistance);
     }
 
     /// <summary>The walk.</summary>
-    public PedestrianPath Path { get; }
+    public PedestrianPath Path { get; private set; }
 
     /// <summary>Walking speed, m/s.</summary>
     public float Speed { get; set; }
@@ -64,6 +51,31 @@ public sealed class PedestrianWalker
             var (a, b) = LegEnds();
             var d = b - a;
             return d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : Vector3.UnitZ;
+        }
+    }
+
+    /// <summary>Puts the walker <paramref name="startDistance"/> metres along <paramref name="path"/>, walking on (a walker is reused).</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Path))]
+    public void Place(PedestrianPath path, float startDistance)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        Path = path;
+        _leg = 0;
+        _backwards = false;
+        State = WalkerState.Walking;
+        CurrentCrossing = null;
+        var left = Math.Clamp(startDistance, 0f, path.Length);
+        while (_leg < path.LegCount - 1 && left >= Vector3.Distance(path.Points[_leg], path.Points[_leg + 1]))
+        {
+            left -= Vector3.Distance(path.Points[_leg], path.Points[_leg + 1]);
+            _leg++;
+        }
+
+        _along = Math.Min(left, Vector3.Distance(path.Points[_leg], path.Points[_leg + 1]));
+        if (_along > 0f && path.CrossingOf(_leg) is { } crossing)
+        {
+            State = WalkerState.Crossing;
+            CurrentCrossing = crossing;
         }
     }
 

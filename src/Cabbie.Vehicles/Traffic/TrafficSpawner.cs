@@ -16,6 +16,7 @@ public sealed class TrafficSpawner : Component
     private readonly List<TrafficCar> _carPool = [];
     private readonly List<TrafficPedestrian> _pedestrianPool = [];
     private readonly List<LaneFollower> _followers = [];
+    private readonly List<PedestrianWalker> _walkers = [];
     private Random _random = new(1);
     private bool _filled;
     private Transform? _eye;
@@ -133,7 +134,7 @@ public sealed class TrafficSpawner : Component
         {
             if (_pedestrianPool[i].Walker is null && i < PedestrianCount)
             {
-                if (!TrySpawnPedestrian(system, _pedestrianPool[i], center, inView) && _filled)
+                if (!TrySpawnPedestrian(system, _pedestrianPool[i], _walkers[i], center, inView) && _filled)
                 {
                     break;
                 }
@@ -177,9 +178,10 @@ public sealed class TrafficSpawner : Component
             _carPool.Add(car);
         }
 
-        while (_pedestrianPool.Count < PedestrianCount)
+        while (_pedestrianPool.Count < PedestrianCount && system.PedestrianPaths.Count > 0)
         {
             _pedestrianPool.Add(TrafficBodies.CreatePedestrian(GameObject.Scene!, parent, _pedestrianPool.Count + Seed));
+            _walkers.Add(new PedestrianWalker(system.PedestrianPaths[0], 1.1f + (float)(_random.NextDouble() * 0.5)));
         }
     }
 
@@ -224,7 +226,17 @@ public sealed class TrafficSpawner : Component
             var far = FlatDistance(position, center);
             if (i >= CarCount || far > hardLimit || (far > DespawnRadius && OutOfView(position)))
             {
-                system.RemoveCar(car);
+                // Brought round to a spot near the player straight away, the car stays shown and keeps its body.
+                if (i < CarCount && FindCarSpot(system.World!, center, inView: false, out var spot))
+                {
+                    system.RelocateCar(car, spot, follower.Settings.CruiseSpeed * 0.5f);
+                    active++;
+                }
+                else
+                {
+                    system.RemoveCar(car);
+                }
+
                 continue;
             }
 
@@ -245,7 +257,16 @@ public sealed class TrafficSpawner : Component
             var far = FlatDistance(position, center);
             if (i >= PedestrianCount || far > hardLimit || (far > DespawnRadius && OutOfView(position)))
             {
-                system.RemovePedestrian(pedestrian);
+                if (i < PedestrianCount && FindWalkSpot(system, center, inView: false, out var path, out var distance))
+                {
+                    system.RelocatePedestrian(pedestrian, path, distance);
+                    active++;
+                }
+                else
+                {
+                    system.RemovePedestrian(pedestrian);
+                }
+
                 continue;
             }
 
@@ -261,32 +282,37 @@ public sealed class TrafficSpawner : Component
         return distance >= MinSpawnDistance && distance <= Radius && (inView || OutOfView(point));
     }
 
-    private bool TrySpawnCar(TrafficSystem system, TrafficWorld world, TrafficCar car, LaneFollower follower, Vector3 center, bool inView)
+    private bool FindCarSpot(TrafficWorld world, Vector3 center, bool inView, out Roads.LanePoint spot)
     {
         var lanes = world.Network.RoadLanes;
-        if (lanes.Count == 0)
-        {
-            return false;
-        }
-
-        for (var attempt = 0; attempt < Attempts; attempt++)
+        for (var attempt = 0; lanes.Count > 0 && attempt < Attempts; attempt++)
         {
             var lane = lanes[_random.Next(lanes.Count)];
             var distance = (float)(_random.NextDouble() * lane.Length);
             var point = lane.PointAt(distance);
-            if (!SpotAllowed(point, center, inView) || Crowded(world, lane, distance))
+            if (SpotAllowed(point, center, inView) && !Crowded(world, lane, distance))
             {
-                continue;
+                spot = lane.Nearest(point, out _);
+                return true;
             }
-
-            follower.Place(lane.Nearest(point, out _));
-            follower.Speed = follower.Settings.CruiseSpeed * 0.5f;
-            system.AddCar(car, follower);
-            ActiveCars++;
-            return true;
         }
 
+        spot = default;
         return false;
+    }
+
+    private bool TrySpawnCar(TrafficSystem system, TrafficWorld world, TrafficCar car, LaneFollower follower, Vector3 center, bool inView)
+    {
+        if (!FindCarSpot(world, center, inView, out var spot))
+        {
+            return false;
+        }
+
+        follower.Place(spot);
+        follower.Speed = follower.Settings.CruiseSpeed * 0.5f;
+        system.AddCar(car, follower);
+        ActiveCars++;
+        return true;
     }
 
     private bool Crowded(TrafficWorld world, Roads.Lane lane, float distance)
@@ -305,30 +331,34 @@ public sealed class TrafficSpawner : Component
         return false;
     }
 
-    private bool TrySpawnPedestrian(TrafficSystem system, TrafficPedestrian pedestrian, Vector3 center, bool inView)
+    private bool FindWalkSpot(TrafficSystem system, Vector3 center, bool inView, out PedestrianPath path, out float distance)
     {
         var paths = system.PedestrianPaths;
-        if (paths.Count == 0)
+        for (var attempt = 0; paths.Count > 0 && attempt < Attempts; attempt++)
+        {
+            path = paths[_random.Next(paths.Count)];
+            distance = (float)(_random.NextDouble() * path.Length);
+            if (SpotAllowed(PointAlong(path, distance), center, inView))
+            {
+                return true;
+            }
+        }
+
+        path = null!;
+        distance = 0f;
+        return false;
+    }
+
+    private bool TrySpawnPedestrian(TrafficSystem system, TrafficPedestrian pedestrian, PedestrianWalker walker, Vector3 center, bool inView)
+    {
+        if (!FindWalkSpot(system, center, inView, out var path, out var distance))
         {
             return false;
         }
 
-        for (var attempt = 0; attempt < Attempts; attempt++)
-        {
-            var path = paths[_random.Next(paths.Count)];
-            var distance = (float)(_random.NextDouble() * path.Length);
-            if (!SpotAllowed(PointAlong(path, distance), center, inView))
-            {
-                continue;
-            }
-
-            // Walkers are small and made only when one comes into the streets, not every frame.
-            var speed = 1.1f + (float)(_random.NextDouble() * 0.5);
-            system.AddPedestrian(pedestrian, new PedestrianWalker(path, speed, distance));
-            ActivePedestrians++;
-            return true;
-        }
-
-        return false;
+        walker.Place(path, distance);
+        system.AddPedestrian(pedestrian, walker);
+        ActivePedestrians++;
+        return true;
     }
 }

@@ -90,8 +90,22 @@ public sealed class TrafficSystem : Component
         car.Body ??= car.GetComponent<Rigidbody>();
         world.Add(follower);
         _cars.Add(car);
-        car.Transform.SetPositionAndRotation(follower.Position, Heading(follower.Direction));
+        Teleport(car.Transform, car.Body, follower.Position, Heading(follower.Direction));
         car.GameObject.SetActive(true);
+    }
+
+    /// <summary>Puts a car that is out on the roads at <paramref name="point"/> at once, driving at <paramref name="speed"/> (a car brought round again).</summary>
+    public void RelocateCar(TrafficCar car, LanePoint point, float speed)
+    {
+        ArgumentNullException.ThrowIfNull(car);
+        if (car.Follower is not { } follower)
+        {
+            throw new InvalidOperationException($"'{car.Name}' is not out on the roads.");
+        }
+
+        follower.Place(point);
+        follower.Speed = speed;
+        Teleport(car.Transform, car.Body, follower.Position, Heading(follower.Direction));
     }
 
     /// <summary>Takes <paramref name="car"/> off the roads and hides it; false when it was not out.</summary>
@@ -132,8 +146,21 @@ public sealed class TrafficSystem : Component
         pedestrian.Body ??= pedestrian.GetComponent<Rigidbody>();
         world.Add(walker);
         _pedestrians.Add(pedestrian);
-        pedestrian.Transform.SetPositionAndRotation(FootPosition(walker), Heading(walker.Direction));
+        Teleport(pedestrian.Transform, pedestrian.Body, FootPosition(walker), Heading(walker.Direction));
         pedestrian.GameObject.SetActive(true);
+    }
+
+    /// <summary>Puts a pedestrian that is out <paramref name="distance"/> metres along <paramref name="path"/> at once.</summary>
+    public void RelocatePedestrian(TrafficPedestrian pedestrian, PedestrianPath path, float distance)
+    {
+        ArgumentNullException.ThrowIfNull(pedestrian);
+        if (pedestrian.Walker is not { } walker)
+        {
+            throw new InvalidOperationException($"'{pedestrian.Name}' is not out on the pavements.");
+        }
+
+        walker.Place(path, distance);
+        Teleport(pedestrian.Transform, pedestrian.Body, FootPosition(walker), Heading(walker.Direction));
     }
 
     /// <summary>Takes <paramref name="pedestrian"/> off the pavements and hides it; false when it was not out.</summary>
@@ -219,6 +246,17 @@ public sealed class TrafficSystem : Component
         else
         {
             transform.SetPositionAndRotation(position, rotation);
+        }
+    }
+
+    // A jump, not a drive: the body takes the transform's pose, and the move it was given this frame ends there too.
+    private static void Teleport(Transform transform, Rigidbody? body, Vector3 position, Quaternion rotation)
+    {
+        transform.SetPositionAndRotation(position, rotation);
+        if (body is { IsKinematic: true })
+        {
+            body.MovePosition(position);
+            body.MoveRotation(rotation);
         }
     }
 

@@ -63,25 +63,32 @@ public sealed class TrafficSpawnerTests : IDisposable
         _player.Transform.Position = new Vector3(250f, 0f, 250f);
         Follow();
         var spawnedOutOfView = 0;
-        var seen = new HashSet<TrafficCar>(_game.System.Cars);
+        var last = _game.System.Cars.ToDictionary(c => c, c => c.Follower!.Position);
         for (var frame = 0; frame < 240; frame++)
         {
             _game.Step(1);
-            foreach (var car in _game.System.Cars.Where(c => !seen.Contains(c)))
+
+            // A car new on the roads, or one that jumped rather than drove, has just been brought in.
+            foreach (var car in _game.System.Cars)
             {
-                Assert.True(OutOfView(car.Follower!.Position), $"a car came in at {car.Follower!.Position}, in view of the camera");
-                spawnedOutOfView++;
+                var at = car.Follower!.Position;
+                if (!last.TryGetValue(car, out var before) || Vector3.Distance(before, at) > 5f)
+                {
+                    Assert.True(OutOfView(at), $"a car came in at {at}, in view of the camera");
+                    spawnedOutOfView++;
+                }
             }
 
-            seen = [.. _game.System.Cars];
+            last = _game.System.Cars.ToDictionary(c => c, c => c.Follower!.Position);
         }
 
-        Assert.True(spawnedOutOfView > 0, "no traffic came in around the new spot");
+        Assert.True(spawnedOutOfView >= 12, $"only {spawnedOutOfView} cars came in around the new spot");
         Assert.Equal(12, _spawner.ActiveCars);
         Assert.Equal(16, _spawner.ActivePedestrians);
         foreach (var car in _game.System.Cars)
         {
             AssertAround(car.Follower!.Position, _spawner.DespawnRadius);
+            Assert.True(Vector3.Distance(car.Transform.Position, car.Follower.Position) < 0.5f, $"the body of a car brought round lags at {car.Transform.Position}");
         }
 
         foreach (var pedestrian in _game.System.Pedestrians)

@@ -50,8 +50,8 @@ public static class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
 
             using var audio = new AudioOutput(game.Log);
-            using var scene = new SceneRenderer();
-            using var ui = new UiRenderer(game.Log);
+            using var scene = new SceneRenderer(game.Log);
+            using var ui = new UiRenderer(game.Log, scene.Targets);
             var loop = new FrameLoop(game, scene, ui, audio, screenshotPath);
             return loop.Run(options.MaxFrames);
         }

@@ -4,6 +4,7 @@ using Cabbie.Game;
 using Cabbie.Game.Ads;
 using Cabbie.Services.Analytics;
 using Cabbie.Services.Crashes;
+using Cabbie.Window;
 
 namespace Cabbie;
 
@@ -46,14 +47,9 @@ public static class AppRunner
 
         try
         {
-            if (!options.Headless)
-            {
-                // The window host is still being written; until it lands only --headless runs.
-                Console.Error.WriteLine("The window is not available in this build; run with --headless.");
-                return ExitCodes.Usage;
-            }
-
-            return HeadlessHost.Run(game, options.Frames);
+            return options.Headless
+                ? HeadlessHost.Run(game, options.Frames)
+                : WindowHost.Run(game, new WindowHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath });
         }
         catch (Exception e)
         {

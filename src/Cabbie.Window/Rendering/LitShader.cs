@@ -6,30 +6,38 @@ namespace Cabbie.Window.Rendering;
 /// <summary>
 /// The shader of scene primitives: a directional sun, sky light that is brighter on faces turned up, a weak
 /// fill from the sun's far side so shaded faces still read apart, and distance fog toward the sky colour.
+/// Surfaces are a colour times a texture, painted through a mask with highlights, or unlit.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
+        out vec2 fragTexCoord;
         out vec3 fragNormal;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    // surface: 0 lit colour × texture, 1 lit with paint through the mask and highlights, 2 unlit.
     private const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
+        in vec2 fragTexCoord;
         in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -37,23 +45,48 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDistance;
-        uniform float unlit;
+        uniform int surface;
+        uniform float useMask;
+        uniform float metallic;
+        uniform float glossiness;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float sun = max(dot(n, -sunDirection), 0.0);
-            float sky = 0.65 + 0.35 * n.y;
-            vec3 across = vec3(sunDirection.x, 0.0, sunDirection.z);
-            float fill = length(across) > 0.001 ? max(dot(n, normalize(across)), 0.0) * 0.25 : 0.0;
-            vec3 light = ambientColor * (sky + fill) + sunColor * sun;
-            vec3 color = mix(colDiffuse.rgb * light, colDiffuse.rgb, unlit);
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec4 base = texel * colDiffuse;
+            if (surface == 1)
+            {
+                float paint = useMask > 0.5 ? texture(texture1, fragTexCoord).r : 1.0;
+                base = vec4(mix(texel.rgb, texel.rgb * colDiffuse.rgb, paint), texel.a * colDiffuse.a);
+            }
+
+            vec3 color = base.rgb;
+            if (surface != 2)
+            {
+                vec3 n = normalize(fragNormal);
+                float sun = max(dot(n, -sunDirection), 0.0);
+                float sky = 0.65 + 0.35 * n.y;
+                vec3 across = vec3(sunDirection.x, 0.0, sunDirection.z);
+                float fill = length(across) > 0.001 ? max(dot(n, normalize(across)), 0.0) * 0.25 : 0.0;
+                vec3 light = ambientColor * (sky + fill) + sunColor * sun;
+                color = base.rgb * light;
+                if (surface == 1 && sun > 0.0)
+                {
+                    vec3 toEye = normalize(viewPosition - fragPosition);
+                    vec3 halfway = normalize(toEye - sunDirection);
+                    float shine = pow(max(dot(n, halfway), 0.0), 4.0 + 124.0 * glossiness * glossiness);
+                    vec3 tint = mix(vec3(1.0), base.rgb, metallic);
+                    color += sunColor * tint * shine * glossiness * (0.3 + 0.7 * metallic);
+                }
+            }
+
             if (fogDistance > 0.0)
             {
                 float f = clamp(length(fragPosition - viewPosition) / fogDistance, 0.0, 1.0);
                 color = mix(color, fogColor, f * f);
             }
-            finalColor = vec4(color, colDiffuse.a);
+
+            finalColor = vec4(color, base.a);
         }
         """;
 
@@ -63,8 +96,12 @@ internal sealed class LitShader : IDisposable
     private readonly int _viewPosition;
     private readonly int _fogColor;
     private readonly int _fogDistance;
-    private readonly int _unlit;
-    private float _lastUnlit = -1f;
+    private readonly int _surface;
+    private readonly int _useMask;
+    private readonly int _metallic;
+    private readonly int _glossiness;
+    private SurfaceSettings _last;
+    private bool _lastKnown;
 
     public LitShader()
     {
@@ -80,7 +117,10 @@ internal sealed class LitShader : IDisposable
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDistance = Raylib.GetShaderLocation(Shader, "fogDistance");
-        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _surface = Raylib.GetShaderLocation(Shader, "surface");
+        _useMask = Raylib.GetShaderLocation(Shader, "useMask");
+        _metallic = Raylib.GetShaderLocation(Shader, "metallic");
+        _glossiness = Raylib.GetShaderLocation(Shader, "glossiness");
     }
 
     public Shader Shader { get; }
@@ -95,20 +135,39 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogDistance, Math.Max(0f, fogDistance), ShaderUniformDataType.Float);
-        _lastUnlit = -1f;
+        _lastKnown = false;
     }
 
-    /// <summary>Switches sunlight off for lamps and markers; skips the call when nothing changes.</summary>
-    public void SetUnlit(bool unlit)
+    /// <summary>Sets how the next surfaces are shaded; skips the calls when nothing changes.</summary>
+    public void SetSurface(in SurfaceSettings settings)
     {
-        var value = unlit ? 1f : 0f;
-        if (value == _lastUnlit)
+        if (_lastKnown && settings == _last)
         {
             return;
         }
 
-        _lastUnlit = value;
-        Raylib.SetShaderValue(Shader, _unlit, value, ShaderUniformDataType.Float);
+        if (!_lastKnown || settings.Kind != _last.Kind)
+        {
+            Raylib.SetShaderValue(Shader, _surface, (int)settings.Kind, ShaderUniformDataType.Int);
+        }
+
+        if (!_lastKnown || settings.UseMask != _last.UseMask)
+        {
+            Raylib.SetShaderValue(Shader, _useMask, settings.UseMask ? 1f : 0f, ShaderUniformDataType.Float);
+        }
+
+        if (!_lastKnown || settings.Metallic != _last.Metallic)
+        {
+            Raylib.SetShaderValue(Shader, _metallic, settings.Metallic, ShaderUniformDataType.Float);
+        }
+
+        if (!_lastKnown || settings.Glossiness != _last.Glossiness)
+        {
+            Raylib.SetShaderValue(Shader, _glossiness, settings.Glossiness, ShaderUniformDataType.Float);
+        }
+
+        _last = settings;
+        _lastKnown = true;
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -9,13 +9,14 @@ internal sealed class MeshBuilder
 {
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
+    private readonly List<Vector2> _uvs = [];
     private readonly List<ushort> _indices = [];
 
     /// <summary>Vertices added so far.</summary>
     public int VertexCount => _positions.Count;
 
     /// <summary>Adds a vertex and returns its index.</summary>
-    public ushort AddVertex(Vector3 position, Vector3 normal)
+    public ushort AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
     {
         if (_positions.Count >= ushort.MaxValue)
         {
@@ -24,6 +25,7 @@ internal sealed class MeshBuilder
 
         _positions.Add(position);
         _normals.Add(Vector3.Normalize(normal));
+        _uvs.Add(uv);
         return (ushort)(_positions.Count - 1);
     }
 
@@ -35,21 +37,21 @@ internal sealed class MeshBuilder
         _indices.Add(c);
     }
 
-    /// <summary>Adds a flat triangle with its own vertices and face normal.</summary>
+    /// <summary>Adds a flat triangle with its own vertices and face normal; the texture spans its corners like half a quad.</summary>
     public void AddFlatTriangle(Vector3 a, Vector3 b, Vector3 c)
     {
         var n = Vector3.Cross(b - a, c - a);
-        AddTriangle(AddVertex(a, n), AddVertex(b, n), AddVertex(c, n));
+        AddTriangle(AddVertex(a, n, new(0f, 1f)), AddVertex(b, n, new(1f, 1f)), AddVertex(c, n, new(1f, 0f)));
     }
 
-    /// <summary>Adds a flat quad a-b-c-d (counter-clockwise seen from outside).</summary>
+    /// <summary>Adds a flat quad a-b-c-d (counter-clockwise seen from outside), the whole texture over it.</summary>
     public void AddFlatQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {
         var n = Vector3.Cross(b - a, c - a);
-        var ia = AddVertex(a, n);
-        var ib = AddVertex(b, n);
-        var ic = AddVertex(c, n);
-        var id = AddVertex(d, n);
+        var ia = AddVertex(a, n, new(0f, 1f));
+        var ib = AddVertex(b, n, new(1f, 1f));
+        var ic = AddVertex(c, n, new(1f, 0f));
+        var id = AddVertex(d, n, new(0f, 0f));
         AddTriangle(ia, ib, ic);
         AddTriangle(ia, ic, id);
     }
@@ -64,7 +66,6 @@ internal sealed class MeshBuilder
             TriangleCount = _indices.Count / 3,
             Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
             Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
-            // The shader reads no texture coordinates, but the upload expects the buffer.
             TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float))),
             Indices = (ushort*)Raylib.MemAlloc((uint)(_indices.Count * sizeof(ushort))),
         };
@@ -79,6 +80,8 @@ internal sealed class MeshBuilder
             mesh.Normals[(i * 3) + 0] = n.X;
             mesh.Normals[(i * 3) + 1] = n.Y;
             mesh.Normals[(i * 3) + 2] = n.Z;
+            mesh.TexCoords[(i * 2) + 0] = _uvs[i].X;
+            mesh.TexCoords[(i * 2) + 1] = _uvs[i].Y;
         }
 
         for (var i = 0; i < _indices.Count; i++)

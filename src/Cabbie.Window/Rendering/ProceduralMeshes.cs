@@ -55,7 +55,7 @@ internal static class ProceduralMeshes
             {
                 var angle = 2f * MathF.PI * s / slices;
                 var normal = new Vector3(ring * MathF.Sin(angle), y, ring * MathF.Cos(angle));
-                b.AddVertex((normal * radius) + new Vector3(0f, shift, 0f), normal);
+                b.AddVertex((normal * radius) + new Vector3(0f, shift, 0f), normal, new Vector2((float)s / slices, (float)r / (rings - 1)));
             }
         }
 

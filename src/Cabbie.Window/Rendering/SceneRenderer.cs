@@ -1,9 +1,12 @@
 using System.Numerics;
+using Cabbie.Engine.Logging;
 using Cabbie.Engine.Rendering;
 using Cabbie.Engine.Runtime;
 using Cabbie.Engine.Scenes;
 using Raylib_cs;
 using EngineCamera = Cabbie.Engine.Rendering.Camera;
+using RaylibMaterial = Raylib_cs.Material;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Cabbie.Window.Rendering;
 
@@ -28,12 +31,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<ShapeRenderer> _shapes = new(1024);
     private readonly List<ShapeRenderer> _translucent = new(64);
     private readonly List<EngineCamera> _cameras = new(8);
-    private Material _material;
+    private readonly TextureCache _textures;
+    private readonly Texture2D _white;
+    private RaylibMaterial _material;
 
-    public SceneRenderer()
+    public unsafe SceneRenderer(GameLog log)
     {
+        _textures = new TextureCache(log);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
     /// <summary>The raylib textures cameras draw into, for the UI to show.</summary>
@@ -86,13 +93,20 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Frees render textures no camera drew this frame.</summary>
-    public void EndFrame() => Targets.EndFrame();
+    public void EndFrame()
+    {
+        Targets.EndFrame();
+        _textures.EndFrame();
+    }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
         Targets.Dispose();
-        // The material's shader is ours; unload the shader ourselves and only the material's maps with it.
+        _textures.Dispose();
+        // The material's shader and textures are unloaded by their owners; only the material's own maps go with it.
         _material.Shader = default;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _white;
         Raylib.UnloadMaterial(_material);
         _shader.Dispose();
         _meshes.Dispose();
@@ -159,7 +173,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            if (shape.Color.A < 0.999f)
+            if (ColorOf(shape).A < 0.999f)
             {
                 _translucent.Add(shape);
                 continue;
@@ -180,7 +194,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private unsafe void DrawShape(ShapeRenderer shape)
     {
-        if (shape.Color.A <= 0f)
+        var color = ColorOf(shape);
+        if (color.A <= 0f)
         {
             return;
         }
@@ -191,11 +206,31 @@ internal sealed class SceneRenderer : IDisposable
             * Matrix4x4.CreateTranslation(shape.Offset)
             * shape.Transform.LocalToWorld
             * Mirror;
-        _shader.SetUnlit(shape.Unlit);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(shape.Color);
+        var maps = _material.Maps;
+        if (shape.Material is { } material)
+        {
+            var mask = material.Shader == ShaderKind.Custom ? material.MaskTexture : null;
+            maps[(int)MaterialMapIndex.Albedo].Texture = material.MainTexture is { } main ? _textures.Get(main) : _white;
+            maps[(int)MaterialMapIndex.Metalness].Texture = mask is not null ? _textures.Get(mask) : _white;
+            _shader.SetSurface(new SurfaceSettings(
+                material.Shader switch { ShaderKind.Custom => SurfaceKind.Painted, ShaderKind.Unlit => SurfaceKind.Unlit, _ => SurfaceKind.Lit },
+                mask is not null,
+                material.Metallic,
+                material.Glossiness));
+        }
+        else
+        {
+            maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+            maps[(int)MaterialMapIndex.Metalness].Texture = _white;
+            _shader.SetSurface(new SurfaceSettings(shape.Unlit ? SurfaceKind.Unlit : SurfaceKind.Lit, false, 0f, 0f));
+        }
+
+        maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(color);
         // raylib keeps matrices with the translation in the last column, System.Numerics in the last row.
         Raylib.DrawMesh(_meshes[kind], _material, Matrix4x4.Transpose(model));
     }
+
+    private static Cabbie.Engine.Rendering.Color ColorOf(ShapeRenderer shape) => shape.Material?.Color ?? shape.Color;
 
     private static Camera3D ViewOf(EngineCamera camera, out Vector3 eye)
     {

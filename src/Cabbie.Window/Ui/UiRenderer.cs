@@ -2,6 +2,7 @@ using System.Numerics;
 using Cabbie.Engine.Logging;
 using Cabbie.Engine.Runtime;
 using Cabbie.Engine.UI;
+using Cabbie.Window.Rendering;
 using Cabbie.Window.Text;
 using Raylib_cs;
 
@@ -21,11 +22,13 @@ internal sealed class UiRenderer : IDisposable
 
     private readonly TextDrawer _text;
     private readonly SpriteTextures _sprites;
+    private readonly RenderTargets _targets;
 
-    public UiRenderer(GameLog log)
+    public UiRenderer(GameLog log, RenderTargets targets)
     {
         _text = new TextDrawer(log);
         _sprites = new SpriteTextures(log);
+        _targets = targets;
     }
 
     /// <summary>Draws the UI of <paramref name="game"/>, if it has one; inside the frame's drawing, after the scene.</summary>
@@ -107,8 +110,15 @@ internal sealed class UiRenderer : IDisposable
         }
 
         var hasTexture = false;
+        var upsideDown = false;
         Texture2D texture = default;
-        if (image.Sprite is { } sprite)
+        if (image.Texture is { } drawn && _targets.TryGet(drawn.Id, out texture))
+        {
+            // Render textures are stored bottom row first.
+            hasTexture = true;
+            upsideDown = true;
+        }
+        else if (image.Sprite is { } sprite)
         {
             hasTexture = _sprites.TryGet(sprite, out texture);
         }
@@ -117,7 +127,7 @@ internal sealed class UiRenderer : IDisposable
         var rect = image.GetAspectRect(item.Rect, aspect);
         if (image.FillMethod == UiFillMethod.Radial360)
         {
-            DrawRadial(image, rect, item, color, hasTexture ? texture : Raylib.GetShapesTexture(), hasTexture);
+            DrawRadial(image, rect, item, color, hasTexture ? texture : Raylib.GetShapesTexture(), hasTexture, upsideDown);
             return;
         }
 
@@ -136,6 +146,11 @@ internal sealed class UiRenderer : IDisposable
                 (filled.Y - rect.Y) / rect.Height * texture.Height,
                 filled.Width / rect.Width * texture.Width,
                 filled.Height / rect.Height * texture.Height);
+            if (upsideDown)
+            {
+                source = new Rectangle(source.X, texture.Height - source.Y - source.Height, source.Width, -source.Height);
+            }
+
             Raylib.DrawTexturePro(texture, source, new Rectangle(item.Pivot.X, item.Pivot.Y, filled.Width, filled.Height), origin, item.Rotation, color);
             return;
         }
@@ -160,7 +175,7 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private static void DrawRadial(UiImage image, ScreenRect rect, in UiDrawItem item, Color color, Texture2D texture, bool textured)
+    private static void DrawRadial(UiImage image, ScreenRect rect, in UiDrawItem item, Color color, Texture2D texture, bool textured, bool upsideDown)
     {
         var sweep = image.FillAmount * 360f;
         if (sweep <= 0f || rect.Width <= 0f || rect.Height <= 0f)
@@ -182,7 +197,7 @@ internal sealed class UiRenderer : IDisposable
         var half = rect.Size / 2f;
 
         // The white texel of the shapes texture stands in for a plain colour.
-        var uv = textured ? new Rectangle(0f, 0f, 1f, 1f) : ShapesTexel(texture);
+        var uv = !textured ? ShapesTexel(texture) : upsideDown ? new Rectangle(0f, 1f, 1f, -1f) : new Rectangle(0f, 0f, 1f, 1f);
         Rlgl.CheckRenderBatchLimit(steps * 3);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Triangles);

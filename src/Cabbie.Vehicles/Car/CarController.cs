@@ -571,7 +571,7 @@ public sealed class CarController : Component
                 resist += _tuning.HandbrakeForce / 2f;
             }
 
-            if (_engineRunning && MathF.Abs(drive) < 1f)
+            if (MathF.Abs(drive) < 1f)
             {
                 resist += _tuning.EngineBrakeForce / 4f;
             }

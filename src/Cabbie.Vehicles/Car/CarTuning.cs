@@ -72,7 +72,7 @@ public sealed record CarTuning
     /// <summary>Braking force of the handbrake on the rear wheels, N.</summary>
     public float HandbrakeForce { get; init; } = 7000f;
 
-    /// <summary>Drag of the engine with the throttle closed, N.</summary>
+    /// <summary>Drag of the engine and drivetrain when they give no drive (throttle closed or engine off), N.</summary>
     public float EngineBrakeForce { get; init; } = 700f;
 
     /// <summary>Rolling resistance of the tyres, N.</summary>

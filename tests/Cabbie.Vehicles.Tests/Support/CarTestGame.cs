@@ -23,7 +23,7 @@ internal sealed class CarTestGame : IDisposable
         Game.Begin();
         if (ground)
         {
-            StaticBox("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(2000f, 1f, 2000f));
+            StaticBox("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(10000f, 1f, 10000f));
         }
     }
 

@@ -40,7 +40,7 @@ public static class LevelSelectionScene
 
         var list = UiFactory.ScrollList(canvas, "LevelList", UiLayoutAxis.Horizontal, IconSpacing);
         list.Stretch(0, MenuKit.BarHeight + 24, 0, 96);
-        list.GetComponent<UiImage>()!.Color = new Color(0f, 0f, 0f, 0.18f);
+        list.GetComponent<UiImage>()!.Color = Color.Clear;
         var content = list.Content!;
         var layout = content.GetComponent<UiListLayout>()!;
         layout.Padding = new UiPadding(72, 132, 72, 0);

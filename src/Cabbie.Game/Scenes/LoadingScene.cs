@@ -40,8 +40,8 @@ public static class LoadingScene
         var what = string.IsNullOrEmpty(mode) ? $"Level {level}" : $"{mode} · Level {level}";
         MenuKit.Label(canvas, "Level", what, 28f, Color.White).Place(UiAnchor.Center, new Vector2(0, 56), new Vector2(800, 40));
 
-        var track = MenuKit.Picture(canvas, "Bar", MenuArt.Pill, UiAnchor.Center, new Vector2(0, 140), new Vector2(720, 36), new Color(0f, 0f, 0f, 0.45f));
-        var fill = UiFactory.Image(track, "imgLoadingFill", MenuArt.Pill, MenuPalette.Taxi).Stretch(4, 4, 4, 4);
+        var track = MenuKit.Picture(canvas, "Bar", MenuArt.Panel(720, 36, 18), UiAnchor.Center, new Vector2(0, 140), new Vector2(720, 36), new Color(0f, 0f, 0f, 0.45f));
+        var fill = UiFactory.Image(track, "imgLoadingFill", MenuArt.Panel(712, 28, 14), MenuPalette.Taxi).Stretch(4, 4, 4, 4);
         fill.RaycastTarget = false;
         fill.FillMethod = UiFillMethod.Horizontal;
         var tip = ramp ? "Tip: fall off a ramp and you start again at the last checkpoint." : "Tip: crashes upset passengers, and upset passengers tip less.";

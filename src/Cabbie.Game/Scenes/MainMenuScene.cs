@@ -24,7 +24,7 @@ public static class MainMenuScene
 
     private static readonly string[] Blurbs =
     [
-        "Pick up passengers and get them there on time",
+        "Drive passengers across the city",
         "Park the taxi in the marked bay",
         "Fly over ramps to the finish",
     ];
@@ -61,16 +61,7 @@ public static class MainMenuScene
 
     private static void BuildTopBar(UiParent menu, User_details profile)
     {
-        var bar = UiFactory.Image(menu, "TopBar", color: MenuPalette.Bar);
-        bar.Rect.AnchorMin = Vector2.Zero;
-        bar.Rect.AnchorMax = new Vector2(1f, 0f);
-        bar.Rect.Pivot = new Vector2(0.5f, 0f);
-        bar.Rect.SizeDelta = new Vector2(0f, MenuKit.BarHeight);
-        var checks = UiFactory.Image(bar, "Checks", MenuArt.Checker).Place(UiAnchor.Bottom, new Vector2(0, 12), new Vector2(0, 12));
-        checks.Rect.AnchorMin = new Vector2(0f, 1f);
-        checks.Rect.AnchorMax = new Vector2(1f, 1f);
-        checks.RaycastTarget = false;
-
+        var bar = MenuKit.Bar(menu);
         var chip = UiFactory.Image(bar, "ProfileChip", MenuArt.Pill, MenuPalette.AsphaltLight).Place(UiAnchor.Left, new Vector2(20, 0), new Vector2(330, 72));
         chip.GameObject.AddComponent<UiButton>();
         profile.Main_Avatar = MenuKit.Picture(chip, "Main_Avatar", MenuArt.Avatars[0], UiAnchor.Left, new Vector2(6, 0), new Vector2(62, 62));
@@ -99,7 +90,7 @@ public static class MainMenuScene
                 .Place(UiAnchor.Center, new Vector2(x, 30), new Vector2(cardWidth, 330));
             var button = card.GameObject.AddComponent<UiButton>();
             button.OnClick.AddListener(() => profile.Mode_button(name));
-            MenuKit.Picture(card, "Stripe", MenuArt.Pill, UiAnchor.Top, new Vector2(0, 14), new Vector2(120, 8), ModeColors[i]);
+            MenuKit.Picture(card, "Stripe", MenuArt.Panel(120, 8, 4), UiAnchor.Top, new Vector2(0, 14), new Vector2(120, 8), ModeColors[i]);
             MenuKit.Picture(card, "Emblem", MenuArt.Modes[i], UiAnchor.Top, new Vector2(0, 40), new Vector2(160, 100));
             MenuKit.Label(card, "Name", name, 38f, ModeColors[i]).Place(UiAnchor.Top, new Vector2(0, 150), new Vector2(300, 48));
             MenuKit.Label(card, "Blurb", Blurbs[i], 19f, MenuPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 200), new Vector2(290, 52));
@@ -111,14 +102,14 @@ public static class MainMenuScene
 
         profile.Current = current;
         profile.Level_Slider_Values = sliders;
-        MenuKit.PillButton(menu, "Continue", "Continue  \u25B6", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.BottomRight, new Vector2(-40, -34), new Vector2(260, 68), profile.SelectecMode);
+        MenuKit.PillButton(menu, "Continue", "Continue", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.BottomRight, new Vector2(-40, -34), new Vector2(260, 68), profile.SelectecMode);
     }
 
     private static GameObject BuildProfilePanel(UiParent canvas, User_details profile)
     {
         var shade = UiFactory.Panel(canvas, "ProfilePanel", MenuPalette.Shade);
         var window = UiFactory.Image(shade, "Window", MenuArt.Panel(1060, 600, 30), MenuPalette.Asphalt).Place(UiAnchor.Center, new Vector2(0, 10), new Vector2(1060, 600));
-        MenuKit.Label(window, "Title", "Driver profile", 36f, MenuPalette.Taxi).Place(UiAnchor.TopLeft, new Vector2(40, 24), new Vector2(400, 48));
+        MenuKit.Label(window, "Title", "Driver profile", 36f, MenuPalette.Taxi, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(40, 24), new Vector2(400, 48));
         MenuKit.PillButton(window, "Close", "Done", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-30, 24), new Vector2(150, 54), () => shade.GameObject.SetActive(false));
 
         // Left: the editable profile.
@@ -151,6 +142,8 @@ public static class MainMenuScene
 
         profile.Profile_Toatl_Levels = texts;
         BuildLicence(window, profile);
+        MenuKit.Label(window, "RankHint", "Unlock levels in every mode to move up from bronze to silver, gold and platinum.", 20f, MenuPalette.Muted)
+            .Place(UiAnchor.TopRight, new Vector2(-40, 400), new Vector2(420, 60));
         return shade.GameObject;
     }
 

@@ -19,8 +19,8 @@ internal static class MenuKit
         return backdrop;
     }
 
-    /// <summary>The bar along the top with a title (and a smaller line under it) and a row of taxi checks below.</summary>
-    public static UiImage TitleBar(UiParent parent, string title, string subtitle)
+    /// <summary>The dark bar along the top, with a row of taxi checks under it.</summary>
+    public static UiImage Bar(UiParent parent)
     {
         var bar = UiFactory.Image(parent, "TitleBar", color: MenuPalette.Bar);
         bar.Rect.AnchorMin = Vector2.Zero;
@@ -35,6 +35,13 @@ internal static class MenuKit
         checks.Rect.Pivot = new Vector2(0.5f, 0f);
         checks.Rect.SizeDelta = new Vector2(0f, 12f);
         checks.Rect.AnchoredPosition = Vector2.Zero;
+        return bar;
+    }
+
+    /// <summary>The top bar with a title and a smaller line under it.</summary>
+    public static UiImage TitleBar(UiParent parent, string title, string subtitle)
+    {
+        var bar = Bar(parent);
         Label(bar, "Title", title, 40f, MenuPalette.Taxi).Place(UiAnchor.Top, new Vector2(0, 10), new Vector2(640, 50));
         Label(bar, "Subtitle", subtitle, 22f, MenuPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 58), new Vector2(640, 30));
         return bar;
@@ -96,11 +103,10 @@ internal static class MenuKit
         var slider = UiFactory.Slider(parent, name);
         slider.Place(anchor, position, size);
         slider.GetComponent<UiImage>()!.Color = new Color(0f, 0f, 0f, 0.35f);
-        slider.GetComponent<UiImage>()!.Sprite = MenuArt.Pill;
+        slider.GetComponent<UiImage>()!.Sprite = MenuArt.Panel((int)size.X, (int)size.Y, (int)(size.Y / 2f));
         if (slider.FillRect?.GetComponent<UiImage>() is { } bar)
         {
             bar.Color = fill;
-            bar.Sprite = MenuArt.Pill;
         }
 
         if (slider.HandleRect?.GetComponent<UiImage>() is { } handle)

@@ -102,7 +102,7 @@ internal static class MenuArt
         const int s = 180;
         var p = new PixelPainter(s, s);
         var c = p.Center;
-        p.Fill(Box(c + new Vector2(0, 1), new Vector2(87, 88), 31), Vertical(new Color(0.36f, 0.39f, 0.46f), new Color(0.22f, 0.24f, 0.30f), 0, s));
+        p.Fill(Box(c + new Vector2(0, 1), new Vector2(89, 89), 31), Vertical(new Color(0.36f, 0.39f, 0.46f), new Color(0.22f, 0.24f, 0.30f), 0, s));
         p.Stroke(Box(c, new Vector2(78, 78), 24), new Color(1f, 1f, 1f, 0.12f), 2f);
         return p.ToSprite("LockCover");
     }
@@ -178,15 +178,17 @@ internal static class MenuArt
 
     private static Sprite PaintChecker()
     {
-        const int w = 256;
-        const int h = 16;
+        const int w = 1280;
+        const int h = 12;
+        const int check = 6;
         var p = new PixelPainter(w, h);
-        for (var x = 0; x < w / 8; x++)
+        for (var x = 0; x < w / check; x++)
         {
-            for (var y = 0; y < 2; y++)
+            for (var y = 0; y < h / check; y++)
             {
                 var yellow = (x + y) % 2 == 0;
-                p.Fill(Box(new Vector2((x * 8) + 4, (y * 8) + 4), new Vector2(4.5f, 4.5f), 0), yellow ? MenuPalette.Taxi : MenuPalette.Ink);
+                var centre = new Vector2((x * check) + (check / 2f), (y * check) + (check / 2f));
+                p.Fill(Box(centre, new Vector2((check / 2f) + 0.5f), 0), yellow ? MenuPalette.Taxi : MenuPalette.Ink);
             }
         }
 
@@ -200,12 +202,6 @@ internal static class MenuArt
         var p = new PixelPainter(w, h);
         p.Fill(Box(p.Center, new Vector2(w, h), 0), Vertical(MenuPalette.AsphaltLight, MenuPalette.Asphalt, 0, h));
         p.Glow(Circle(new Vector2(w / 2f, -30), 40), new Color(1f, 0.8f, 0.3f, 0.10f), 60);
-
-        // Faint lane markings across the bottom.
-        for (var i = 0; i < 8; i++)
-        {
-            p.Fill(Box(new Vector2(8 + (i * 16), 64), new Vector2(4, 0.8f), 0.5f), new Color(1f, 1f, 1f, 0.08f));
-        }
 
         return p.ToSprite("Backdrop");
     }

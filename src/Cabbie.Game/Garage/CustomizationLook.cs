@@ -87,7 +87,7 @@ public static class CustomizationLook
             case Customize_Type.Texture:
                 for (var j = 0; j < item.texture.Length && j < item.Texture_Change_object.Length; j++)
                 {
-                    item.Texture_Change_object[j].Color = item.texture[j];
+                    item.Texture_Change_object[j].MainTexture = item.texture[j];
                 }
 
                 break;
@@ -100,12 +100,12 @@ public static class CustomizationLook
                         part.SetActive(false);
                     }
 
-                    if (other.is_colorizeable && other.Texturize_Material is { } surface)
+                    if (other.is_colorizeable && other.Texturize_Material is { } material)
                     {
                         var variant = prefs.GetInt(PrefKeys.HairColor(prefix, model, i));
                         if (variant >= 0 && variant < other.Colorize_Texture.Length)
                         {
-                            surface.Color = other.Colorize_Texture[variant];
+                            material.MainTexture = other.Colorize_Texture[variant];
                         }
                     }
                 }

@@ -5,9 +5,8 @@ using Cabbie.Engine.UI;
 namespace Cabbie.Game.Garage;
 
 /// <summary>
-/// One item of a category. An object item is a set of objects to show; a texture item puts its looks on surfaces
-/// of the model. Surfaces are the model's drawn shapes and a look is the colour they take, so
-/// <c>texture[j]</c> goes on <c>Texture_Change_object[j]</c>.
+/// One item of a category. An object item is a set of objects to show; a texture item puts its textures on
+/// materials of the model, <c>texture[j]</c> on <c>Texture_Change_object[j]</c>.
 /// </summary>
 public sealed class Items
 {
@@ -20,11 +19,11 @@ public sealed class Items
     /// <summary>Icon on the item button and in the cart.</summary>
     public Sprite? sprites;
 
-    /// <summary>Texture item: the surfaces to change.</summary>
-    public ShapeRenderer[] Texture_Change_object = [];
+    /// <summary>Texture item: the materials to change.</summary>
+    public Material[] Texture_Change_object = [];
 
-    /// <summary>Texture item: the look each surface takes, by position.</summary>
-    public Color[] texture = [];
+    /// <summary>Texture item: the texture each material takes, by position.</summary>
+    public Texture2D[] texture = [];
 
     /// <summary>Object item: the objects shown while the item is worn.</summary>
     public GameObject[] Object = [];
@@ -35,11 +34,11 @@ public sealed class Items
     /// <summary>The colour buttons shown for a category whose first item has colour variants.</summary>
     public GameObject? Texture_buttons_panel;
 
-    /// <summary>The surface that takes the colour variant.</summary>
-    public ShapeRenderer? Texturize_Material;
+    /// <summary>The material that takes the colour variant.</summary>
+    public Material? Texturize_Material;
 
     /// <summary>The colour variants; variant v is <c>Colorize_Texture[v]</c>.</summary>
-    public Color[] Colorize_Texture = [];
+    public Texture2D[] Colorize_Texture = [];
 
     /// <summary>The item's button, filled in when made.</summary>
     public GameObject? inner_button;

@@ -1,8 +1,5 @@
 namespace Cabbie.Game.Garage;
 
-// The saved keys and the other scenes know the kind by this lower-case name.
-#pragma warning disable CS8981
-
 /// <summary>The kind of customizable model; its name as text is the prefix of every customization key.</summary>
 public enum type
 {
@@ -12,4 +9,3 @@ public enum type
     /// <summary>Drivers and characters; keys start with "chracter" (spelled as the saved keys spell it).</summary>
     chracter = 1,
 }
-#pragma warning restore CS8981

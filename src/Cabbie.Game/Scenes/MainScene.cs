@@ -1,0 +1,473 @@
+using System.Numerics;
+using Cabbie.Engine.Animation;
+using Cabbie.Engine.Audio;
+using Cabbie.Engine.Objects;
+using Cabbie.Engine.Physics;
+using Cabbie.Engine.Rendering;
+using Cabbie.Engine.Scenes;
+using Cabbie.Engine.UI;
+using Cabbie.Game.Content;
+using Cabbie.Game.Garage;
+using Cabbie.Game.Taxi;
+using Cabbie.Vehicles.Cameras;
+using Cabbie.Vehicles.Car;
+using Cabbie.Vehicles.Controls;
+using Cabbie.Vehicles.Minimap;
+
+namespace Cabbie.Game.Scenes;
+
+/// <summary>
+/// The taxi scene: the city with its traffic and minimap, the cars of the car table, the chase camera, the
+/// pick-up, drop-off and finish zones, the pickups, every level of the level table placed on the city's lanes,
+/// the sounds and the HUD, all handed to the <see cref="GameController"/>.
+/// </summary>
+public static class MainScene
+{
+    /// <summary>The scene's name in the build list.</summary>
+    public const string Name = GameController.SceneName;
+
+    /// <summary>Where a parking level keeps its unused fare points: under the city, out of reach.</summary>
+    private static readonly Vector3 s_outOfReach = new(0f, -200f, 0f);
+
+    private static readonly Color s_pickGlow = new(1f, 0.82f, 0.1f);
+    private static readonly Color s_dropGlow = new(0.2f, 0.9f, 0.35f);
+    private static readonly Color[] s_shirts = [new(0.85f, 0.3f, 0.3f), new(0.3f, 0.5f, 0.9f), new(0.9f, 0.75f, 0.2f), new(0.55f, 0.35f, 0.75f), new(0.3f, 0.7f, 0.6f)];
+    private static readonly Color[] s_skins = [new(0.96f, 0.8f, 0.66f), new(0.78f, 0.57f, 0.42f), new(0.55f, 0.38f, 0.26f), new(0.9f, 0.72f, 0.58f)];
+    private static readonly Color[] s_hair = [new(0.2f, 0.14f, 0.1f), new(0.85f, 0.7f, 0.35f), new(0.1f, 0.1f, 0.1f), new(0.6f, 0.3f, 0.15f), new(0.75f, 0.75f, 0.78f)];
+
+    /// <summary>Builds the scene's content.</summary>
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var city = CityBuilder.Build(scene, CityMapParser.ParseDefault());
+        var layout = city.Layout;
+        var controller = scene.CreateObject("GameController").AddComponent<GameController>();
+        controller.tip = 0;
+
+        controller.playerData = TaxiCars.All.Select((car, i) => BuildCar(scene, car, i)).ToArray();
+        var firstCar = controller.playerData[0].p_Player!.Transform;
+
+        var cameraObject = scene.CreateObject("carcamera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FarClip = 700f;
+        camera.FieldOfView = 62f;
+        cameraObject.AddComponent<ChaseCamera>();
+        controller.carcamera = cameraObject;
+        CityTraffic.AddTraffic(scene, city, cameraObject.Transform, firstCar);
+
+        controller.pickupopoint = Zone(scene, "pickupopoint", "Checkpoint", s_pickGlow, new Vector3(6f, 3f, 9f), triggerOn: true);
+        scene.CreateObject("boarding spot", controller.pickupopoint.Transform);
+        controller.pickup1 = Beacon(scene, controller.pickupopoint.Transform);
+        controller.droppoint = Zone(scene, "droppoint", "Checkpoint", s_dropGlow, new Vector3(6f, 3f, 9f), triggerOn: true);
+        controller.droppoint.SetActive(false);
+        controller.parkingfinish = Zone(scene, "parkingfinish", "Finish", s_dropGlow, new Vector3(4f, 3f, 6.5f), triggerOn: false);
+        controller.parkingfinish.SetActive(false);
+
+        var (route, renderer) = CityTraffic.AddMinimap(scene, city, firstCar, controller.pickupopoint.Transform, camera);
+        controller.minimap = route;
+        controller.minimaprender = renderer;
+        controller.rout = route.GameObject;
+        controller.map = renderer.GameObject;
+        foreach (var car in controller.playerData.Skip(1))
+        {
+            AddMapParts(scene, car.p_Player!.Transform);
+        }
+
+        controller.gameData = TaxiLevels.All.Select((level, i) => BuildLevel(scene, layout, level, i)).ToArray();
+        controller.timers = Pickups(scene, layout, "timers", "Timer", new Color(0.25f, 0.6f, 1f), [(12, 30), (24, 20), (40, 2), (2, 32), (29, 36), (45, 23)]);
+        controller.petrols = Pickups(scene, layout, "petrols", "petrol", new Color(0.9f, 0.15f, 0.1f), [(7, 10), (34, 32), (21, 43), (45, 12), (15, 28), (24, 40)]);
+        controller.rain = Rain(scene, cameraObject.Transform);
+        controller.policeai = Hidden(scene, "policeai");
+        controller.robbersai = Hidden(scene, "robbersai");
+        controller.police2 = Hidden(scene, "police2");
+        controller.barieranim = Hidden(scene, "barieranim");
+        controller.barieranim.AddComponent<Animator>().Enabled = false;
+
+        AddSounds(scene, controller);
+        controller.Character = BuildDrivers(scene);
+        controller.GameObject.AddComponent<DriverSeat>();
+        TaxiHud.Build(scene, controller);
+
+        var input = scene.CreateObject("car input").AddComponent<CarInput>();
+        input.Camera = cameraObject.GetComponent<ChaseCamera>();
+        input.Horn = controller.horn;
+        input.Roads = layout.Network;
+        input.OnScreen = controller.drivecanvas!.GetComponent<MobileControls>();
+    }
+
+    private static GameController.PlayerData BuildCar(Scene scene, TaxiCar table, int index)
+    {
+        var car = CarBuilder.Build(scene, table.Name, table.Paint, table.Tuning, SoundBank.Instance.Engine);
+        var root = car.GameObject;
+        var body = table.Tuning.BodySize;
+        var top = table.Tuning.BodyClearance + body.Y + table.Tuning.CabinSize.Y;
+        var side = (body.X / 2f) + 0.05f;
+
+        var outer = scene.CreateObject("Exterior", root.Transform);
+        Box(scene, outer.Transform, "Taxi sign", new Vector3(0f, top + 0.14f, -0.2f), new Vector3(0.7f, 0.22f, 0.3f), new Color(1f, 0.95f, 0.6f), unlit: true);
+        var interior = scene.CreateObject("Interior", root.Transform);
+        Box(scene, interior.Transform, "Dashboard", new Vector3(0f, table.Tuning.BodyClearance + body.Y + 0.05f, 0.75f), new Vector3(body.X - 0.2f, 0.2f, 0.35f), new Color(0.15f, 0.15f, 0.17f));
+        Box(scene, interior.Transform, "Steering wheel", new Vector3(-0.35f, table.Tuning.BodyClearance + body.Y + 0.25f, 0.5f), new Vector3(0.36f, 0.36f, 0.05f), new Color(0.1f, 0.1f, 0.1f));
+        interior.SetActive(false);
+
+        // The passenger boards through the rear door on the kerb side (the left one on the van).
+        var doorSide = index == 4 ? -side : side;
+        var doorPivot = scene.CreateObject("Door", root.Transform);
+        doorPivot.Transform.LocalPosition = new Vector3(doorSide, table.Tuning.BodyClearance + (body.Y / 2f), -0.2f);
+        Box(scene, doorPivot.Transform, "Door panel", new Vector3(0f, 0f, -0.5f), new Vector3(0.06f, body.Y * 0.9f, 1f), table.Paint);
+        var handle = scene.CreateObject("HandleTrigger", root.Transform);
+        handle.Tag = "HandleTrigger";
+        handle.Transform.LocalPosition = new Vector3(doorSide + MathF.Sign(doorSide) * 0.7f, 0.9f, -0.6f);
+        var handleVolume = handle.AddComponent<BoxCollider>();
+        handleVolume.Size = new Vector3(0.8f, 1.8f, 0.8f);
+        handleVolume.IsTrigger = true;
+        var sit = scene.CreateObject("SitPoint", root.Transform);
+        sit.Transform.LocalPosition = new Vector3(doorSide * 0.45f, table.Tuning.BodyClearance + 0.2f, -0.7f);
+        var seat = scene.CreateObject(DriverSeat.SeatName, root.Transform);
+        seat.Transform.LocalPosition = new Vector3(-0.35f, table.Tuning.BodyClearance + 0.15f, 0.05f);
+        var backSeat = scene.CreateObject("Back seat", root.Transform);
+        backSeat.Transform.LocalPosition = new Vector3(-doorSide * 0.45f, table.Tuning.BodyClearance + 0.2f, -0.7f);
+        var backDoor = scene.CreateObject("Back door", root.Transform);
+        backDoor.Transform.LocalPosition = new Vector3(-doorSide, table.Tuning.BodyClearance + (body.Y / 2f), -0.2f);
+        var backDoorAnimator = backDoor.AddComponent<Animator>();
+        backDoorAnimator.Enabled = false;
+        var wiper = scene.CreateObject("Wiper", root.Transform);
+        wiper.Transform.LocalPosition = new Vector3(0f, table.Tuning.BodyClearance + body.Y + 0.05f, 1.05f);
+        wiper.AddComponent<Animator>();
+        Box(scene, wiper.Transform, "Blade", Vector3.Zero, new Vector3(0.7f, 0.03f, 0.03f), new Color(0.08f, 0.08f, 0.08f));
+
+        root.SetActive(false);
+        return new GameController.PlayerData
+        {
+            p_Player = root,
+            p_CameraDistance = table.Tuning.CameraDistance,
+            p_Camera_Height = table.Tuning.CameraHeight,
+            outer = outer,
+            interior = interior,
+            pesinger_pos = backSeat.Transform,
+            backopendoor = backDoorAnimator,
+            wiperA = wiper,
+        };
+    }
+
+    /// <summary>A car's map arrow and map camera, as the minimap gives the first car.</summary>
+    private static void AddMapParts(Scene scene, Transform car)
+    {
+        MinimapMarkers.CreateArrow(scene, car, car, new Color(1f, 0.85f, 0.1f));
+        var mapCamera = scene.CreateObject("map camera", car).AddComponent<Camera>();
+        mapCamera.Orthographic = true;
+        mapCamera.FarClip = 400f;
+        mapCamera.Depth = -10f;
+    }
+
+    private static GameController.GameData BuildLevel(Scene scene, CityLayout layout, TaxiLevel level, int index)
+    {
+        var taxi = index < TaxiLevels.TaxiCount;
+        var holder = scene.CreateObject(level.Name);
+        var start = Marker(scene, holder.Transform, "start", TaxiPlaces.Pose(layout, level.Start));
+        var drop = Marker(scene, holder.Transform, "drop", TaxiPlaces.Pose(layout, level.Drop));
+        var pick = taxi
+            ? Marker(scene, holder.Transform, "pick", TaxiPlaces.Pose(layout, level.Pick))
+            : Marker(scene, holder.Transform, "pick (unused)", (s_outOfReach, Quaternion.Identity));
+        var content = scene.CreateObject("content", holder.Transform);
+        GameObject? passenger = null;
+        if (taxi)
+        {
+            // The fare waits on the pavement beside the pick-up, facing the road.
+            var (pickAt, pickTurn) = TaxiPlaces.Pose(layout, level.Pick);
+            var kerbSide = TaxiPlaces.RightOf(Vector3.Transform(Vector3.UnitZ, pickTurn));
+            passenger = Person(scene, content.Transform, "passenger", pickAt + (kerbSide * 3.6f), MathUtil.LookRotation(-kerbSide, Vector3.UnitY), index);
+            var (startAt, startTurn) = TaxiPlaces.Pose(layout, level.Start);
+            var walkOff = scene.CreateObject("destination", content.Transform);
+            walkOff.Tag = "destination";
+            walkOff.Transform.Position = startAt + (TaxiPlaces.RightOf(Vector3.Transform(Vector3.UnitZ, startTurn)) * 3.6f);
+            var volume = walkOff.AddComponent<BoxCollider>();
+            volume.Size = new Vector3(1.5f, 2f, 1.5f);
+            volume.IsTrigger = true;
+        }
+        else
+        {
+            var (bayAt, bayTurn) = TaxiPlaces.Pose(layout, level.Drop);
+            var right = TaxiPlaces.RightOf(Vector3.Transform(Vector3.UnitZ, bayTurn));
+            var forward = Vector3.Transform(Vector3.UnitZ, bayTurn);
+            foreach (var corner in new[] { (1f, 1f), (1f, -1f), (-1f, 1f), (-1f, -1f) })
+            {
+                var cone = Box(scene, content.Transform, "cone", Vector3.Zero, new Vector3(0.35f, 0.6f, 0.35f), new Color(1f, 0.45f, 0.05f));
+                cone.Transform.Position = bayAt + (right * (corner.Item1 * 1.9f)) + (forward * (corner.Item2 * 3.1f)) + new Vector3(0f, 0.3f, 0f);
+            }
+        }
+
+        content.SetActive(false);
+        return new GameController.GameData
+        {
+            gd_Name = level.Name,
+            gd_Level = content,
+            gd_StartPosition = start,
+            gd_pickPosition = pick,
+            gd_dropPosition = drop,
+            gd_destination = drop,
+            levelcomletescore = level.BasePay,
+            gd_Instruction = level.Instruction,
+            gd_Time = level.TimeLimit,
+            p_name = level.Caller,
+            leveltype = level.LevelType,
+            person = taxi ? Avatar(level.Caller, index) : null,
+            passenger = passenger,
+            ismale = level.Male,
+            israin = level.Rain,
+            sitingtext = level.SittingText,
+            txtdriver = level.DriverLine,
+        };
+    }
+
+    private static GameObject Marker(Scene scene, Transform parent, string name, (Vector3 Position, Quaternion Rotation) pose)
+    {
+        var marker = scene.CreateObject(name, parent);
+        marker.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        return marker;
+    }
+
+    /// <summary>A glowing ring on the road with a trigger volume the car stops in.</summary>
+    private static GameObject Zone(Scene scene, string name, string tag, Color glow, Vector3 size, bool triggerOn)
+    {
+        var zone = scene.CreateObject(name);
+        zone.Tag = tag;
+        var volume = zone.AddComponent<BoxCollider>();
+        volume.Size = size;
+        volume.Center = new Vector3(0f, size.Y / 2f, 0f);
+        volume.IsTrigger = true;
+        volume.Enabled = triggerOn;
+        var ring = Box(scene, zone.Transform, "glow", new Vector3(0f, 0.05f, 0f), new Vector3(size.X, 0.02f, size.Z), glow.WithAlpha(0.6f), unlit: true);
+        ring.GetComponent<ShapeRenderer>()!.Shape = PrimitiveShape.Cylinder;
+        foreach (var corner in new[] { (1f, 1f), (1f, -1f), (-1f, 1f), (-1f, -1f) })
+        {
+            Box(scene, zone.Transform, "post", new Vector3(corner.Item1 * size.X / 2f, 0.6f, corner.Item2 * size.Z / 2f), new Vector3(0.15f, 1.2f, 0.15f), glow, unlit: true);
+        }
+
+        return zone;
+    }
+
+    /// <summary>The floating "TAXI" sign over the pick-up point, with its own trigger volume.</summary>
+    private static GameObject Beacon(Scene scene, Transform pickPoint)
+    {
+        var beacon = Box(scene, pickPoint, "pickup1", new Vector3(0f, 4f, 0f), new Vector3(1.6f, 0.6f, 0.2f), s_pickGlow, unlit: true);
+        var volume = beacon.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(1.6f, 0.6f, 0.2f);
+        volume.IsTrigger = true;
+        return beacon;
+    }
+
+    private static GameObject Pickups(Scene scene, CityLayout layout, string name, string tag, Color color, (int Column, int Row)[] cells)
+    {
+        var group = scene.CreateObject(name);
+        foreach (var (column, row) in cells)
+        {
+            var heading = layout[new GridPoint(column, row)].Links.HasFlag(CellSides.East) ? CellSides.East : CellSides.North;
+            var (at, _) = TaxiPlaces.Pose(layout, LaneSpot.At(column, row, heading));
+            var item = Box(scene, group.Transform, tag, Vector3.Zero, new Vector3(0.8f, 0.8f, 0.8f), color, unlit: true);
+            item.Tag = tag;
+            item.Transform.Position = at + new Vector3(0f, 0.8f, 0f);
+            var volume = item.AddComponent<SphereCollider>();
+            volume.Radius = 1.4f;
+            volume.IsTrigger = true;
+        }
+
+        group.SetActive(false);
+        return group;
+    }
+
+    /// <summary>Streaks of rain in front of the camera.</summary>
+    private static GameObject Rain(Scene scene, Transform camera)
+    {
+        var rain = scene.CreateObject("rain", camera);
+        var random = new Random(7);
+        for (var i = 0; i < 60; i++)
+        {
+            var streak = Box(scene, rain.Transform, "drop", Vector3.Zero, new Vector3(0.01f, 0.35f, 0.01f), new Color(0.75f, 0.82f, 0.95f), unlit: true);
+            streak.Transform.LocalPosition = new Vector3((float)(random.NextDouble() * 8 - 4), (float)(random.NextDouble() * 4 - 2), 2.5f + (float)(random.NextDouble() * 4));
+            streak.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.25f);
+        }
+
+        rain.SetActive(false);
+        return rain;
+    }
+
+    private static GameObject Hidden(Scene scene, string name)
+    {
+        var go = scene.CreateObject(name);
+        go.SetActive(false);
+        return go;
+    }
+
+    private static void AddSounds(Scene scene, GameController c)
+    {
+        var sounds = scene.CreateObject("sounds");
+        var bank = SoundBank.Instance;
+        AudioSource Source(string name, AudioClip clip, bool loop = false)
+        {
+            var source = scene.CreateObject(name, sounds.Transform).AddComponent<AudioSource>();
+            source.Clip = clip;
+            source.Loop = loop;
+            return source;
+        }
+
+        c.horn = Source("horn", bank.Horn);
+        c.failsound = Source("failsound", bank.Fail);
+        c.gamesound = Source("gamesound", Music(), loop: true);
+        c.gamesound.Volume = 0.35f;
+        c.winsound = Source("winsound", bank.Win);
+        c.clicksound = Source("clicksound", bank.Click);
+        c.ringtune = Source("ringtune", bank.Ring, loop: true);
+        c.pickup = Source("pickup", bank.Coin);
+        c.malethanks = Source("malethanks", Voice("male thanks", 150f, rising: false));
+        c.femalethanks = Source("femalethanks", Voice("female thanks", 260f, rising: false));
+        c.maletaxi = Source("maletaxi", Voice("male taxi", 140f, rising: true));
+        c.femaletaxi = Source("femaletaxi", Voice("female taxi", 250f, rising: true));
+    }
+
+    /// <summary>A bouncy little loop for the drive.</summary>
+    private static AudioClip Music()
+    {
+        float[] notes = [262f, 330f, 392f, 330f, 294f, 349f, 440f, 349f];
+        var parts = notes.Select(n => ToneSynth.Mix(ToneSynth.Tone(Waveform.Square, n, 0.25f, 0.12f), ToneSynth.Tone(Waveform.Sine, n / 2f, 0.25f, 0.15f))).ToArray();
+        return ToneSynth.Clip("taxi music", ToneSynth.Sequence(parts));
+    }
+
+    /// <summary>Two syllables, like "Taxi!" (rising) or "Thank you" (falling), shown as subtitles by the HUD texts.</summary>
+    private static AudioClip Voice(string name, float pitch, bool rising) => ToneSynth.Clip(name, ToneSynth.Sequence(
+        ToneSynth.Tone(Waveform.Saw, pitch, 0.18f, 0.2f, endFrequency: pitch * (rising ? 1.1f : 1.05f)),
+        ToneSynth.Silence(0.05f),
+        ToneSynth.Tone(Waveform.Saw, pitch * (rising ? 1.25f : 0.9f), 0.3f, 0.2f, endFrequency: pitch * (rising ? 1.4f : 0.75f))));
+
+    private static GameObject Person(Scene scene, Transform parent, string name, Vector3 position, Quaternion rotation, int look)
+    {
+        var person = scene.CreateObject(name, parent);
+        person.Tag = "Human";
+        person.Transform.SetPositionAndRotation(position, rotation);
+        var body = person.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var capsule = person.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.75f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        person.AddComponent<Animator>();
+        Figure(scene, person.Transform, s_shirts[look % s_shirts.Length], s_skins[look % s_skins.Length], s_hair[look % s_hair.Length]);
+        return person;
+    }
+
+    private static void Figure(Scene scene, Transform parent, Color shirt, Color skin, Color hair)
+    {
+        Box(scene, parent, "legs", new Vector3(0f, 0.42f, 0f), new Vector3(0.34f, 0.84f, 0.22f), new Color(0.2f, 0.22f, 0.3f));
+        var torso = Box(scene, parent, "torso", new Vector3(0f, 1.15f, 0f), new Vector3(0.46f, 0.62f, 0.26f), shirt);
+        torso.GetComponent<ShapeRenderer>()!.Shape = PrimitiveShape.Capsule;
+        torso.GetComponent<ShapeRenderer>()!.Size = new Vector3(1f, 0.5f, 1f);
+        var head = Box(scene, parent, "head", new Vector3(0f, 1.62f, 0f), new Vector3(0.28f, 0.3f, 0.28f), skin);
+        head.GetComponent<ShapeRenderer>()!.Shape = PrimitiveShape.Sphere;
+        Box(scene, parent, "hair", new Vector3(0f, 1.74f, -0.02f), new Vector3(0.3f, 0.1f, 0.3f), hair);
+    }
+
+    /// <summary>The drivers the customization screen dresses: a hat category with no hat, a cap and a top hat.</summary>
+    private static Characters[] BuildDrivers(Scene scene)
+    {
+        var holder = scene.CreateObject("drivers");
+        var drivers = new Characters[3];
+        for (var i = 0; i < drivers.Length; i++)
+        {
+            var driver = scene.CreateObject("Driver " + i, holder.Transform);
+            Figure(scene, driver.Transform, s_shirts[(i + 2) % s_shirts.Length], s_skins[i % s_skins.Length], s_hair[i % s_hair.Length]);
+            var capMaterial = new Material("cap " + i, new Color(0.9f, 0.2f, 0.2f));
+            var cap = Box(scene, driver.Transform, "cap", new Vector3(0f, 1.8f, 0.04f), new Vector3(0.32f, 0.1f, 0.38f), Color.White);
+            cap.GetComponent<ShapeRenderer>()!.Material = capMaterial;
+            var topHat = Box(scene, driver.Transform, "top hat", new Vector3(0f, 1.9f, 0f), new Vector3(0.26f, 0.3f, 0.26f), new Color(0.08f, 0.08f, 0.1f));
+            topHat.GetComponent<ShapeRenderer>()!.Shape = PrimitiveShape.Cylinder;
+            cap.SetActive(false);
+            topHat.SetActive(false);
+            drivers[i] = new Characters
+            {
+                Character = driver,
+                isunlock = i == 0,
+                Price = 500 * i,
+                Category =
+                [
+                    new Categories
+                    {
+                        Name = "Hat",
+                        Item =
+                        [
+                            new Items { Type = Customize_Type.Object, Name = "Hat 0" },
+                            new Items
+                            {
+                                Type = Customize_Type.Object,
+                                Name = "Hat 1",
+                                Object = [cap],
+                                is_colorizeable = true,
+                                Texturize_Material = capMaterial,
+                                Colorize_Texture =
+                                [
+                                    Texture2D.Solid("cap red", 4, 4, new Color(0.9f, 0.2f, 0.2f)),
+                                    Texture2D.Solid("cap blue", 4, 4, new Color(0.2f, 0.4f, 0.9f)),
+                                    Texture2D.Solid("cap yellow", 4, 4, new Color(1f, 0.8f, 0.1f)),
+                                ],
+                            },
+                            new Items { Type = Customize_Type.Object, Name = "Hat 2", Object = [topHat] },
+                        ],
+                    },
+                ],
+            };
+        }
+
+        return drivers;
+    }
+
+    /// <summary>A round picture of the caller: a coloured disc, a face and hair.</summary>
+    private static Sprite Avatar(string caller, int look)
+    {
+        const int size = 64;
+        var pixels = new byte[size * size * 4];
+        var back = s_shirts[look % s_shirts.Length];
+        var skin = s_skins[look % s_skins.Length];
+        var hair = s_hair[look % s_hair.Length];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = x - 31.5f;
+                var dy = y - 31.5f;
+                var color = Color.Clear;
+                if ((dx * dx) + (dy * dy) < 31f * 31f)
+                {
+                    color = back;
+                    var fy = y - 28f;
+                    if ((dx * dx) + (fy * fy) < 15f * 15f)
+                    {
+                        color = fy < -6f ? hair : skin;
+                    }
+                    else if (y > 46)
+                    {
+                        color = Color.Lerp(back, Color.White, 0.35f);
+                    }
+                }
+
+                var p = ((y * size) + x) * 4;
+                pixels[p] = (byte)(color.R * 255);
+                pixels[p + 1] = (byte)(color.G * 255);
+                pixels[p + 2] = (byte)(color.B * 255);
+                pixels[p + 3] = (byte)(color.A * 255);
+            }
+        }
+
+        return Sprite.FromPixels("caller " + caller, size, size, pixels);
+    }
+
+    private static GameObject Box(Scene scene, Transform parent, string name, Vector3 localPosition, Vector3 size, Color color, bool unlit = false)
+    {
+        var go = scene.CreateObject(name, parent);
+        go.Transform.LocalPosition = localPosition;
+        var renderer = go.AddComponent<ShapeRenderer>();
+        renderer.Size = size;
+        renderer.Color = color;
+        renderer.Unlit = unlit;
+        return go;
+    }
+}

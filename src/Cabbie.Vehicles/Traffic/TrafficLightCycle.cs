@@ -4,7 +4,8 @@ namespace Cabbie.Vehicles.Traffic;
 
 /// <summary>
 /// The signal cycle of one crossroads: X green, all amber, Z green, all amber, and again. The lamps and the
-/// traffic read the same cycle at the same scene time, so cars stop on the red that is shown.
+/// traffic read the same cycle at the same scene time, so cars stop on the red that is shown. A crossroads whose
+/// lamps are switched by a controller in the scene reports the controller's step instead (<see cref="Switched"/>).
 /// </summary>
 public sealed class TrafficLightCycle
 {
@@ -33,9 +34,20 @@ public sealed class TrafficLightCycle
     /// <summary>Length of one full cycle, seconds.</summary>
     public float CycleSeconds => 2f * (GreenSeconds + AmberSeconds);
 
-    /// <summary>The step of the cycle at <paramref name="time"/> seconds of scene time.</summary>
+    /// <summary>
+    /// The step a controller in the scene last switched the lamps to, or null while the cycle runs on scene time.
+    /// While set it is the crossroads' step whatever the time, so the traffic obeys the lamps the player sees.
+    /// </summary>
+    public LightPhase? Switched { get; set; }
+
+    /// <summary>The step of the cycle at <paramref name="time"/> seconds of scene time (the switched step, if any).</summary>
     public LightPhase PhaseAt(float time)
     {
+        if (Switched is { } switched)
+        {
+            return switched;
+        }
+
         var t = (time + OffsetSeconds) % CycleSeconds;
         if (t < 0f)
         {

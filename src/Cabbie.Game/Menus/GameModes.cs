@@ -28,6 +28,20 @@ public static class GameModes
     /// <summary>Level count of each mode, in the order of <see cref="Names"/>.</summary>
     public static IReadOnlyList<int> LevelCounts { get; } = [20, 10, 10];
 
+    /// <summary>Level count of <paramref name="mode"/>; 0 for a name not in the list.</summary>
+    public static int LevelCountOf(string mode)
+    {
+        for (var i = 0; i < Names.Count; i++)
+        {
+            if (string.Equals(Names[i], mode, StringComparison.Ordinal))
+            {
+                return LevelCounts[i];
+            }
+        }
+
+        return 0;
+    }
+
     /// <summary>The game scene that plays <paramref name="mode"/>: the ramp scene for the ramp mode, else the taxi scene (which keeps its own level for a mode it does not know).</summary>
     public static string SceneFor(string mode) => string.Equals(mode, Ramp, StringComparison.Ordinal) ? RampScene : TaxiScene;
 }

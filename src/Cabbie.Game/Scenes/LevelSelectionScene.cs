@@ -12,7 +12,8 @@ namespace Cabbie.Game.Scenes;
 
 /// <summary>
 /// Level selection: a title bar with the mode, the balances and a way back, and the selected mode's levels as
-/// large icons in a horizontal list that scrolls to the newest unlocked level.
+/// large icons in a horizontal list. The taxi modes show numbered tiles and the list scrolls to the newest unlocked
+/// level; the ramp mode shows a picture of each course and the list starts at the first level.
 /// </summary>
 public static class LevelSelectionScene
 {
@@ -50,22 +51,33 @@ public static class LevelSelectionScene
 
         var templates = UiFactory.Group(canvas, "Templates");
         templates.GameObject.SetActive(false);
-        var template = BuildIconTemplate(templates);
+        var pictures = GameModes.SceneFor(mode) == GameModes.RampScene;
+        var template = BuildIconTemplate(templates, pictures);
 
         var manager = scene.CreateObject("LevelManger").AddComponent<LevelManger>();
         manager.TotalLevels = GameModes.LevelCounts[0];
         manager.filename = GameModes.Delivery;
         manager.parentFirst = content;
         manager.IconTemplate = template;
-        manager.zigzag = true;
+        manager.zigzag = !pictures;
+        manager.icons = pictures;
+        if (pictures)
+        {
+            var courses = GameModes.LevelCountOf(GameModes.Ramp);
+            manager.icon = [.. Enumerable.Range(1, courses).Select(n => MenuArt.RampCourse(n, courses))];
+        }
+
         manager.scrollRect = list;
         manager.offset = 0f;
         manager.txtcoins = coins;
         manager.txtcash = cash;
     }
 
-    /// <summary>One icon: the tile (the button) with its number, the grey cover and padlock, the newest-level glow and three stars.</summary>
-    private static GameObject BuildIconTemplate(UiParent parent)
+    /// <summary>
+    /// One icon: the tile (the button) with its number, the grey cover and padlock, the newest-level glow and three
+    /// stars. On a course picture the number sits small in the sky's corner, clear of the course.
+    /// </summary>
+    private static GameObject BuildIconTemplate(UiParent parent, bool pictures)
     {
         var root = UiFactory.Group(parent, "Icon");
         root.Place(UiAnchor.TopLeft, Vector2.Zero, IconSize);
@@ -76,7 +88,9 @@ public static class LevelSelectionScene
         button.Interactable = false;
         button.Colors = UiColorTint.Default with { Disabled = Color.White };
 
-        var number = MenuKit.Label(tile, "LevelNo", "", 76f, MenuPalette.Ink).Stretch(0, 20, 0, 0);
+        var number = pictures
+            ? MenuKit.Label(tile, "LevelNo", "", 44f, Color.White, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(22, 14), new Vector2(90, 52))
+            : MenuKit.Label(tile, "LevelNo", "", 76f, MenuPalette.Ink).Stretch(0, 20, 0, 0);
         number.Wrap = false;
         number.GameObject.SetActive(false);
 

@@ -27,6 +27,7 @@ internal static class MenuArt
     private static readonly Lazy<Sprite[]> RankSprites = new(PaintRanks);
     private static readonly Lazy<Sprite[]> ModeSprites = new(PaintModes);
     private static readonly ConcurrentDictionary<(int Width, int Height, int Radius), Sprite> Panels = new();
+    private static readonly ConcurrentDictionary<(int Level, int Of), Sprite> RampCourses = new();
 
     /// <summary>A level's tile: a taxi-yellow rounded square.</summary>
     public static Sprite LevelTile => LevelTileSprite.Value;
@@ -71,6 +72,13 @@ internal static class MenuArt
         Panels.GetOrAdd((width, height, radius), key =>
             PaintRounded($"Panel{key.Width}x{key.Height}r{key.Radius}", key.Width, key.Height, key.Radius, Color.White, new Color(0.88f, 0.88f, 0.9f)));
 
+    /// <summary>
+    /// The picture of ramp level <paramref name="level"/> (from 1) of <paramref name="of"/>: a course under a sky
+    /// that runs from noon on the first level to night on the last, with steeper and more ramps further on.
+    /// </summary>
+    public static Sprite RampCourse(int level, int of) =>
+        RampCourses.GetOrAdd((level, Math.Max(of, 1)), key => PaintRampCourse(key.Level, key.Of));
+
     private static Sprite PaintRounded(string name, int w, int h, float r, Color top, Color bottom)
     {
         var p = new PixelPainter(w, h);
@@ -95,6 +103,42 @@ internal static class MenuArt
         }
 
         return p.ToSprite("LevelTile");
+    }
+
+    private static Sprite PaintRampCourse(int level, int of)
+    {
+        const int s = 180;
+        var p = new PixelPainter(s, s);
+        var c = p.Center;
+        var t = of > 1 ? Math.Clamp((level - 1) / (float)(of - 1), 0f, 1f) : 0f;
+        var tile = Box(c - new Vector2(0, 2), new Vector2(86, 84), 30);
+
+        // Sky from noon blue through sunset to night, with the sun sinking as the levels go on.
+        var skyTop = t < 0.5f ? Color.Lerp(new Color(0.16f, 0.42f, 0.85f), new Color(0.45f, 0.25f, 0.6f), t * 2f) : Color.Lerp(new Color(0.45f, 0.25f, 0.6f), new Color(0.06f, 0.08f, 0.22f), (t - 0.5f) * 2f);
+        var skyLow = t < 0.5f ? Color.Lerp(new Color(0.55f, 0.8f, 1f), new Color(1f, 0.55f, 0.3f), t * 2f) : Color.Lerp(new Color(1f, 0.55f, 0.3f), new Color(0.2f, 0.2f, 0.42f), (t - 0.5f) * 2f);
+        p.Fill(Box(c + new Vector2(0, 4), new Vector2(86, 86), 30), Color.Lerp(skyTop, MenuPalette.Ink, 0.5f));
+        p.Fill(tile, Vertical(skyTop, skyLow, 4, 140));
+        var sun = new Vector2(128, 44 + (t * 60f));
+        p.Fill(Intersect(tile, Circle(sun, 15)), t < 0.8f ? new Color(1f, 0.93f, 0.6f) : new Color(0.92f, 0.93f, 1f));
+
+        // Ground, then the ramps: one more ramp every few levels, each steeper than the last.
+        var ground = Intersect(tile, Box(new Vector2(90, 160), new Vector2(100, 26), 0));
+        p.Fill(ground, Color.Lerp(new Color(0.26f, 0.62f, 0.32f), new Color(0.1f, 0.22f, 0.16f), t));
+        var ramps = 1 + ((level - 1) % 3);
+        var width = 150f / ramps;
+        for (var i = 0; i < ramps; i++)
+        {
+            var x0 = 18f + (i * width);
+            var height = 26f + (t * 34f) + (i * 6f);
+            var foot = new Vector2(x0, 134);
+            var top = new Vector2(x0 + (width * 0.8f), 134 - height);
+            p.Fill(Intersect(tile, Triangle(foot, new Vector2(top.X, 134), top)), MenuPalette.Coral);
+            p.Fill(Intersect(tile, Box(new Vector2(top.X + 3, 134 - (height / 2f)), new Vector2(3, height / 2f), 0)), Color.Lerp(MenuPalette.Coral, MenuPalette.Ink, 0.35f));
+        }
+
+        p.Fill(Intersect(tile, Box(new Vector2(90, 136), new Vector2(100, 2), 0)), new Color(1f, 1f, 1f, 0.5f));
+        p.Stroke(tile, new Color(1f, 1f, 1f, 0.35f), 2f);
+        return p.ToSprite($"RampCourse{level}of{of}");
     }
 
     private static Sprite PaintLockCover()

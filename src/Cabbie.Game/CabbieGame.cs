@@ -23,7 +23,7 @@ public static class CabbieGame
         game.Scenes.Add(LevelSelectionScene.Name, LevelSelectionScene.Build);
         game.Scenes.Add(LoadingScene.LevelsName, LoadingScene.Build);
         game.Scenes.Add(LoadingScene.ShowroomName, LoadingScene.Build);
-        game.Scenes.Add(TaxiStandInScene.Name, TaxiStandInScene.Build);
+        game.Scenes.Add(MainScene.Name, MainScene.Build);
         game.Scenes.Add(RampStandInScene.Name, RampStandInScene.Build);
     }
 

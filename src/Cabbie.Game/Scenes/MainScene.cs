@@ -84,7 +84,7 @@ public static class MainScene
         controller.barieranim.AddComponent<Animator>().Enabled = false;
 
         AddSounds(scene, controller);
-        controller.Character = BuildDrivers(scene);
+        controller.Character = TaxiDrivers.Build(scene);
         controller.GameObject.AddComponent<DriverSeat>();
         TaxiHud.Build(scene, controller);
 
@@ -124,17 +124,19 @@ public static class MainScene
         var sit = scene.CreateObject("SitPoint", root.Transform);
         sit.Transform.LocalPosition = new Vector3(doorSide * 0.45f, table.Tuning.BodyClearance + 0.2f, -0.7f);
         var seat = scene.CreateObject(DriverSeat.SeatName, root.Transform);
-        seat.Transform.LocalPosition = new Vector3(-0.35f, table.Tuning.BodyClearance + 0.15f, 0.05f);
+        seat.Transform.LocalPosition = new Vector3(-0.4f, table.Tuning.BodyClearance + 0.05f, 0.1f);
         var backSeat = scene.CreateObject("Back seat", root.Transform);
         backSeat.Transform.LocalPosition = new Vector3(-doorSide * 0.45f, table.Tuning.BodyClearance + 0.2f, -0.7f);
         var backDoor = scene.CreateObject("Back door", root.Transform);
         backDoor.Transform.LocalPosition = new Vector3(-doorSide, table.Tuning.BodyClearance + (body.Y / 2f), -0.2f);
         var backDoorAnimator = backDoor.AddComponent<Animator>();
         backDoorAnimator.Enabled = false;
+        var cabinFront = -0.15f + (table.Tuning.CabinSize.Z / 2f) + 0.03f;
         var wiper = scene.CreateObject("Wiper", root.Transform);
-        wiper.Transform.LocalPosition = new Vector3(0f, table.Tuning.BodyClearance + body.Y + 0.05f, 1.05f);
-        wiper.AddComponent<Animator>();
-        Box(scene, wiper.Transform, "Blade", Vector3.Zero, new Vector3(0.7f, 0.03f, 0.03f), new Color(0.08f, 0.08f, 0.08f));
+        wiper.Transform.LocalPosition = new Vector3(-0.6f, table.Tuning.BodyClearance + body.Y + 0.06f, cabinFront);
+        var blade = scene.CreateObject("Blade", wiper.Transform);
+        Box(scene, blade.Transform, "Rubber", new Vector3(0.36f, 0f, 0f), new Vector3(0.72f, 0.035f, 0.035f), new Color(0.08f, 0.08f, 0.08f));
+        wiper.AddComponent<Animator>().Controller = WiperSweep(blade.Transform);
 
         root.SetActive(false);
         return new GameController.PlayerData
@@ -148,6 +150,21 @@ public static class MainScene
             backopendoor = backDoorAnimator,
             wiperA = wiper,
         };
+    }
+
+    /// <summary>The wiper's animation: at rest flat along the bonnet, the trigger "wiper" sweeps it up the windscreen and back.</summary>
+    private static AnimatorController WiperSweep(Transform blade)
+    {
+        var controller = new AnimatorController("wiper");
+        controller.AddParameter("wiper", AnimatorParameterType.Trigger);
+        var layer = controller.AddLayer("Base Layer");
+        var rest = layer.AddState("Rest", 1f, loop: true);
+        rest.Pose = (_, _, _) => blade.LocalRotation = Quaternion.Identity;
+        var sweep = layer.AddState("Sweep", 0.9f);
+        sweep.Pose = (_, _, state) => blade.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Sin(MathF.PI * state.PassTime) * 1.75f);
+        rest.AddTransition("Sweep").When("wiper");
+        sweep.AddTransition("Rest").After(1f);
+        return controller;
     }
 
     /// <summary>A car's map arrow and map camera, as the minimap gives the first car.</summary>
@@ -276,16 +293,21 @@ public static class MainScene
         return group;
     }
 
-    /// <summary>Streaks of rain in front of the camera.</summary>
+    /// <summary>Streaks of rain falling in front of the camera.</summary>
     private static GameObject Rain(Scene scene, Transform camera)
     {
         var rain = scene.CreateObject("rain", camera);
+        var shower = rain.AddComponent<RainShower>();
         var random = new Random(7);
-        for (var i = 0; i < 60; i++)
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(shower.Wind, shower.FallSpeed));
+        for (var i = 0; i < 140; i++)
         {
-            var streak = Box(scene, rain.Transform, "drop", Vector3.Zero, new Vector3(0.01f, 0.35f, 0.01f), new Color(0.75f, 0.82f, 0.95f), unlit: true);
-            streak.Transform.LocalPosition = new Vector3((float)(random.NextDouble() * 8 - 4), (float)(random.NextDouble() * 4 - 2), 2.5f + (float)(random.NextDouble() * 4));
-            streak.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.25f);
+            var streak = Box(scene, rain.Transform, "drop", Vector3.Zero, new Vector3(0.012f, 0.4f, 0.012f), new Color(0.78f, 0.84f, 0.95f, 0.75f), unlit: true);
+            streak.Transform.LocalPosition = new Vector3(
+                (float)((random.NextDouble() * 2 - 1) * shower.HalfWidth),
+                (float)((random.NextDouble() * 2 - 1) * shower.HalfHeight),
+                2f + (float)(random.NextDouble() * 7));
+            streak.Transform.LocalRotation = tilt;
         }
 
         rain.SetActive(false);
@@ -365,59 +387,6 @@ public static class MainScene
         var head = Box(scene, parent, "head", new Vector3(0f, 1.62f, 0f), new Vector3(0.28f, 0.3f, 0.28f), skin);
         head.GetComponent<ShapeRenderer>()!.Shape = PrimitiveShape.Sphere;
         Box(scene, parent, "hair", new Vector3(0f, 1.74f, -0.02f), new Vector3(0.3f, 0.1f, 0.3f), hair);
-    }
-
-    /// <summary>The drivers the customization screen dresses: a hat category with no hat, a cap and a top hat.</summary>
-    private static Characters[] BuildDrivers(Scene scene)
-    {
-        var holder = scene.CreateObject("drivers");
-        var drivers = new Characters[3];
-        for (var i = 0; i < drivers.Length; i++)
-        {
-            var driver = scene.CreateObject("Driver " + i, holder.Transform);
-            Figure(scene, driver.Transform, s_shirts[(i + 2) % s_shirts.Length], s_skins[i % s_skins.Length], s_hair[i % s_hair.Length]);
-            var capMaterial = new Material("cap " + i, new Color(0.9f, 0.2f, 0.2f));
-            var cap = Box(scene, driver.Transform, "cap", new Vector3(0f, 1.8f, 0.04f), new Vector3(0.32f, 0.1f, 0.38f), Color.White);
-            cap.GetComponent<ShapeRenderer>()!.Material = capMaterial;
-            var topHat = Box(scene, driver.Transform, "top hat", new Vector3(0f, 1.9f, 0f), new Vector3(0.26f, 0.3f, 0.26f), new Color(0.08f, 0.08f, 0.1f));
-            topHat.GetComponent<ShapeRenderer>()!.Shape = PrimitiveShape.Cylinder;
-            cap.SetActive(false);
-            topHat.SetActive(false);
-            drivers[i] = new Characters
-            {
-                Character = driver,
-                isunlock = i == 0,
-                Price = 500 * i,
-                Category =
-                [
-                    new Categories
-                    {
-                        Name = "Hat",
-                        Item =
-                        [
-                            new Items { Type = Customize_Type.Object, Name = "Hat 0" },
-                            new Items
-                            {
-                                Type = Customize_Type.Object,
-                                Name = "Hat 1",
-                                Object = [cap],
-                                is_colorizeable = true,
-                                Texturize_Material = capMaterial,
-                                Colorize_Texture =
-                                [
-                                    Texture2D.Solid("cap red", 4, 4, new Color(0.9f, 0.2f, 0.2f)),
-                                    Texture2D.Solid("cap blue", 4, 4, new Color(0.2f, 0.4f, 0.9f)),
-                                    Texture2D.Solid("cap yellow", 4, 4, new Color(1f, 0.8f, 0.1f)),
-                                ],
-                            },
-                            new Items { Type = Customize_Type.Object, Name = "Hat 2", Object = [topHat] },
-                        ],
-                    },
-                ],
-            };
-        }
-
-        return drivers;
     }
 
     /// <summary>A round picture of the caller: a coloured disc, a face and hair.</summary>

@@ -4,6 +4,7 @@ using Cabbie.Engine.Rendering;
 using Cabbie.Engine.Scenes;
 using Cabbie.Engine.UI;
 using Cabbie.Game.Taxi;
+using Cabbie.Vehicles.Cameras;
 using Cabbie.Vehicles.Controls;
 
 namespace Cabbie.Game.Scenes;
@@ -68,8 +69,9 @@ internal static class TaxiHud
         // The driver's line, under the countdown.
         c.txtdriver = Text(hud, "txtdriver", "", 20, s_muted).Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(600, 28));
 
-        // Pause, horn and wiper.
+        // Pause and camera beside the minimap; horn and wiper beside the pedals.
         Round(hud, "Pause", "II", s_neutral, c.BTNPause).Place(UiAnchor.TopRight, new Vector2(-264, 16), new Vector2(64, 64));
+        Round(hud, "Camera", "CAM", s_neutral, () => c.carcamera?.GetComponent<ChaseCamera>()?.NextView()).Place(UiAnchor.TopRight, new Vector2(-264, 92), new Vector2(64, 64));
         Round(hud, "Horn", "HORN", s_neutral, c.BTNHorn).Place(UiAnchor.BottomRight, new Vector2(-280, -24), new Vector2(96, 60));
         var wiper = Round(hud, "btnwiper", "WIPER", s_neutral, c.wipres).Place(UiAnchor.BottomRight, new Vector2(-280, -96), new Vector2(96, 60));
         c.btnwiper = wiper.GameObject;
@@ -83,6 +85,20 @@ internal static class TaxiHud
         var sitting = Banner(hud, "pnlsittingtext", "", new Color(0.1f, 0.11f, 0.14f, 0.9f));
         c.txtsitting = sitting.GetComponentInChildren<UiText>();
         c.pnlsittingtext = sitting;
+
+        // What the customers say, above the parking bar.
+        var subtitle = UiFactory.Image(hud, "Subtitle", color: new Color(0f, 0f, 0f, 0.7f)).Place(UiAnchor.Bottom, new Vector2(0, -246), new Vector2(720, 52));
+        subtitle.RaycastTarget = false;
+        var captions = hud.GameObject.AddComponent<VoiceSubtitles>();
+        captions.holder = subtitle.GameObject;
+        captions.text = Text(subtitle, "Text", "", 26, Color.White);
+        captions.Lines =
+        [
+            (c.maletaxi!, "\u201cTaxi! Over here!\u201d"),
+            (c.femaletaxi!, "\u201cTaxi! Over here, please!\u201d"),
+            (c.malethanks!, "\u201cThanks, driver. Keep the change!\u201d"),
+            (c.femalethanks!, "\u201cThank you, that was lovely!\u201d"),
+        ];
     }
 
     private static void BuildDriveControls(Scene scene, GameController c)
@@ -134,6 +150,11 @@ internal static class TaxiHud
         Pill(completeCard, "Home", "Home", s_neutral, c.BTNHome).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
         Pill(completeCard, "Retry", "Retry", s_neutral, c.BTNRetry).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
         Pill(completeCard, "Next", "Next", s_go, c.BTNNext).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
+        complete.AddComponent<OnShown>().shown = () =>
+        {
+            c.gamesound?.Stop();
+            c.winSound();
+        };
         c.leveluppnl = complete;
 
         var failed = Card(top, "levelfailpnl", new Vector2(560, 300), out var failedCard);
@@ -141,6 +162,7 @@ internal static class TaxiHud
         Text(failedCard, "Hint", "The customer took another cab. Try again?", 24, s_muted).Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(500, 60));
         Pill(failedCard, "Home", "Home", s_neutral, c.BTNHome).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
         Pill(failedCard, "Retry", "Retry", s_go, c.BTNRetrypnlfail).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
+        failed.AddComponent<OnShown>().shown = () => c.gamesound?.Stop();
         c.levelfailpnl = failed;
 
         var pause = Card(top, "pnlpause", new Vector2(560, 420), out var pauseCard);

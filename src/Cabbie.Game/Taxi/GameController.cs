@@ -250,8 +250,6 @@ public sealed partial class GameController : Component
     /// <summary>The driver characters.</summary>
     public Characters[] Character = [];
 
-    private bool _parkingLevel;
-
     /// <summary>The level played.</summary>
     internal GameData Level => gameData[levelIndex];
 
@@ -278,15 +276,24 @@ public sealed partial class GameController : Component
 
     private float Happiness => customerhappybar?.FillAmount ?? 1f;
 
-    /// <summary>Completes the level: shows the panel, hides the car, pays base score plus tip in coins and 5 cash.</summary>
+    /// <summary>
+    /// Completes the level once, unless it has already completed or failed: shows the panel, hides the car, pays base
+    /// score plus tip in coins and 5 cash.
+    /// </summary>
     public void levelcomplete()
     {
+        // A second report (the passenger's drop-off and a full bar in the same moment) must not pay twice.
+        if (islevelcompleted || m_IsLevelFailed)
+        {
+            return;
+        }
+
         islevelcompleted = true;
         leveluppnl?.SetActive(true);
         Car.p_Player?.SetActive(false);
         var level = Level;
         SetText(plusscore, level.levelcomletescore.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        tip = TipTable.For(Happiness, _parkingLevel, tip);
+        tip = TipTable.For(Happiness, LevelChoice.IsParking(levelIndex), tip);
         SetText(tipscore, tip.ToString(System.Globalization.CultureInfo.InvariantCulture));
         (m_TotalCash, m_totalgems) = TaxiPay.PayOut(Wallet.Of(Game), level.levelcomletescore, tip);
     }
@@ -535,7 +542,8 @@ public sealed partial class GameController : Component
     {
         CountdownStep();
         Fuel = FuelGauge.Drain(Fuel, Game.Time.DeltaTime);
-        if (Fuel <= 0f)
+        // Once the level is over the refuel panel would cover the result and its free refill would restart time.
+        if (Fuel <= 0f && !islevelcompleted && !m_IsLevelFailed)
         {
             pnlrefill?.SetActive(true);
             Game.Time.TimeScale = 0f;
@@ -566,6 +574,11 @@ public sealed partial class GameController : Component
 
     protected override void OnDestroy()
     {
+        if (Chase is { } chase)
+        {
+            chase.ViewEntered -= ShowModelForView;
+        }
+
         if (ins == this)
         {
             ins = null;
@@ -584,46 +597,52 @@ public sealed partial class GameController : Component
 
     private void ChooseLevelAndCar()
     {
+        bool parking;
+        bool parkingKind;
         if (testing)
         {
             levelIndex = testLevel;
             playerindex = testcar;
-            _parkingLevel = LevelChoice.IsParking(levelIndex);
+            parking = parkingKind = LevelChoice.IsParking(levelIndex);
         }
         else
         {
             playerindex = Game.Prefs.GetInt(PrefKeys.PlayerIndex);
             var choice = LevelChoice.From(Game.Prefs.GetString(PrefKeys.Mode), Game.Prefs.GetInt(PrefKeys.CurrentLevel), levelIndex);
             levelIndex = choice.LevelIndex;
-            _parkingLevel = choice.Parking;
+            parking = choice.Parking;
+            parkingKind = choice.Parking || (!choice.Music && LevelChoice.IsParking(levelIndex));
             if (choice.Music)
             {
                 gamesound?.Play();
             }
         }
 
-        // A stored number from an older or damaged save must not take the scene down: play the nearest entry.
-        levelIndex = KeepInside(levelIndex, gameData.Length, "level");
-        playerindex = KeepInside(playerindex, playerData.Length, "car");
-        if (_parkingLevel)
+        // A stored number from an older or damaged save must not take the scene down: play the nearest entry of
+        // the kind the mode asked for, so that a taxi level stays a taxi level and a parking level a parking level.
+        levelIndex = parkingKind && gameData.Length > LevelChoice.FirstParkingLevel
+            ? KeepInside(levelIndex, LevelChoice.FirstParkingLevel, gameData.Length, "level")
+            : KeepInside(levelIndex, 0, Math.Min(gameData.Length, LevelChoice.FirstParkingLevel), "level");
+        playerindex = KeepInside(playerindex, 0, playerData.Length, "car");
+        if (parking)
         {
             PrepareParking();
         }
     }
 
-    private int KeepInside(int index, int count, string what)
+    private int KeepInside(int index, int first, int end, string what)
     {
-        if (count == 0)
+        if (end <= first)
         {
             throw new InvalidOperationException($"The taxi scene has no {what} table.");
         }
 
-        if (index >= 0 && index < count)
+        if (index >= first && index < end)
         {
             return index;
         }
 
-        var kept = Math.Clamp(index, 0, count - 1);
+        var kept = Math.Clamp(index, first, end - 1);
         Game.Log.Info($"Taxi scene: there is no {what} {index}; playing {what} {kept}.");
         return kept;
     }
@@ -654,6 +673,8 @@ public sealed partial class GameController : Component
         {
             chase.Target = car.p_Player?.Transform;
             chase.Snap();
+            chase.ViewEntered -= ShowModelForView;
+            chase.ViewEntered += ShowModelForView;
         }
 
         if (car.p_Player is { } player)
@@ -738,7 +759,7 @@ public sealed partial class GameController : Component
 
         CopyPose(level.gd_pickPosition, pickupopoint);
         CopyPose(level.gd_dropPosition, droppoint);
-        if (_parkingLevel)
+        if (LevelChoice.IsParking(levelIndex))
         {
             // The finish zone is one object; a parking level's bay is its drop-off position.
             CopyPose(level.gd_dropPosition, parkingfinish);
@@ -749,6 +770,23 @@ public sealed partial class GameController : Component
         if (level.israin)
         {
             rain?.SetActive(true);
+        }
+    }
+
+    /// <summary>From outside the car its body shows; from the hood the driver looks over the dashboard.</summary>
+    private void ShowModelForView(CameraView view)
+    {
+        var car = Car;
+        switch (view)
+        {
+            case CameraView.ThirdPerson or CameraView.Top:
+                car.outer?.SetActive(true);
+                car.interior?.SetActive(false);
+                break;
+            case CameraView.Hood:
+                car.interior?.SetActive(true);
+                car.outer?.SetActive(false);
+                break;
         }
     }
 

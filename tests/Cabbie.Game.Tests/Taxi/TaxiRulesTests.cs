@@ -43,11 +43,9 @@ public sealed class TaxiRulesTests
         // happiness bar, parking level, tip (the parking level started with a tip of 7)
         { 1f, false, 300 },
         { 0.90000004f, false, 300 },
-        { 0.9f, false, 250 },
-        { 1f - 0.05f - 0.05f, false, 250 },
+        { 0.9f, false, 250 }, // the same float as 1 - 0.05 - 0.05
         { 1f - 0.15f - 0.15f, false, 250 },
-        { 0.7f, false, 200 },
-        { 1f - 0.3f, false, 200 },
+        { 0.7f, false, 200 }, // the same float as 1 - 0.3
         { 0.6f, false, 200 },
         { 0.59999996f, false, 150 },
         { 0.49f, false, 150 },

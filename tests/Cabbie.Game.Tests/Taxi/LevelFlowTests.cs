@@ -1,0 +1,248 @@
+using Cabbie.Engine.Physics;
+using Cabbie.Game.Taxi;
+
+namespace Cabbie.Game.Tests.Taxi;
+
+/// <summary>A taxi level from set-up to its end: which level "Mode" picks, the phone call, the countdown, completion and failure.</summary>
+[Collection(TaxiSceneCollection.Name)]
+public sealed class LevelFlowTests
+{
+    public static TheoryData<string, int, int, bool> Modes => new()
+    {
+        // "Mode", "CurrentLevel", level played, a parking level (no call, finish zone, no map)
+        { "Delivery", 1, 0, false },
+        { "Delivery", 20, 19, false },
+        { "Parking", 1, 20, true },
+        { "Parking", 10, 29, true },
+        { "", 3, 0, false },
+        { "parking", 3, 0, false },
+        { "Delivery", 0, 0, false },
+        { "Delivery", 25, 19, false },
+        { "Parking", 99, 29, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void The_mode_and_current_level_pick_the_level_and_how_it_opens(string mode, int currentLevel, int level, bool parking)
+    {
+        using var taxi = new TaxiScene(p =>
+        {
+            p.SetString("Mode", mode);
+            p.SetInt("CurrentLevel", currentLevel);
+        });
+        var c = taxi.Controller;
+
+        Assert.Equal(level, c.levelIndex);
+        Assert.Equal(mode == "Delivery", c.gamesound!.IsPlaying);
+        Assert.Equal(!parking, c.IsInvoking(nameof(GameController.phonering)));
+        Assert.Equal(parking, c.instructionpnl!.ActiveSelf);
+        Assert.Equal(parking, c.parkingfinish!.ActiveSelf);
+        Assert.Equal(parking, c.parkingfinish.GetComponent<BoxCollider>()!.Enabled);
+        Assert.Equal(!parking, c.map!.ActiveSelf);
+        Assert.Equal(!parking, c.rout!.ActiveSelf);
+        Assert.Equal(c.gameData[level].gd_Instruction, c.txtinst!.Text);
+        Assert.Equal(c.gameData[level].gd_Time, c.m_GameTime);
+        taxi.Run(6f);
+        Assert.Equal(!parking, c.pnlphone!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_phone_rings_5_s_after_set_up_and_10_s_after_each_decline_and_the_countdown_waits()
+    {
+        using var taxi = TaxiScene.Delivery();
+        var c = taxi.Controller;
+        var limit = c.gameData[0].gd_Time;
+
+        taxi.Run(4.9f);
+        Assert.False(c.pnlphone!.ActiveSelf);
+        taxi.Run(0.15f);
+        Assert.True(c.pnlphone.ActiveSelf);
+        Assert.Equal(0f, taxi.Game.Time.TimeScale);
+        Assert.True(c.ringtune!.IsPlaying);
+        Assert.Equal("Rosa", c.txtname!.Text);
+        Assert.Equal(c.gameData[0].leveltype, c.txtleveltype!.Text);
+        Assert.Same(c.gameData[0].person, c.phone_person!.Sprite);
+
+        for (var decline = 1; decline <= 3; decline++)
+        {
+            // An unanswered phone rings on however long the player waits.
+            taxi.Run(20f);
+            Assert.True(c.pnlphone.ActiveSelf);
+            taxi.Press(c.pnlphone, "Decline");
+            Assert.False(c.pnlphone.ActiveSelf);
+            Assert.Equal(1f, taxi.Game.Time.TimeScale);
+            Assert.True(c.ringtune.IsPaused);
+            taxi.Run(9.9f);
+            Assert.False(c.pnlphone.ActiveSelf, $"Rang again within 10 s of decline {decline}.");
+            taxi.Run(0.15f);
+            Assert.True(c.pnlphone.ActiveSelf, $"Did not ring 10 s after decline {decline}.");
+        }
+
+        Assert.False(c.m_IsGameStarted);
+        Assert.Equal(limit, c.m_GameTime);
+        Assert.False(c.gameData[0].gd_Level!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Accepting_shows_the_fare_and_its_instructions_and_ok_starts_the_countdown()
+    {
+        using var taxi = TaxiScene.Delivery(level: 3);
+        var c = taxi.Controller;
+        taxi.RunUntil(() => c.pnlphone!.ActiveSelf, 6f);
+
+        taxi.Press(c.pnlphone, "Accept");
+
+        Assert.False(c.pnlphone!.ActiveSelf);
+        Assert.True(c.instructionpnl!.ActiveSelf);
+        Assert.True(c.gameData[2].gd_Level!.ActiveSelf);
+        Assert.Equal(1f, taxi.Game.Time.TimeScale);
+        Assert.True(c.ringtune!.IsPaused);
+        Assert.False(c.IsInvoking(nameof(GameController.phonering)));
+        taxi.Run(2f);
+        Assert.Equal(c.gameData[2].gd_Time, c.m_GameTime);
+
+        taxi.Press(c.instructionpnl, "OK");
+        taxi.Run(2f);
+
+        Assert.False(c.instructionpnl.ActiveSelf);
+        Assert.True(c.m_IsGameStarted);
+        Assert.Equal(c.gameData[2].gd_Time - 2f, c.m_GameTime, 0.05f);
+        Assert.Equal(0.8f, taxi.Game.Audio.MasterVolume);
+    }
+
+    [Fact]
+    public void The_car_gets_its_engine_and_control_1_s_after_set_up_at_the_level_start()
+    {
+        using var taxi = TaxiScene.Delivery(level: 2, car: 3);
+        var c = taxi.Controller;
+        var car = c.CarControl!;
+
+        Assert.Equal(3, c.playerindex);
+        Assert.True(c.playerData[3].p_Player!.ActiveSelf);
+        Assert.All(c.playerData.Where((_, i) => i != 3), other => Assert.False(other.p_Player!.ActiveSelf));
+        Assert.Equal(c.gameData[1].gd_StartPosition!.Transform.Position.X, car.Transform.Position.X, 0.01f);
+        Assert.Equal(c.gameData[1].gd_StartPosition!.Transform.Position.Z, car.Transform.Position.Z, 0.01f);
+        Assert.Equal(c.gameData[1].gd_pickPosition!.Transform.Position, c.pickupopoint!.Transform.Position);
+        Assert.Equal(c.gameData[1].gd_dropPosition!.Transform.Position, c.droppoint!.Transform.Position);
+        Assert.False(car.ControlEnabled && car.IsEngineRunning);
+        taxi.Run(1.05f);
+        Assert.True(car.IsEngineRunning);
+        Assert.True(car.ControlEnabled);
+    }
+
+    [Fact]
+    public void A_parking_level_holds_the_car_until_1_s_after_set_up_with_its_engine_running()
+    {
+        using var taxi = TaxiScene.Parking(level: 2);
+        var car = taxi.Controller.CarControl!;
+
+        Assert.True(car.IsEngineRunning);
+        Assert.False(car.ControlEnabled);
+        Assert.True(taxi.Controller.gameData[21].gd_Level!.ActiveSelf);
+        Assert.False(taxi.Controller.pickup1!.GetComponent<BoxCollider>()!.Enabled);
+        taxi.Run(1.05f);
+        Assert.True(car.ControlEnabled);
+    }
+
+    public static TheoryData<float, string, string> Clock => new()
+    {
+        // seconds left at the start of the frame, minutes text, seconds text
+        { 65.5f, "01:", "05" },
+        { 600f, "10:", "00" },
+        { 9f, "00:", "09" },
+        { 59.99f, "00:", "59" },
+        { 0f, "00:", "00" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clock))]
+    public void The_hud_shows_the_time_left_as_two_digit_minutes_and_seconds(float left, string minutes, string seconds)
+    {
+        using var taxi = TaxiScene.Delivery();
+        taxi.Controller.m_GameTime = left;
+        taxi.Controller.islevelcompleted = left == 0f;
+
+        taxi.Run(TaxiScene.Frame);
+
+        Assert.Equal(minutes, taxi.Controller.txtminuts!.Text);
+        Assert.Equal(seconds, taxi.Controller.txtseconds!.Text);
+    }
+
+    [Fact]
+    public void The_countdown_running_out_fails_the_level_once_and_freezes_the_game()
+    {
+        using var taxi = Running();
+        var c = taxi.Controller;
+        c.m_GameTime = 0.5f;
+
+        taxi.Run(1f);
+
+        Assert.True(c.m_IsLevelFailed);
+        Assert.True(c.levelfailpnl!.ActiveSelf);
+        Assert.False(c.playerData[0].p_Player!.ActiveSelf);
+        Assert.Equal(0f, taxi.Game.Time.TimeScale);
+        Assert.Equal(0f, c.m_GameTime);
+        Assert.Equal(("00:", "00"), (c.txtminuts!.Text, c.txtseconds!.Text));
+        Assert.Equal(1, c.failsound!.PlayCount);
+        Assert.False(c.gamesound!.IsPlaying);
+
+        c.LevelFail();
+        c.norefilling();
+        c.levelcomplete();
+        taxi.Run(1f);
+
+        Assert.Equal(1, c.failsound.PlayCount);
+        Assert.False(c.islevelcompleted);
+        Assert.False(c.leveluppnl!.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_completion_the_countdown_runs_out_without_failing_and_a_second_completion_pays_nothing()
+    {
+        using var taxi = Running();
+        var c = taxi.Controller;
+        var coins = taxi.Wallet.Get("coins");
+        c.levelcomplete();
+        var paid = taxi.Wallet.Get("coins");
+        c.m_GameTime = 0.5f;
+
+        taxi.Run(1f);
+        c.levelcomplete();
+        c.LevelFail();
+        taxi.Run(0.5f);
+
+        Assert.True(c.islevelcompleted);
+        Assert.False(c.m_IsLevelFailed);
+        Assert.False(c.levelfailpnl!.ActiveSelf);
+        Assert.Equal(1f, taxi.Game.Time.TimeScale);
+        Assert.Equal(("00:", "00"), (c.txtminuts!.Text, c.txtseconds!.Text));
+        Assert.Equal(coins + c.gameData[0].levelcomletescore + 300, paid);
+        Assert.Equal(paid, taxi.Wallet.Get("coins"));
+        Assert.Equal(1, c.winsound!.PlayCount);
+        Assert.Equal(0, c.failsound!.PlayCount);
+    }
+
+    [Fact]
+    public void An_empty_happiness_bar_fails_the_level()
+    {
+        using var taxi = Running();
+        taxi.Controller.customerhappybar!.FillAmount = 0f;
+
+        taxi.Run(TaxiScene.Frame);
+
+        Assert.True(taxi.Controller.m_IsLevelFailed);
+        Assert.True(taxi.Controller.levelfailpnl!.ActiveSelf);
+    }
+
+    /// <summary>Level 1 with the call accepted and the instructions confirmed: the countdown runs.</summary>
+    internal static TaxiScene Running(int level = 1)
+    {
+        var taxi = TaxiScene.Delivery(level);
+        var c = taxi.Controller;
+        taxi.RunUntil(() => c.pnlphone!.ActiveSelf, 6f);
+        taxi.Press(c.pnlphone, "Accept");
+        taxi.Press(c.instructionpnl, "OK");
+        taxi.Run(TaxiScene.Frame);
+        return taxi;
+    }
+}

@@ -9,6 +9,7 @@ using Cabbie.Engine.UI;
 using Cabbie.Game.Content;
 using Cabbie.Game.Garage;
 using Cabbie.Game.Taxi;
+using Cabbie.Game.Taxi.Passenger;
 using Cabbie.Vehicles.Cameras;
 using Cabbie.Vehicles.Car;
 using Cabbie.Vehicles.Controls;
@@ -74,6 +75,7 @@ public static class MainScene
         }
 
         controller.gameData = TaxiLevels.All.Select((level, i) => BuildLevel(scene, layout, level, i)).ToArray();
+        PassengerRig.Build(scene, controller, layout);
         controller.timers = Pickups(scene, layout, "timers", "Timer", new Color(0.25f, 0.6f, 1f), [(12, 30), (24, 20), (40, 2), (2, 32), (29, 36), (45, 23)]);
         controller.petrols = Pickups(scene, layout, "petrols", "petrol", new Color(0.9f, 0.15f, 0.1f), [(7, 10), (34, 32), (21, 43), (45, 12), (15, 28), (24, 40)]);
         controller.rain = Rain(scene, cameraObject.Transform);
@@ -110,16 +112,19 @@ public static class MainScene
         Box(scene, interior.Transform, "Steering wheel", new Vector3(-0.35f, table.Tuning.BodyClearance + body.Y + 0.25f, 0.5f), new Vector3(0.36f, 0.36f, 0.05f), new Color(0.1f, 0.1f, 0.1f));
         interior.SetActive(false);
 
-        // The passenger boards through the rear door on the kerb side (the left one on the van).
+        // The passenger boards through the rear door on the kerb side (the left one on the van). The door hangs
+        // from its back edge, like a cab's, so it swings its front edge out by turning toward the car's outside.
         var doorSide = index == 4 ? -side : side;
         var doorPivot = scene.CreateObject("Door", root.Transform);
-        doorPivot.Transform.LocalPosition = new Vector3(doorSide, table.Tuning.BodyClearance + (body.Y / 2f), -0.2f);
-        Box(scene, doorPivot.Transform, "Door panel", new Vector3(0f, 0f, -0.5f), new Vector3(0.06f, body.Y * 0.9f, 1f), table.Paint);
+        doorPivot.Transform.LocalPosition = new Vector3(doorSide, table.Tuning.BodyClearance + (body.Y / 2f), -1.2f);
+        Box(scene, doorPivot.Transform, "Door panel", new Vector3(0f, 0f, 0.5f), new Vector3(0.06f, body.Y * 0.9f, 1f), table.Paint);
         var handle = scene.CreateObject("HandleTrigger", root.Transform);
         handle.Tag = "HandleTrigger";
-        handle.Transform.LocalPosition = new Vector3(doorSide + MathF.Sign(doorSide) * 0.7f, 0.9f, -0.6f);
+        handle.Transform.LocalPosition = new Vector3(doorSide + MathF.Sign(doorSide) * 0.6f, 0f, 0.1f);
+        handle.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(-MathF.Sign(doorSide), 0f, 0f), Vector3.UnitY);
         var handleVolume = handle.AddComponent<BoxCollider>();
         handleVolume.Size = new Vector3(0.8f, 1.8f, 0.8f);
+        handleVolume.Center = new Vector3(0f, 0.9f, 0f);
         handleVolume.IsTrigger = true;
         var sit = scene.CreateObject("SitPoint", root.Transform);
         sit.Transform.LocalPosition = new Vector3(doorSide * 0.45f, table.Tuning.BodyClearance + 0.2f, -0.7f);
@@ -193,7 +198,7 @@ public static class MainScene
             // The fare waits on the pavement beside the pick-up, facing the road.
             var (pickAt, pickTurn) = TaxiPlaces.Pose(layout, level.Pick);
             var kerbSide = TaxiPlaces.RightOf(Vector3.Transform(Vector3.UnitZ, pickTurn));
-            passenger = Person(scene, content.Transform, "passenger", pickAt + (kerbSide * 3.6f), MathUtil.LookRotation(-kerbSide, Vector3.UnitY), index);
+            passenger = Person(scene, content.Transform, "passenger", pickAt + (kerbSide * 3.6f), MathUtil.LookRotation(-kerbSide, Vector3.UnitY));
             var (startAt, startTurn) = TaxiPlaces.Pose(layout, level.Start);
             var walkOff = scene.CreateObject("destination", content.Transform);
             walkOff.Tag = "destination";
@@ -361,7 +366,7 @@ public static class MainScene
         ToneSynth.Silence(0.05f),
         ToneSynth.Tone(Waveform.Saw, pitch * (rising ? 1.25f : 0.9f), 0.3f, 0.2f, endFrequency: pitch * (rising ? 1.4f : 0.75f))));
 
-    private static GameObject Person(Scene scene, Transform parent, string name, Vector3 position, Quaternion rotation, int look)
+    private static GameObject Person(Scene scene, Transform parent, string name, Vector3 position, Quaternion rotation)
     {
         var person = scene.CreateObject(name, parent);
         person.Tag = "Human";
@@ -374,7 +379,6 @@ public static class MainScene
         capsule.Height = 1.75f;
         capsule.Center = new Vector3(0f, 0.9f, 0f);
         person.AddComponent<Animator>();
-        Figure(scene, person.Transform, s_shirts[look % s_shirts.Length], s_skins[look % s_skins.Length], s_hair[look % s_hair.Length]);
         return person;
     }
 

@@ -9,6 +9,7 @@ using Cabbie.Engine.UI;
 using Cabbie.Game.Content;
 using Cabbie.Game.Garage;
 using Cabbie.Game.Taxi;
+using Cabbie.Game.Taxi.Ambient;
 using Cabbie.Game.Taxi.Passenger;
 using Cabbie.Vehicles.Cameras;
 using Cabbie.Vehicles.Car;
@@ -95,6 +96,7 @@ public static class MainScene
         input.Horn = controller.horn;
         input.Roads = layout.Network;
         input.OnScreen = controller.drivecanvas!.GetComponent<MobileControls>();
+        AmbientProps.Build(scene, controller, city);
     }
 
     private static GameController.PlayerData BuildCar(Scene scene, TaxiCar table, int index)

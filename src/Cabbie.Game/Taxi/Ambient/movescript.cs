@@ -22,8 +22,8 @@ public sealed class movescript : Component
     /// <summary>Roll at full "Horizontal", degrees.</summary>
     public float _z = 15f;
 
-    /// <summary>The on-screen controls whose pedals and steering are the axes; without them, the keyboard's axes.</summary>
-    public MobileControls? TouchInput { get; set; }
+    /// <summary>The player's driving input (on-screen controls and keys): its pedal and steering are the axes; without it, the engine's axes.</summary>
+    public CarInput? TouchInput { get; set; }
 
     protected override void Update()
     {

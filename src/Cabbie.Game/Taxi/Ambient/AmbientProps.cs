@@ -1,0 +1,135 @@
+using System.Numerics;
+using Cabbie.Engine.Animation;
+using Cabbie.Engine.Objects;
+using Cabbie.Engine.Rendering;
+using Cabbie.Engine.Scenes;
+using Cabbie.Engine.UI;
+using Cabbie.Game.Scenes;
+using Cabbie.Vehicles.Controls;
+
+namespace Cabbie.Game.Taxi.Ambient;
+
+/// <summary>
+/// Makes the taxi city move: its crossroads lights, blinking lamps, turning signs and brushes, the leaning cab
+/// statue, the helicopter over the pick-up and the aircraft round the town; and on the cars, the wiper's sweep,
+/// the wiper button that comes up with the rain, and the roof sign that turns from vacant to hired on a call.
+/// </summary>
+public static class AmbientProps
+{
+    /// <summary>Trigger of the wiper's animator that runs one sweep.</summary>
+    public const string WiperTrigger = "wiper";
+
+    /// <summary>Degrees a wiper blade swings up at the top of its sweep.</summary>
+    public const float WiperSwing = 100f;
+
+    private static readonly Color s_vacant = new(0.15f, 0.95f, 0.3f);
+    private static readonly Color s_hired = new(1f, 0.2f, 0.15f);
+
+    /// <summary>Places the ambient props of the taxi scene around <paramref name="city"/> and on <paramref name="controller"/>'s cars.</summary>
+    public static void Build(Scene scene, GameController controller, CityScene city)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(controller);
+        ArgumentNullException.ThrowIfNull(city);
+        AmbientLights.AddCrossroads(scene, city);
+        AmbientLights.AddRoofWarnings(scene, city);
+        AmbientLights.AddCrossingBeacons(scene, city);
+        AmbientLights.AddCarWashChasers(scene, city);
+        AmbientMotion.AddCarWashBrushes(scene, city);
+        AmbientMotion.AddTurningSigns(scene, city);
+        AmbientMotion.AddLeaningTaxi(scene, city, scene.FindComponent<CarInput>(includeInactive: true));
+        AmbientAircraft.AddHelicopter(scene, city, controller.pickupopoint?.Transform);
+        AmbientAircraft.AddPlane(scene, city);
+        AddWipers(controller);
+        AddRoofSigns(scene, controller);
+    }
+
+    /// <summary>
+    /// Every car's wiper sweeps on the trigger "wiper"; the rain, when a level shows it, brings up the wiper button
+    /// (its animator calls <see cref="wipers.wiperss"/> as it starts).
+    /// </summary>
+    internal static void AddWipers(GameController controller)
+    {
+        var sweep = WiperController();
+        foreach (var car in controller.playerData)
+        {
+            if (car.wiperA?.GetComponent<Animator>() is { } animator)
+            {
+                animator.Controller = sweep;
+            }
+        }
+
+        if (controller.rain is { } rain)
+        {
+            rain.AddComponent<wipers>();
+            var showing = new AnimatorController("rain");
+            showing.AddLayer("Base").AddState("Falling", 1f).AddEvent(0f, nameof(wipers.wiperss));
+            (rain.GetComponent<Animator>() ?? rain.AddComponent<Animator>()).Controller = showing;
+        }
+    }
+
+    /// <summary>A vacant lamp on each cab's roof sign, swapped for the hired lamp when the player accepts a call.</summary>
+    internal static void AddRoofSigns(Scene scene, GameController controller)
+    {
+        var swaps = new List<nextsprite>();
+        foreach (var car in controller.playerData)
+        {
+            if (car.outer?.Transform.Find("Taxi sign") is not { } sign)
+            {
+                continue;
+            }
+
+            var swap = sign.GameObject.AddComponent<nextsprite>();
+            swap.previiouscar = SignLamp(scene, sign, "vacant", s_vacant);
+            swap.nextcar = SignLamp(scene, sign, "hired", s_hired);
+            swap.nextcar.SetActive(false);
+            swaps.Add(swap);
+        }
+
+        if (controller.pnlphone?.Transform.Find("Accept")?.GameObject.GetComponent<UiButton>() is { } accept)
+        {
+            foreach (var swap in swaps)
+            {
+                accept.OnClick.AddListener(swap.next);
+            }
+        }
+    }
+
+    private static GameObject SignLamp(Scene scene, Transform sign, string name, Color color)
+    {
+        var lamp = scene.CreateObject(name, sign);
+        foreach (var face in new[] { -1f, 1f })
+        {
+            PropParts.Part(scene, lamp.Transform, name + " face", PrimitiveShape.Box, new Vector3(0f, 0f, face * 0.16f), new Vector3(0.5f, 0.12f, 0.02f), color, unlit: true);
+        }
+
+        return lamp;
+    }
+
+    private static AnimatorController WiperController()
+    {
+        var sweep = new AnimatorController("wiper");
+        sweep.AddParameter(WiperTrigger, AnimatorParameterType.Trigger);
+        var layer = sweep.AddLayer("Base");
+        layer.AddState("Rest", 1f, loop: true).AddTransition("Sweep").When(WiperTrigger);
+        var swing = layer.AddState("Sweep", 1.2f);
+        swing.AddTransition("Rest").After(1f);
+        swing.Pose = PoseBlade;
+        return sweep;
+    }
+
+    // The blade pivots at its right end and swings up across the glass and back in one sweep.
+    private static void PoseBlade(Animator animator, int layer, AnimatorStateInfo state)
+    {
+        if (animator.Transform.Find("Blade") is not { } blade)
+        {
+            return;
+        }
+
+        var angle = -WiperSwing * MathUtil.Deg2Rad * MathF.Sin(MathF.PI * state.PassTime);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        var half = (blade.GameObject.GetComponent<ShapeRenderer>()?.Size.X ?? 0.7f) / 2f;
+        blade.LocalRotation = turn;
+        blade.LocalPosition = new Vector3(half, 0f, 0f) + Vector3.Transform(new Vector3(-half, 0f, 0f), turn);
+    }
+}

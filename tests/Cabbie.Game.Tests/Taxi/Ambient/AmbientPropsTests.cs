@@ -1,0 +1,130 @@
+using System.Numerics;
+using Cabbie.Engine.Objects;
+using Cabbie.Engine.Runtime;
+using Cabbie.Engine.UI;
+using Cabbie.Game.Scenes;
+using Cabbie.Game.State;
+using Cabbie.Game.Taxi;
+using Cabbie.Game.Taxi.Ambient;
+using Cabbie.Game.Tests.Ads;
+using Cabbie.Vehicles.Roads;
+using Cabbie.Vehicles.Traffic;
+
+namespace Cabbie.Game.Tests.Taxi.Ambient;
+
+[Collection(RegisteredInstancesCollection.Name)]
+public sealed class AmbientPropsTests : IDisposable
+{
+    private const float Frame = 1f / 30f;
+    private readonly string _folder = Directory.CreateTempSubdirectory("cabbie-ambient-scene-").FullName;
+    private readonly GameContext _game;
+
+    public AmbientPropsTests()
+    {
+        _game = new GameContext(new GameOptions { DataFolder = _folder, LogToConsole = false, LogToFile = false });
+        _game.Scenes.Add(MainScene.Name, MainScene.Build);
+    }
+
+    private GameController Controller => GameController.ins!;
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void Every_head_of_the_city_shows_one_lamp_the_one_its_traffic_obeys_and_the_crossroads_do_not_switch_in_step()
+    {
+        Play(LevelChoice.ParkingMode, 1);
+        var controls = new List<TrafficLightControl>();
+        _game.Scenes.ActiveScene.FindComponents(controls);
+        var traffic = _game.Scenes.ActiveScene.FindComponent<TrafficSystem>()!;
+        Assert.NotEmpty(controls);
+        Assert.Equal(traffic.Signals.Count, controls.Sum(c => c.xAxis.Length + c.zAxis.Length));
+
+        var patterns = new HashSet<string>();
+        for (var frame = 0; frame < 60 * 30; frame++)
+        {
+            _game.RunFrame(Frame);
+            if (frame % 15 != 0)
+            {
+                continue;
+            }
+
+            var time = traffic.World!.Time;
+            foreach (var control in controls)
+            {
+                foreach (var (heads, axis) in new[] { (control.xAxis, RoadAxis.X), (control.zAxis, RoadAxis.Z) })
+                {
+                    var obeyed = TrafficLightControlTests.Letter(control.Crossroads!.SignalFor(axis, time));
+                    Assert.All(heads, head => Assert.Equal(obeyed, TrafficLightControlTests.Shown(head)));
+                }
+            }
+
+            patterns.Add(string.Concat(controls.Select(c => TrafficLightControlTests.Shown(c.xAxis[0]))));
+        }
+
+        Assert.Contains(patterns, p => p.Distinct().Count() > 1);
+    }
+
+    [Fact]
+    public void In_the_rain_the_wiper_button_comes_up_and_sweeps_the_wiper_up_and_back()
+    {
+        Play(LevelChoice.Delivery, 4);
+        Assert.True(Controller.Level.israin);
+        _game.RunFrame(Frame);
+        var button = Controller.btnwiper!;
+        Assert.True(button.ActiveInHierarchy);
+
+        button.GetComponent<UiButton>()!.Press();
+        var blade = Controller.Car.wiperA!.Transform.Find("Blade")!;
+        var highest = 0f;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            _game.RunFrame(Frame);
+            // The blade reaches out to the left of its pivot: its tip rises as it sweeps.
+            highest = MathF.Max(highest, Vector3.Transform(-Vector3.UnitX, blade.LocalRotation).Y);
+        }
+
+        Assert.InRange(highest, 0.95f, 1f);
+        Assert.Equal(1f, Vector3.Transform(Vector3.UnitX, blade.LocalRotation).X, 3);
+    }
+
+    [Fact]
+    public void The_cab_is_vacant_until_the_call_is_accepted_and_the_helicopter_waits_over_the_pick_up()
+    {
+        Play(LevelChoice.Delivery, 2);
+        var sign = Controller.Car.outer!.Transform.Find("Taxi sign")!;
+        var vacant = sign.Find("vacant")!.GameObject;
+        var hired = sign.Find("hired")!.GameObject;
+        Assert.Equal((true, false), (vacant.ActiveSelf, hired.ActiveSelf));
+
+        while (!Controller.pnlphone!.ActiveSelf)
+        {
+            _game.RunFrame(Frame);
+        }
+
+        Controller.pnlphone.Transform.Find("Accept")!.GameObject.GetComponent<UiButton>()!.Press();
+        Assert.Equal((false, true), (vacant.ActiveSelf, hired.ActiveSelf));
+
+        var helicopter = _game.Scenes.ActiveScene.FindComponent<Auto_vahicals>()!;
+        var height = helicopter.Transform.Position.Y;
+        for (var frame = 0; frame < 600; frame++)
+        {
+            _game.RunFrame(Frame);
+        }
+
+        var pickup = Controller.pickupopoint!.Transform.Position;
+        Assert.Equal(new Vector2(pickup.X, pickup.Z), new Vector2(helicopter.Transform.Position.X, helicopter.Transform.Position.Z));
+        Assert.Equal(height, helicopter.Transform.Position.Y);
+    }
+
+    private void Play(string mode, int level)
+    {
+        _game.Prefs.SetString(PrefKeys.Mode, mode);
+        _game.Prefs.SetInt(PrefKeys.CurrentLevel, level);
+        _game.Begin();
+        _game.RunFrame(Frame);
+    }
+}

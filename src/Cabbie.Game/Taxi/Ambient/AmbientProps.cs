@@ -11,17 +11,11 @@ namespace Cabbie.Game.Taxi.Ambient;
 
 /// <summary>
 /// Makes the taxi city move: its crossroads lights, blinking lamps, turning signs and brushes, the leaning cab
-/// statue, the helicopter over the pick-up and the aircraft round the town; and on the cars, the wiper's sweep,
-/// the wiper button that comes up with the rain, and the roof sign that turns from vacant to hired on a call.
+/// statue, the helicopter over the pick-up and the aircraft round the town; the wiper button that comes up with the
+/// rain, and on the cabs the roof sign that turns from vacant to hired on a call.
 /// </summary>
 public static class AmbientProps
 {
-    /// <summary>Trigger of the wiper's animator that runs one sweep.</summary>
-    public const string WiperTrigger = "wiper";
-
-    /// <summary>Degrees a wiper blade swings up at the top of its sweep.</summary>
-    public const float WiperSwing = 100f;
-
     private static readonly Color s_vacant = new(0.15f, 0.95f, 0.3f);
     private static readonly Color s_hired = new(1f, 0.2f, 0.15f);
 
@@ -44,21 +38,9 @@ public static class AmbientProps
         AddRoofSigns(scene, controller);
     }
 
-    /// <summary>
-    /// Every car's wiper sweeps on the trigger "wiper"; the rain, when a level shows it, brings up the wiper button
-    /// (its animator calls <see cref="wipers.wiperss"/> as it starts).
-    /// </summary>
+    /// <summary>The rain, when a level shows it, brings up the wiper button: its animator calls <see cref="wipers.wiperss"/> as it starts.</summary>
     internal static void AddWipers(GameController controller)
     {
-        var sweep = WiperController();
-        foreach (var car in controller.playerData)
-        {
-            if (car.wiperA?.GetComponent<Animator>() is { } animator)
-            {
-                animator.Controller = sweep;
-            }
-        }
-
         if (controller.rain is { } rain)
         {
             rain.AddComponent<wipers>();
@@ -104,32 +86,5 @@ public static class AmbientProps
         }
 
         return lamp;
-    }
-
-    private static AnimatorController WiperController()
-    {
-        var sweep = new AnimatorController("wiper");
-        sweep.AddParameter(WiperTrigger, AnimatorParameterType.Trigger);
-        var layer = sweep.AddLayer("Base");
-        layer.AddState("Rest", 1f, loop: true).AddTransition("Sweep").When(WiperTrigger);
-        var swing = layer.AddState("Sweep", 1.2f);
-        swing.AddTransition("Rest").After(1f);
-        swing.Pose = PoseBlade;
-        return sweep;
-    }
-
-    // The blade pivots at its right end and swings up across the glass and back in one sweep.
-    private static void PoseBlade(Animator animator, int layer, AnimatorStateInfo state)
-    {
-        if (animator.Transform.Find("Blade") is not { } blade)
-        {
-            return;
-        }
-
-        var angle = -WiperSwing * MathUtil.Deg2Rad * MathF.Sin(MathF.PI * state.PassTime);
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
-        var half = (blade.GameObject.GetComponent<ShapeRenderer>()?.Size.X ?? 0.7f) / 2f;
-        blade.LocalRotation = turn;
-        blade.LocalPosition = new Vector3(half, 0f, 0f) + Vector3.Transform(new Vector3(-half, 0f, 0f), turn);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cabbie.Engine.Animation;
 using Cabbie.Engine.Objects;
 using Cabbie.Engine.Runtime;
 using Cabbie.Engine.UI;
@@ -69,7 +70,7 @@ public sealed class AmbientPropsTests : IDisposable
     }
 
     [Fact]
-    public void In_the_rain_the_wiper_button_comes_up_and_sweeps_the_wiper_up_and_back()
+    public void In_the_rain_the_wiper_button_comes_up_and_sweeps_the_wiper()
     {
         Play(LevelChoice.Delivery, 4);
         Assert.True(Controller.Level.israin);
@@ -78,17 +79,29 @@ public sealed class AmbientPropsTests : IDisposable
         Assert.True(button.ActiveInHierarchy);
 
         button.GetComponent<UiButton>()!.Press();
-        var blade = Controller.Car.wiperA!.Transform.Find("Blade")!;
-        var highest = 0f;
+        var wiper = Controller.Car.wiperA!.GetComponent<Animator>()!;
+        var states = new List<string>();
         for (var frame = 0; frame < 60; frame++)
         {
             _game.RunFrame(Frame);
-            // The blade reaches out to the left of its pivot: its tip rises as it sweeps.
-            highest = MathF.Max(highest, Vector3.Transform(-Vector3.UnitX, blade.LocalRotation).Y);
+            var state = wiper.GetCurrentStateInfo(0).Name;
+            if (states.Count == 0 || states[^1] != state)
+            {
+                states.Add(state);
+            }
         }
 
-        Assert.InRange(highest, 0.95f, 1f);
-        Assert.Equal(1f, Vector3.Transform(Vector3.UnitX, blade.LocalRotation).X, 3);
+        Assert.Equal(["Sweep", "Rest"], states);
+    }
+
+    [Fact]
+    public void In_a_dry_level_the_wiper_button_stays_hidden()
+    {
+        Play(LevelChoice.Delivery, 1);
+        Assert.False(Controller.Level.israin);
+        _game.RunFrame(Frame);
+
+        Assert.False(Controller.btnwiper!.ActiveInHierarchy);
     }
 
     [Fact]

@@ -10,6 +10,7 @@ using Cabbie.Game.Content;
 using Cabbie.Game.Garage;
 using Cabbie.Game.Taxi;
 using Cabbie.Game.Taxi.Ambient;
+using Cabbie.Game.Taxi.Hazards;
 using Cabbie.Game.Taxi.Passenger;
 using Cabbie.Vehicles.Cameras;
 using Cabbie.Vehicles.Car;
@@ -90,6 +91,7 @@ public static class MainScene
         controller.Character = TaxiDrivers.Build(scene);
         controller.GameObject.AddComponent<DriverSeat>();
         TaxiHud.Build(scene, controller);
+        LevelHazards.Build(scene, controller, city);
 
         var input = scene.CreateObject("car input").AddComponent<CarInput>();
         input.Camera = cameraObject.GetComponent<ChaseCamera>();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cabbie.Engine.Animation;
 using Cabbie.Engine.Objects;
 using Cabbie.Engine.UI;
@@ -37,6 +38,9 @@ public sealed class PlayerMiscController : Component
 
     /// <summary>Seconds from hitting a pedestrian to the level failing.</summary>
     public const float PedestrianFailDelay = 2f;
+
+    /// <summary>How far from the car's body a pedestrian still counts as hit, metres.</summary>
+    public const float PedestrianReach = 0.5f;
 
     /// <summary>Seconds a time pickup adds to the countdown.</summary>
     public const float TimeBonus = 15f;
@@ -95,6 +99,9 @@ public sealed class PlayerMiscController : Component
     private static GameController? Controller => GameController.ins.Alive();
 
     private static UiImage? ParkingBar => Controller?.parkingfill;
+
+    /// <summary>Whether a building hit at a speed reading of <paramref name="speedKmh"/> costs pay and happiness.</summary>
+    public static bool IsHardHit(float speedKmh) => speedKmh > HardHitSpeed;
 
     /// <summary>The parking bar is emptied.</summary>
     public void parkingiszero()
@@ -255,7 +262,7 @@ public sealed class PlayerMiscController : Component
             case TaxiTags.Police2:
                 controller.police2?.SetActive(true);
                 break;
-            case TaxiTags.Human when !IsOwnPassenger(controller, other):
+            case TaxiTags.Human when !IsOwnPassenger(controller, other) && TouchesBody(other):
                 Invoke(nameof(levelfail), PedestrianFailDelay);
                 break;
         }
@@ -282,7 +289,7 @@ public sealed class PlayerMiscController : Component
 
         switch (collision.OtherTag)
         {
-            case TaxiTags.Building when Math.Max(_speedBeforeStep, SpeedReading) > HardHitSpeed:
+            case TaxiTags.Building when IsHardHit(Math.Max(_speedBeforeStep, SpeedReading)):
                 controller.Level.levelcomletescore -= BuildingPenalty;
                 controller.levelscoreminus += BuildingPenalty;
                 controller.customerunhappy?.SetActive(true);
@@ -324,6 +331,22 @@ public sealed class PlayerMiscController : Component
     /// <summary>The level's own passenger walking up to the door is not a pedestrian run over.</summary>
     private static bool IsOwnPassenger(GameController controller, GameObject other) =>
         controller.Level.passenger is { } passenger && (other == passenger || other.Transform.IsChildOf(passenger.Transform));
+
+    /// <summary>
+    /// Whether a pedestrian reported by one of the car's volumes stands against the car's body. The door-handle
+    /// marker reaches out over the pavement; someone walking past it while the car waits at the kerb is not hit.
+    /// </summary>
+    private bool TouchesBody(GameObject other)
+    {
+        if (_car is null)
+        {
+            return true;
+        }
+
+        var local = Transform.InverseTransformPoint(other.Transform.Position);
+        var reach = (_car.Tuning.BodySize / 2f) + new Vector3(PedestrianReach, 0f, PedestrianReach);
+        return MathF.Abs(local.X) <= reach.X && MathF.Abs(local.Z) <= reach.Z;
+    }
 
     private void InCheckpoint(GameController controller, GameObject zone)
     {

@@ -1,4 +1,5 @@
 using Cabbie.Engine.Objects;
+using Cabbie.Game.Taxi.Ambient;
 
 namespace Cabbie.Game.Taxi.Props;
 
@@ -35,7 +36,7 @@ public sealed class LevelHandler : Component
 
         var next = checkpoints[currentCheckPoint];
         next.ActiveCheckpoint();
-        target = next.Transform;
+        Aim(next);
         if (currentCheckPoint < checkpoints.Count - 1)
         {
             checkpoints[currentCheckPoint + 1].GameObject.SetActive(true);
@@ -69,6 +70,12 @@ public sealed class LevelHandler : Component
         }
     }
 
+    private void Aim(Checkpoint checkpoint)
+    {
+        target = checkpoint.Transform;
+        LookAT.ins.Alive()?.SetTarget(target);
+    }
+
     private Transform? At(int index) => index >= 0 && index < checkpoints.Count ? checkpoints[index].Transform : null;
 
     private void Initialise()
@@ -82,7 +89,7 @@ public sealed class LevelHandler : Component
         var first = checkpoints[0];
         first.GameObject.SetActive(true);
         first.ActiveCheckpoint();
-        target = first.Transform;
+        Aim(first);
         if (checkpoints.Count > 1)
         {
             checkpoints[1].GameObject.SetActive(true);

@@ -7,6 +7,7 @@ using Cabbie.Engine.Scenes;
 using Cabbie.Engine.UI;
 using Cabbie.Game.Content;
 using Cabbie.Game.Scenes;
+using Cabbie.Game.Taxi.Passenger;
 using Cabbie.Game.Taxi.Props;
 using Cabbie.Vehicles.Traffic;
 
@@ -61,9 +62,9 @@ public static class LevelHazards
     {
         player.Tag = TaxiTags.Player;
         var misc = player.AddComponent<PlayerMiscController>();
-        misc.handleTrigger = player.Transform.Find(TaxiTags.HandleTrigger)?.GameObject;
-        misc.Door = player.Transform.Find("Door")?.GameObject;
-        misc.SitPoint = player.Transform.Find("SitPoint")?.GameObject;
+        misc.handleTrigger = CarMarkers.Handle(player)?.GameObject;
+        misc.Door = CarMarkers.Door(player)?.GameObject;
+        misc.SitPoint = CarMarkers.Seat(player)?.GameObject;
     }
 
     /// <summary>The pick-up point reveals the drop-off point when it fires; the drop-off's checkpoint waits switched off till then.</summary>

@@ -53,7 +53,7 @@ public static class TaxiTags
     public const string Police = TrafficTags.Police;
 
     /// <summary>The car's door-handle marker.</summary>
-    public const string HandleTrigger = "HandleTrigger";
+    public const string HandleTrigger = Passenger.CarMarkers.HandleName;
 
     /// <summary>The player's car.</summary>
     public const string Player = "Player";

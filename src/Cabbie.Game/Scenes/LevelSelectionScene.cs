@@ -44,7 +44,11 @@ public static class LevelSelectionScene
         list.GetComponent<UiImage>()!.Color = Color.Clear;
         var content = list.Content!;
         var layout = content.GetComponent<UiListLayout>()!;
-        layout.Padding = new UiPadding(72, 132, 72, 0);
+
+        // The list scrolls to (newest index / level count), which puts the newest icon at 72 px from the left on
+        // level 1 and moves it right in even steps; room for one more icon after the last keeps the last level's
+        // icon (and its marker) wholly on screen when it is the newest.
+        layout.Padding = new UiPadding(72, 132, 72 + IconSize.X + IconSpacing, 0);
 
         MenuKit.Label(canvas, "Hint", "Drag or scroll the list to see every level", 22f, MenuPalette.Muted)
             .Place(UiAnchor.Bottom, new Vector2(0, -36), new Vector2(800, 32));

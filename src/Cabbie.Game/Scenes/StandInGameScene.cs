@@ -25,7 +25,8 @@ internal static class StandInGameScene
             var overlay = UiFactory.Canvas(scene, "LoadingOverlay", sortOrder: 10);
             var panel = UiFactory.Panel(overlay, "loadingPanel", MenuPalette.Asphalt);
             panel.GameObject.AddComponent<loadingPanel>();
-            MenuKit.Label(panel, "Text", "Getting the level ready…", 40f, MenuPalette.Taxi);
+            MenuKit.Picture(panel, "Emblem", MenuArt.Modes[2], UiAnchor.Center, new Vector2(0, -90), new Vector2(240, 150));
+            MenuKit.Label(panel, "Text", "Getting the level ready…", 40f, MenuPalette.Taxi).Place(UiAnchor.Center, new Vector2(0, 40), new Vector2(900, 60));
         }
     }
 }

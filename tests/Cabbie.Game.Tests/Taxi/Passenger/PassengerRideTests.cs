@@ -7,6 +7,7 @@ using Cabbie.Game.Taxi.Passenger;
 
 namespace Cabbie.Game.Tests.Taxi.Passenger;
 
+[Collection(TaxiSceneCollection.Name)]
 public sealed class PassengerRideTests
 {
     private static readonly CarStatus[] Boarding = [CarStatus.Idle, CarStatus.OpenDoor, CarStatus.inCar, CarStatus.RollDoor, CarStatus.Sit];

@@ -25,6 +25,7 @@ public static class CabbieGame
         game.Scenes.Add(LoadingScene.ShowroomName, LoadingScene.Build);
         game.Scenes.Add(MainScene.Name, MainScene.Build);
         game.Scenes.Add(RampStandInScene.Name, RampStandInScene.Build);
+        game.Scenes.Add(TestDriveScene.Name, TestDriveScene.Build);
     }
 
     /// <summary>A game with the file stand-ins for analytics and crash reports in its data folder.</summary>

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Cabbie.Engine.Input;
+using Cabbie.Engine.Objects;
+using Cabbie.Engine.UI;
+using Cabbie.Vehicles.Cameras;
+using Cabbie.Vehicles.Car;
+using Cabbie.Vehicles.Controls;
+using Cabbie.Vehicles.Minimap;
+
+namespace Cabbie.Game.Scenes;
+
+/// <summary>
+/// Runs the test drive: picks the minimap's destination (the next of the city's places, or a street clicked on
+/// the map), switches camera views and the on-screen control scheme from its buttons, starts and stops the
+/// engine on E, and keeps the readout of speed, gear, fuel, view, scheme and route up to date.
+/// </summary>
+public sealed class TestDriveController : Component
+{
+    private int _place;
+    private string _destinationName = "";
+    private int _shownSpeed = -1;
+    private int _shownGear = int.MinValue;
+    private int _shownFuel = -1;
+    private bool _shownEngine;
+    private int _shownRouteMetres = -1;
+    private int _shownPlanCount = -1;
+    private CameraView? _shownView;
+    private ControlScheme? _shownScheme;
+
+    /// <summary>The car driven.</summary>
+    public CarController? Car { get; set; }
+
+    /// <summary>The chase camera.</summary>
+    public ChaseCamera? Camera { get; set; }
+
+    /// <summary>The on-screen controls whose scheme the button switches.</summary>
+    public MobileControls? Controls { get; set; }
+
+    /// <summary>The minimap's route.</summary>
+    public Minimap? Route { get; set; }
+
+    /// <summary>The minimap's renderer (its map camera gives the clicked point's place in the world).</summary>
+    public MinimapRenderer? Map { get; set; }
+
+    /// <summary>The object the route runs to.</summary>
+    public Transform? Destination { get; set; }
+
+    /// <summary>The area over the map that takes clicks.</summary>
+    public UiDragHandler? MapClick { get; set; }
+
+    /// <summary>The places N steps through.</summary>
+    public IReadOnlyList<TestDrivePlace> Places { get; set; } = [];
+
+    /// <summary>Speed readout.</summary>
+    public UiText? SpeedText { get; set; }
+
+    /// <summary>Gear, fuel and engine readout.</summary>
+    public UiText? CarText { get; set; }
+
+    /// <summary>Camera view and control scheme readout.</summary>
+    public UiText? ViewText { get; set; }
+
+    /// <summary>Destination and route length readout.</summary>
+    public UiText? RouteText { get; set; }
+
+    /// <summary>Name of the destination the route runs to now.</summary>
+    public string DestinationName => _destinationName;
+
+    /// <summary>Sends the route to the next place of <see cref="Places"/>.</summary>
+    public void NextDestination()
+    {
+        if (Places.Count == 0)
+        {
+            return;
+        }
+
+        _place = (_place + 1) % Places.Count;
+        SendTo(Places[_place].Name, Places[_place].Spot);
+    }
+
+    /// <summary>Cycles the chase camera to its next view.</summary>
+    public void NextView() => Camera?.NextView();
+
+    /// <summary>Switches the on-screen controls between the steering wheel and the buttons.</summary>
+    public void SwitchScheme()
+    {
+        if (Controls is { } controls)
+        {
+            controls.SetScheme(controls.Scheme == ControlScheme.SteeringWheel ? ControlScheme.TouchButtons : ControlScheme.SteeringWheel);
+        }
+    }
+
+    /// <summary>Sends the route to the street nearest the map point under <paramref name="pointer"/>.</summary>
+    public void PickOnMap(PointerEvent pointer)
+    {
+        ArgumentNullException.ThrowIfNull(pointer);
+        if (MapClick is null || Map?.MapCamera is not { } mapCamera)
+        {
+            return;
+        }
+
+        // The map looks straight down with north (+Z) up and east (+X) to the right, ViewHalfSize metres to each edge.
+        var rect = MapClick.Rect.GetScreenRect(pointer.ScreenSize);
+        var across = (pointer.Position - rect.Center) / (rect.Size / 2f);
+        var centre = mapCamera.Transform.Position;
+        var half = Map.ViewHalfSize;
+        var world = new Vector3(centre.X + (across.X * half), 0f, centre.Z - (across.Y * half));
+        if (Route?.Network?.NearestLanePoint(world) is { } lane)
+        {
+            SendTo("Picked on the map", lane.Position);
+        }
+    }
+
+    /// <summary>Sends the route to <paramref name="spot"/>, called <paramref name="name"/> on the readout.</summary>
+    public void SendTo(string name, Vector3 spot)
+    {
+        _destinationName = name;
+        _shownRouteMetres = -1;
+        if (Destination is { } destination)
+        {
+            destination.Position = spot;
+        }
+
+        Route?.Replan();
+    }
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        if (Places.Count > 0)
+        {
+            SendTo(Places[0].Name, Places[0].Spot);
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        var input = Game.Input;
+        if (input.WasKeyPressed(Key.N))
+        {
+            NextDestination();
+        }
+
+        if (input.WasKeyPressed(Key.V))
+        {
+            SwitchScheme();
+        }
+
+        if (input.WasKeyPressed(Key.E))
+        {
+            Car?.KillOrStart();
+        }
+
+        ShowReadout();
+    }
+
+    private void ShowReadout()
+    {
+        if (Car is not { IsAlive: true } car)
+        {
+            return;
+        }
+
+        // Texts are only rebuilt when a shown figure changes, so a steady drive makes no garbage.
+        var speed = (int)MathF.Round(car.SpeedKmh);
+        if (speed != _shownSpeed && SpeedText is not null)
+        {
+            _shownSpeed = speed;
+            SpeedText.Text = $"{speed} km/h";
+        }
+
+        var fuel = car.FuelCapacity > 0f ? (int)MathF.Ceiling(100f * car.Fuel / car.FuelCapacity) : 0;
+        if ((car.CurrentGear != _shownGear || fuel != _shownFuel || car.IsEngineRunning != _shownEngine) && CarText is not null)
+        {
+            _shownGear = car.CurrentGear;
+            _shownFuel = fuel;
+            _shownEngine = car.IsEngineRunning;
+            var gear = car.CurrentGear == AutomaticGearbox.Reverse ? "R" : car.CurrentGear.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            CarText.Text = $"Gear {gear} · fuel {fuel}% · engine {(car.IsEngineRunning ? "running" : "off")}";
+        }
+
+        if ((Camera?.View != _shownView || Controls?.Scheme != _shownScheme) && ViewText is not null)
+        {
+            _shownView = Camera?.View;
+            _shownScheme = Controls?.Scheme;
+            var scheme = _shownScheme == ControlScheme.SteeringWheel ? "steering wheel" : "buttons";
+            ViewText.Text = $"View: {Describe(_shownView)} · controls: {scheme}";
+        }
+
+        if (Route is not null && RouteText is not null)
+        {
+            var metres = (int)MathF.Round(Route.Route.Length);
+            if (metres != _shownRouteMetres || Route.PlanCount != _shownPlanCount)
+            {
+                _shownRouteMetres = metres;
+                _shownPlanCount = Route.PlanCount;
+                RouteText.Text = Route.Route.IsEmpty ? $"{_destinationName}: no road goes there" : $"{_destinationName}: {metres} m";
+            }
+        }
+    }
+
+    private static string Describe(CameraView? view) => view switch
+    {
+        CameraView.ThirdPerson => "third person",
+        CameraView.Hood => "hood",
+        CameraView.Wheel => "driver",
+        CameraView.Fixed => "roadside",
+        CameraView.Cinematic => "cinematic",
+        CameraView.Top => "top",
+        _ => "none",
+    };
+}

@@ -16,6 +16,12 @@ namespace Cabbie.Game.Scenes;
 /// </summary>
 public sealed class TestDriveController : Component
 {
+    /// <summary>Gears the readout has texts for: reverse, neutral and up to eighth.</summary>
+    private const int GearLabels = 10;
+
+    private readonly string?[] _speedLabels = new string?[400];
+    private readonly string?[] _runningLabels = new string?[GearLabels * 101];
+    private readonly string?[] _stoppedLabels = new string?[GearLabels * 101];
     private int _place;
     private string _destinationName = "";
     private int _shownSpeed = -1;
@@ -162,22 +168,24 @@ public sealed class TestDriveController : Component
             return;
         }
 
-        // Texts are only rebuilt when a shown figure changes, so a steady drive makes no garbage.
-        var speed = (int)MathF.Round(car.SpeedKmh);
+        // Texts change only when a shown figure does, and each figure's text is made once: a drive makes no garbage.
+        var speed = Math.Clamp((int)MathF.Round(car.SpeedKmh), 0, _speedLabels.Length - 1);
         if (speed != _shownSpeed && SpeedText is not null)
         {
             _shownSpeed = speed;
-            SpeedText.Text = $"{speed} km/h";
+            SpeedText.Text = _speedLabels[speed] ??= $"{speed} km/h";
         }
 
-        var fuel = car.FuelCapacity > 0f ? (int)MathF.Ceiling(100f * car.Fuel / car.FuelCapacity) : 0;
-        if ((car.CurrentGear != _shownGear || fuel != _shownFuel || car.IsEngineRunning != _shownEngine) && CarText is not null)
+        var fuel = car.FuelCapacity > 0f ? Math.Clamp((int)MathF.Ceiling(100f * car.Fuel / car.FuelCapacity), 0, 100) : 0;
+        var gear = Math.Clamp(car.CurrentGear, AutomaticGearbox.Reverse, GearLabels - 2);
+        if ((gear != _shownGear || fuel != _shownFuel || car.IsEngineRunning != _shownEngine) && CarText is not null)
         {
-            _shownGear = car.CurrentGear;
+            _shownGear = gear;
             _shownFuel = fuel;
             _shownEngine = car.IsEngineRunning;
-            var gear = car.CurrentGear == AutomaticGearbox.Reverse ? "R" : car.CurrentGear.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            CarText.Text = $"Gear {gear} · fuel {fuel}% · engine {(car.IsEngineRunning ? "running" : "off")}";
+            var labels = car.IsEngineRunning ? _runningLabels : _stoppedLabels;
+            var index = ((gear + 1) * 101) + fuel;
+            CarText.Text = labels[index] ??= $"Gear {(gear == AutomaticGearbox.Reverse ? "R" : gear)} · fuel {fuel}% · engine {(car.IsEngineRunning ? "running" : "off")}";
         }
 
         if ((Camera?.View != _shownView || Controls?.Scheme != _shownScheme) && ViewText is not null)

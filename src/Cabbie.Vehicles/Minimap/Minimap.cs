@@ -111,10 +111,11 @@ public sealed class Minimap : Component
 
         var from = start.Position;
         var to = destination.Position;
+        // Off the route the car is planned for again, but only once it has moved on from where the last plan
+        // was made: a car standing or circling off the road would otherwise be planned for every frame.
         if (!_planned || start != _plannedStart || destination != _plannedDestination
             || Flat(to - _plannedDestinationAt) > DestinationTolerance
-            || (Route.IsEmpty && Flat(from - _plannedStartAt) > OffRouteDistance)
-            || (!Route.IsEmpty && !FollowProgress(from)))
+            || ((Route.IsEmpty || !FollowProgress(from)) && Flat(from - _plannedStartAt) > OffRouteDistance))
         {
             Plan(start, destination, from, to);
         }

@@ -20,6 +20,12 @@ public static class TrafficBodies
     /// <summary>Height of a pedestrian's volume, metres.</summary>
     public const float PedestrianHeight = 1.8f;
 
+    /// <summary>
+    /// The physics layer of pedestrians. Walkers passing each other on the pavement are of no interest to anyone,
+    /// so the traffic system keeps this layer from overlapping itself.
+    /// </summary>
+    public const int PedestrianLayer = 9;
+
     private static readonly Color[] s_paints =
     [
         new(0.75f, 0.1f, 0.1f),
@@ -91,6 +97,7 @@ public static class TrafficBodies
         ArgumentNullException.ThrowIfNull(scene);
         var root = scene.CreateObject("pedestrian", parent);
         root.Tag = TrafficTags.Human;
+        root.Layer = PedestrianLayer;
         root.SetActive(false);
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;

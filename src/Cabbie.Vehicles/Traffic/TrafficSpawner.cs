@@ -226,18 +226,19 @@ public sealed class TrafficSpawner : Component
             var far = FlatDistance(position, center);
             if (i >= CarCount || far > hardLimit || (far > DespawnRadius && OutOfView(position)))
             {
-                // Brought round to a spot near the player straight away, the car stays shown and keeps its body.
-                if (i < CarCount && FindCarSpot(system.World!, center, inView: false, out var spot))
-                {
-                    system.RelocateCar(car, spot, follower.Settings.CruiseSpeed * 0.5f);
-                    active++;
-                }
-                else
+                // Brought round to a spot near the player, the car stays shown and keeps its body; hiding it and
+                // showing it again would rebuild its body. With no free spot this frame it drives on, far off,
+                // and is tried again on the next.
+                if (i >= CarCount)
                 {
                     system.RemoveCar(car);
+                    continue;
                 }
 
-                continue;
+                if (FindCarSpot(system.World!, center, inView: false, out var spot))
+                {
+                    system.RelocateCar(car, spot, follower.Settings.CruiseSpeed * 0.5f);
+                }
             }
 
             active++;
@@ -257,17 +258,16 @@ public sealed class TrafficSpawner : Component
             var far = FlatDistance(position, center);
             if (i >= PedestrianCount || far > hardLimit || (far > DespawnRadius && OutOfView(position)))
             {
-                if (i < PedestrianCount && FindWalkSpot(system, center, inView: false, out var path, out var distance))
-                {
-                    system.RelocatePedestrian(pedestrian, path, distance);
-                    active++;
-                }
-                else
+                if (i >= PedestrianCount)
                 {
                     system.RemovePedestrian(pedestrian);
+                    continue;
                 }
 
-                continue;
+                if (FindWalkSpot(system, center, inView: false, out var path, out var distance))
+                {
+                    system.RelocatePedestrian(pedestrian, path, distance);
+                }
             }
 
             active++;

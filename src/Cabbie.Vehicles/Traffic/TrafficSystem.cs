@@ -195,6 +195,9 @@ public sealed class TrafficSystem : Component
     }
 
     /// <inheritdoc/>
+    protected override void Awake() => Game.Physics.SetLayerCollision(TrafficBodies.PedestrianLayer, TrafficBodies.PedestrianLayer, false);
+
+    /// <inheritdoc/>
     protected override void Update()
     {
         if (_world is not { } world)

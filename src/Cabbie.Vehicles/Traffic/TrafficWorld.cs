@@ -95,16 +95,19 @@ public sealed class TrafficWorld
 
     private void CountVehiclesOnCrossings()
     {
-        foreach (var crossing in Network.Crossings)
+        var crossings = Network.Crossings;
+        for (var i = 0; i < crossings.Count; i++)
         {
-            crossing.VehicleCount = 0;
+            crossings[i].VehicleCount = 0;
         }
 
         foreach (var vehicle in _vehicles)
         {
             var half = vehicle.Settings.Length / 2f;
-            foreach (var (crossing, at) in vehicle.Lane.Crossings)
+            var onLane = vehicle.Lane.Crossings;
+            for (var i = 0; i < onLane.Count; i++)
             {
+                var (crossing, at) = onLane[i];
                 var reach = half + (crossing.Width / 2f);
                 if (MathF.Abs(vehicle.Distance - at) < reach)
                 {
@@ -116,9 +119,10 @@ public sealed class TrafficWorld
 
     private void CountPedestriansOnCrossings()
     {
-        foreach (var crossing in Network.Crossings)
+        var crossings = Network.Crossings;
+        for (var i = 0; i < crossings.Count; i++)
         {
-            crossing.PedestrianCount = 0;
+            crossings[i].PedestrianCount = 0;
         }
 
         foreach (var walker in _pedestrians)
@@ -138,8 +142,10 @@ public sealed class TrafficWorld
         _path.Clear();
         _path.Add((vehicle.Lane, -vehicle.Distance));
         var offset = vehicle.Lane.Length - vehicle.Distance;
-        foreach (var lane in vehicle.Upcoming)
+        var upcoming = vehicle.Upcoming;
+        for (var i = 0; i < upcoming.Count; i++)
         {
+            var lane = upcoming[i];
             _path.Add((lane, offset));
             offset += lane.Length;
         }
@@ -201,8 +207,10 @@ public sealed class TrafficWorld
                 continue;
             }
 
-            foreach (var (crossing, at) in lane.Crossings)
+            var onLane = lane.Crossings;
+            for (var i = 0; i < onLane.Count; i++)
             {
+                var (crossing, at) = onLane[i];
                 var toStop = offset + at - (crossing.Width / 2f) - CrossingStopBack - front;
                 if (toStop >= 0f && crossing.HasPedestrians)
                 {

@@ -34,7 +34,7 @@ public static class WindowHost
         var screenshotPath = options.ScreenshotPath is { } requested ? Path.GetFullPath(requested) : null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (options.Uncapped ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -45,7 +45,7 @@ public static class WindowHost
         try
         {
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
-            Raylib.SetTargetFPS(60);
+            Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
             // Escape belongs to the game (back, pause); the window closes from its close button only.
             Raylib.SetExitKey(KeyboardKey.Null);
 

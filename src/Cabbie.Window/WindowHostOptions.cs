@@ -15,6 +15,9 @@ public sealed record WindowHostOptions
     /// <summary>Window height in pixels at start.</summary>
     public int Height { get; init; } = 720;
 
+    /// <summary>Draws as fast as it can, without the 60 Hz cap and vertical sync (frame-time measurements).</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>Window title.</summary>
     public string Title { get; init; } = "Cabbie";
 }

@@ -23,4 +23,11 @@ public sealed class ShapeRenderer : Component
 
     /// <summary>Unlit surfaces (lamps, markers) ignore the sun.</summary>
     public bool Unlit { get; set; }
+
+    /// <summary>
+    /// Scenery that never moves, changes colour or size while its scene runs (roads, buildings, trees): the window
+    /// may draw it merged with other static shapes, so a city costs a few draws instead of one per object. Hiding
+    /// or destroying a static shape is seen (the merge is redone); moving or recolouring it is not.
+    /// </summary>
+    public bool IsStatic { get; set; }
 }

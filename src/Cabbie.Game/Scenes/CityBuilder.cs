@@ -312,7 +312,8 @@ public static class CityBuilder
             make.Shape("canopy", PrimitiveShape.Box, center + Up(4.6f), new Vector3(layout.CellSize - 2f, 0.3f, layout.CellSize - 2f), new Color(0.9f, 0.9f, 0.88f));
             make.Solid(make.Shape("canopy post", PrimitiveShape.Cylinder, center + new Vector3(-4.2f, 2.25f, -4.2f), new Vector3(0.3f, 4.5f, 0.3f), s_metal));
             make.Solid(make.Shape("canopy post", PrimitiveShape.Cylinder, center + new Vector3(4.2f, 2.25f, 4.2f), new Vector3(0.3f, 4.5f, 0.3f), s_metal));
-            var pump = make.Shape("pump", PrimitiveShape.Box, center + Up(0.8f), new Vector3(0.8f, 1.6f, 0.5f), new Color(0.85f, 0.15f, 0.12f));
+            // Pumps and the car wash are the taxi's stops: game code may hide them, so they are not merged scenery.
+            var pump = make.Shape("pump", PrimitiveShape.Box, center + Up(0.8f), new Vector3(0.8f, 1.6f, 0.5f), new Color(0.85f, 0.15f, 0.12f), isStatic: false);
             pump.Tag = PumpTag;
             make.Trigger(pump, new Vector3(layout.CellSize - 2f, 2.5f, layout.CellSize - 2f));
             city.Pumps.Add(pump);
@@ -329,7 +330,7 @@ public static class CityBuilder
             make.Solid(make.Shape("car wash wall", PrimitiveShape.Box, center + (wall * 3.3f) + Up(2f), wallSize, new Color(0.25f, 0.45f, 0.8f)));
             make.Solid(make.Shape("car wash wall", PrimitiveShape.Box, center - (wall * 3.3f) + Up(2f), wallSize, new Color(0.25f, 0.45f, 0.8f)));
             make.Shape("car wash roof", PrimitiveShape.Box, center + Up(4.2f), Vector3.Abs(entry * length) + Vector3.Abs(wall * 7.2f) + Up(0.4f), new Color(0.9f, 0.9f, 0.95f));
-            var wash = make.Shape("carwash", PrimitiveShape.Box, center + Up(0.03f), Vector3.Abs(entry * 5f) + Vector3.Abs(wall * 5f) + Up(0.02f), new Color(0.4f, 0.75f, 0.95f));
+            var wash = make.Shape("carwash", PrimitiveShape.Box, center + Up(0.03f), Vector3.Abs(entry * 5f) + Vector3.Abs(wall * 5f) + Up(0.02f), new Color(0.4f, 0.75f, 0.95f), isStatic: false);
             wash.Tag = CarWashTag;
             make.Trigger(wash, new Vector3(5f, 3f, 5f));
             city.CarWashes.Add(wash);

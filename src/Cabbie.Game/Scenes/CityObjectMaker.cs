@@ -9,8 +9,8 @@ namespace Cabbie.Game.Scenes;
 /// <summary>Makes the city's primitive objects under one parent.</summary>
 internal sealed class CityObjectMaker(Scene scene, Transform parent)
 {
-    /// <summary>A primitive of <paramref name="size"/> metres centred at <paramref name="position"/>.</summary>
-    public GameObject Shape(string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color)
+    /// <summary>A primitive of <paramref name="size"/> metres centred at <paramref name="position"/>; static scenery unless told otherwise.</summary>
+    public GameObject Shape(string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color, bool isStatic = true)
     {
         var go = scene.CreateObject(name, parent);
         go.Transform.LocalPosition = position;
@@ -18,6 +18,7 @@ internal sealed class CityObjectMaker(Scene scene, Transform parent)
         var renderer = go.AddComponent<ShapeRenderer>();
         renderer.Shape = shape;
         renderer.Color = color;
+        renderer.IsStatic = isStatic;
         return go;
     }
 

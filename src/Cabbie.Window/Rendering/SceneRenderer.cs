@@ -23,10 +23,14 @@ namespace Cabbie.Window.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
+
+    /// <summary>Shapes smaller than this on screen, in pixels of radius, are not drawn: every draw costs, a speck shows nothing.</summary>
+    private const float MinPixels = 1.5f;
     private const int CullBack = 1;
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly PrimitiveMeshes _meshes = new();
+    private readonly StaticBatches _batches;
     private readonly LitShader _shader = new();
     private readonly List<ShapeRenderer> _shapes = new(1024);
     private readonly List<ShapeRenderer> _translucent = new(64);
@@ -38,6 +42,7 @@ internal sealed class SceneRenderer : IDisposable
     public unsafe SceneRenderer(GameLog log)
     {
         _textures = new TextureCache(log);
+        _batches = new StaticBatches(_meshes);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -66,7 +71,7 @@ internal sealed class SceneRenderer : IDisposable
             var target = Targets.Acquire(texture);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(RaylibConvert.ToRaylib(environment.Sky));
-            DrawView(camera, environment);
+            DrawView(camera, environment, Math.Max(1, texture.Width), Math.Max(1, texture.Height));
             Raylib.EndTextureMode();
         }
     }
@@ -88,7 +93,7 @@ internal sealed class SceneRenderer : IDisposable
 
         if (main is not null)
         {
-            DrawView(main, environment);
+            DrawView(main, environment, Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
         }
     }
 
@@ -109,6 +114,7 @@ internal sealed class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _white;
         Raylib.UnloadMaterial(_material);
         _shader.Dispose();
+        _batches.Dispose();
         _meshes.Dispose();
     }
 
@@ -116,8 +122,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         _shapes.Clear();
         _cameras.Clear();
+        _batches.BeginFrame();
         GatherScene(persistent);
         GatherScene(active);
+        _batches.EndFrame();
     }
 
     private void GatherScene(Scene scene)
@@ -137,7 +145,15 @@ internal sealed class SceneRenderer : IDisposable
                 switch (components[c])
                 {
                     case ShapeRenderer { Enabled: true, IsAlive: true } shape:
-                        _shapes.Add(shape);
+                        if (StaticBatches.Takes(shape))
+                        {
+                            _batches.See(shape);
+                        }
+                        else
+                        {
+                            _shapes.Add(shape);
+                        }
+
                         break;
                     case EngineCamera { Enabled: true, IsAlive: true } camera:
                         _cameras.Add(camera);
@@ -147,12 +163,20 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawView(EngineCamera camera, SceneEnvironment environment)
+    private void DrawView(EngineCamera camera, SceneEnvironment environment, int width, int height)
     {
+        var aspect = (float)width / height;
         var near = Math.Max(0.001f, camera.NearClip);
         var far = Math.Max(near * 2f, camera.FarClip);
         Rlgl.SetClipPlanes(near, far);
         var view = ViewOf(camera, out var eye);
+        var frustum = FrustumOf(view, aspect, near, far);
+
+        // Pixels a metre of radius covers: at one metre away in perspective, anywhere in a map view.
+        var halfHeight = height / 2f;
+        var pixelsPerMetre = camera.Orthographic
+            ? halfHeight / Math.Max(1e-3f, view.FovY / 2f)
+            : halfHeight / MathF.Tan(Math.Clamp(view.FovY, 1f, 179f) * MathF.PI / 360f);
         Raylib.BeginMode3D(view);
         Rlgl.SetCullFace(CullFront);
         _shader.SetView(
@@ -165,10 +189,11 @@ internal sealed class SceneRenderer : IDisposable
 
         _translucent.Clear();
         var mask = camera.CullingMask;
+        DrawTiles(mask, frustum);
         for (var i = 0; i < _shapes.Count; i++)
         {
             var shape = _shapes[i];
-            if ((mask & (1 << (shape.GameObject.Layer & 31))) == 0)
+            if ((mask & (1 << (shape.GameObject.Layer & 31))) == 0 || !MayShow(shape, frustum, eye, camera.Orthographic ? 0f : 1f, pixelsPerMetre))
             {
                 continue;
             }
@@ -201,11 +226,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var kind = shape.Shape;
-        var model = _meshes.Fit(kind)
-            * Matrix4x4.CreateScale(shape.Size)
-            * Matrix4x4.CreateTranslation(shape.Offset)
-            * shape.Transform.LocalToWorld
-            * Mirror;
+        var model = ModelOf(_meshes, shape);
         var maps = _material.Maps;
         if (shape.Material is { } material)
         {
@@ -228,6 +249,62 @@ internal sealed class SceneRenderer : IDisposable
         maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(color);
         // raylib keeps matrices with the translation in the last column, System.Numerics in the last row.
         Raylib.DrawMesh(_meshes[kind], _material, Matrix4x4.Transpose(model));
+    }
+
+    /// <summary>From the mesh's own space to the mirrored world the scene is drawn in.</summary>
+    internal static Matrix4x4 ModelOf(PrimitiveMeshes meshes, ShapeRenderer shape) => meshes.Fit(shape.Shape) * PlacementOf(shape);
+
+    /// <summary>From the engine's unit shape (centred on its origin) to the mirrored world.</summary>
+    private static Matrix4x4 PlacementOf(ShapeRenderer shape) =>
+        Matrix4x4.CreateScale(shape.Size) * Matrix4x4.CreateTranslation(shape.Offset) * shape.Transform.LocalToWorld * Mirror;
+
+    /// <summary>
+    /// Whether a shape may be seen: inside the view (its unit shape fits in a sphere of half its box's diagonal)
+    /// and at least <see cref="MinPixels"/> across. <paramref name="perspective"/> is 1 when size falls with the
+    /// distance from <paramref name="eye"/>, 0 in a map view.
+    /// </summary>
+    private static bool MayShow(ShapeRenderer shape, in ViewFrustum frustum, Vector3 eye, float perspective, float pixelsPerMetre)
+    {
+        var m = PlacementOf(shape);
+        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        var radius = 0.5f * MathF.Sqrt(x + y + z);
+        var distance = perspective > 0f ? Math.Max(1e-3f, Vector3.Distance(eye, m.Translation)) : 1f;
+        return radius * pixelsPerMetre / distance >= MinPixels && frustum.MayShow(m.Translation, radius);
+    }
+
+    private static ViewFrustum FrustumOf(Camera3D view, float aspect, float near, float far)
+    {
+        var look = Matrix4x4.CreateLookAt(view.Position, view.Target, view.Up);
+        var projection = view.Projection == CameraProjection.Orthographic
+            ? Matrix4x4.CreateOrthographic(view.FovY * aspect, view.FovY, near, far)
+            : Matrix4x4.CreatePerspectiveFieldOfView(view.FovY * MathF.PI / 180f, aspect, near, far);
+        return ViewFrustum.Of(look, projection);
+    }
+
+    private unsafe void DrawTiles(int mask, in ViewFrustum frustum)
+    {
+        var tiles = _batches.Tiles;
+        if (tiles.Count == 0)
+        {
+            return;
+        }
+
+        // The colours are in the vertices; the material adds nothing.
+        var maps = _material.Maps;
+        maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        maps[(int)MaterialMapIndex.Metalness].Texture = _white;
+        maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        _shader.SetSurface(new SurfaceSettings(SurfaceKind.Lit, false, 0f, 0f));
+        for (var i = 0; i < tiles.Count; i++)
+        {
+            var tile = tiles[i];
+            if ((mask & (1 << tile.Layer)) != 0 && frustum.MayShow(tile.Center, tile.Radius))
+            {
+                Raylib.DrawMesh(tile.Mesh, _material, Matrix4x4.Identity);
+                    }
+        }
     }
 
     private static Cabbie.Engine.Rendering.Color ColorOf(ShapeRenderer shape) => shape.Material?.Color ?? shape.Color;

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Cabbie.Engine.Rendering;
+using Raylib_cs;
+
+namespace Cabbie.Window.Rendering;
+
+/// <summary>
+/// The static scenery merged into a few meshes, one per layer and 64 m tile, with the colours in the vertices:
+/// a city of a thousand shapes costs a few dozen draws, and tiles out of view are skipped whole. The shapes are
+/// checked every frame against the ones merged; when one has been hidden, destroyed or added the merge is redone.
+/// </summary>
+internal sealed class StaticBatches(PrimitiveMeshes meshes) : IDisposable
+{
+    private const float TileSize = 64f;
+
+    private readonly List<ShapeRenderer> _merged = new(1024);
+    private readonly List<ShapeRenderer> _seen = new(1024);
+    private readonly List<Tile> _tiles = [];
+
+    /// <summary>The merged meshes.</summary>
+    public IReadOnlyList<Tile> Tiles => _tiles;
+
+    /// <summary>Times the scenery has been merged (diagnostics).</summary>
+    public int MergeCount { get; private set; }
+
+    /// <summary>Whether <paramref name="shape"/> is drawn merged: static, lit, opaque and plainly coloured.</summary>
+    public static bool Takes(ShapeRenderer shape) =>
+        shape.IsStatic && shape.Material is null && !shape.Unlit && shape.Color.A >= 0.999f;
+
+    /// <summary>Starts the frame's walk over the scenes.</summary>
+    public void BeginFrame() => _seen.Clear();
+
+    /// <summary>Notes a shape the walk found that <see cref="Takes"/> says is merged.</summary>
+    public void See(ShapeRenderer shape) => _seen.Add(shape);
+
+    /// <summary>Ends the walk: merges again when the static shapes are not the ones merged.</summary>
+    public void EndFrame()
+    {
+        if (Same())
+        {
+            return;
+        }
+
+        _merged.Clear();
+        _merged.AddRange(_seen);
+        Merge();
+    }
+
+    public void Dispose() => Unload();
+
+    private bool Same()
+    {
+        if (_seen.Count != _merged.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _seen.Count; i++)
+        {
+            if (!ReferenceEquals(_seen[i], _merged[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Unload()
+    {
+        foreach (var tile in _tiles)
+        {
+            Raylib.UnloadMesh(tile.Mesh);
+        }
+
+        _tiles.Clear();
+    }
+
+    private void Merge()
+    {
+        Unload();
+        MergeCount++;
+        var builders = new Dictionary<(int Layer, int X, int Z), TileBuilder>();
+        foreach (var shape in _merged)
+        {
+            var model = SceneRenderer.ModelOf(meshes, shape);
+            var at = model.Translation;
+            var key = (shape.GameObject.Layer & 31, (int)MathF.Floor(at.X / TileSize), (int)MathF.Floor(at.Z / TileSize));
+            if (!builders.TryGetValue(key, out var builder))
+            {
+                builder = new TileBuilder();
+                builders.Add(key, builder);
+            }
+
+            builder.Add(meshes[shape.Shape], model, shape.Color);
+        }
+
+        foreach (var ((layer, _, _), builder) in builders)
+        {
+            _tiles.Add(builder.Upload(layer));
+        }
+    }
+
+    /// <summary>One merged mesh: its layer and a sphere round it for culling.</summary>
+    internal readonly record struct Tile(Mesh Mesh, int Layer, Vector3 Center, float Radius);
+
+    private sealed class TileBuilder
+    {
+        private readonly List<Vector3> _positions = [];
+        private readonly List<Vector3> _normals = [];
+        private readonly List<Cabbie.Engine.Rendering.Color> _colors = [];
+
+        public unsafe void Add(Mesh mesh, Matrix4x4 model, Cabbie.Engine.Rendering.Color color)
+        {
+            Matrix4x4.Invert(model, out var inverse);
+            var normalMatrix = Matrix4x4.Transpose(inverse);
+            var count = mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
+            for (var i = 0; i < count; i++)
+            {
+                int v = mesh.Indices != null ? mesh.Indices[i] : i;
+                var p = new Vector3(mesh.Vertices[v * 3], mesh.Vertices[(v * 3) + 1], mesh.Vertices[(v * 3) + 2]);
+                var n = new Vector3(mesh.Normals[v * 3], mesh.Normals[(v * 3) + 1], mesh.Normals[(v * 3) + 2]);
+                _positions.Add(Vector3.Transform(p, model));
+                var turned = Vector3.TransformNormal(n, normalMatrix);
+                _normals.Add(turned.LengthSquared() > 1e-12f ? Vector3.Normalize(turned) : Vector3.UnitY);
+                _colors.Add(color);
+            }
+        }
+
+        public unsafe Tile Upload(int layer)
+        {
+            var count = _positions.Count;
+            var mesh = new Mesh
+            {
+                VertexCount = count,
+                TriangleCount = count / 3,
+                Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+                Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+                TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float))),
+                Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
+            };
+
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (var i = 0; i < count; i++)
+            {
+                var p = _positions[i];
+                var n = _normals[i];
+                var c = _colors[i];
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+                mesh.Vertices[i * 3] = p.X;
+                mesh.Vertices[(i * 3) + 1] = p.Y;
+                mesh.Vertices[(i * 3) + 2] = p.Z;
+                mesh.Normals[i * 3] = n.X;
+                mesh.Normals[(i * 3) + 1] = n.Y;
+                mesh.Normals[(i * 3) + 2] = n.Z;
+                mesh.TexCoords[i * 2] = 0f;
+                mesh.TexCoords[(i * 2) + 1] = 0f;
+                mesh.Colors[i * 4] = ToByte(c.R);
+                mesh.Colors[(i * 4) + 1] = ToByte(c.G);
+                mesh.Colors[(i * 4) + 2] = ToByte(c.B);
+                mesh.Colors[(i * 4) + 3] = 255;
+            }
+
+            Raylib.UploadMesh(ref mesh, false);
+            var center = (min + max) / 2f;
+            return new Tile(mesh, layer, center, Vector3.Distance(center, max));
+        }
+
+        private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
+    }
+}

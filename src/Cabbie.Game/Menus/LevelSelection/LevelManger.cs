@@ -120,6 +120,7 @@ public sealed class LevelManger : Component
     public void LevelCompleted(int star)
     {
         Progress.LevelCompleted(star);
+        TakeMode();
         if (Game.Scenes.ActiveScene.Name == SceneName)
         {
             Game.Scenes.LoadScene(SceneName);

@@ -14,8 +14,8 @@ namespace Cabbie.Game.Menus.Progress;
 /// completions to it. Every later visit to level selection sets up a progress of its own for the mode selected
 /// then, and hands it to the registered manager with <see cref="FollowSetUp"/> before its own object goes: so
 /// completions, stars and icons always belong to the mode the player picked last, also when another mode was
-/// played earlier in the same run. Every path into a game scene passes through level selection, so the
-/// registered manager is re-pointed before each level starts.
+/// played earlier in the same run. A game scene reached without level selection (through the gun showroom's
+/// loading screen) after another mode was selected makes <see cref="LevelCompleted"/> set up the selected mode first.
 /// </remarks>
 public sealed class LevelProgress
 {
@@ -138,11 +138,13 @@ public sealed class LevelProgress
     /// <summary>
     /// A game scene reports the level stored under "Complete" as completed with <paramref name="star"/> stars:
     /// the next level unlocks, the level's stars are overwritten, and the file is saved. Nothing changes once the
-    /// highest unlocked level is the last one, or when "Complete" is not a level before the last.
+    /// highest unlocked level is the last one, or when "Complete" is not a level before the last. When another
+    /// listed mode has been selected since the last set-up, that mode is set up first and takes the completion.
     /// </summary>
     /// <returns>True when the completion was recorded.</returns>
     public bool LevelCompleted(int star)
     {
+        FollowSelectedMode();
         if (currentLevel >= TotalLevels)
         {
             return false;
@@ -213,6 +215,27 @@ public sealed class LevelProgress
 
     /// <summary>Stars of the level numbered <paramref name="levelNumber"/> (from 1); 0 past the record.</summary>
     public int StarsOf(int levelNumber) => levelNumber >= 1 && levelNumber <= Stars.Length ? Stars[levelNumber - 1] : 0;
+
+    // The gun showroom's loading screen opens a game scene without passing level selection, and the garage may
+    // have selected another mode since the last visit: the completion still belongs to the mode selected now.
+    private void FollowSelectedMode()
+    {
+        var mode = _prefs.GetString(PrefKeys.Mode);
+        if (string.Equals(mode, filename, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        var count = _prefs.GetInt(PrefKeys.TotalFiles);
+        for (var n = 0; n < count; n++)
+        {
+            if (string.Equals(_prefs.GetString(PrefKeys.FileName(n)), mode, StringComparison.Ordinal))
+            {
+                SetUp();
+                return;
+            }
+        }
+    }
 
     private void SelectMode()
     {

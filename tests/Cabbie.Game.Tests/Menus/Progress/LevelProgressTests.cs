@@ -220,6 +220,42 @@ public sealed class LevelProgressTests : IDisposable
         Assert.False(registered.IsUnlocked(3));
     }
 
+    [Fact]
+    public void A_completion_after_another_mode_was_selected_without_a_visit_goes_to_that_mode()
+    {
+        // Level selection was last set up for Delivery; then the garage selected Parking and the showroom's
+        // loading screen went straight into a game scene.
+        _prefs.SetString("Mode", "Delivery");
+        var registered = SetUp();
+        var deliveryFile = File.ReadAllBytes(Path.Combine(_folder, "Delivery.dat"));
+        _files.Save("Parking", new LevelData([3, 0, 0], 0, [true, true, false], false));
+        _prefs.SetString("Mode", "Parking");
+        _prefs.SetInt("Complete", 2);
+
+        Assert.True(registered.LevelCompleted(1));
+
+        Assert.Equal(("Parking", 3), (registered.filename, registered.TotalLevels));
+        Assert.Equal([true, true, true], Stored("Parking").Levels);
+        Assert.Equal([3, 1, 0], Stored("Parking").Stars);
+        Assert.Equal(1, _prefs.GetInt("CurrentParking", -1));
+        Assert.Equal(deliveryFile, File.ReadAllBytes(Path.Combine(_folder, "Delivery.dat")));
+    }
+
+    [Fact]
+    public void A_completion_with_an_unlisted_mode_selected_stays_with_the_mode_set_up()
+    {
+        _prefs.SetString("Mode", "Delivery");
+        var registered = SetUp();
+        _prefs.SetString("Mode", "Stunts");
+        _prefs.SetInt("Complete", 1);
+
+        Assert.True(registered.LevelCompleted(3));
+
+        Assert.Equal("Delivery", registered.filename);
+        Assert.Equal([3, 0, 0, 0, 0, 0], Stored("Delivery").Stars);
+        Assert.False(File.Exists(Path.Combine(_folder, "Stunts.dat")));
+    }
+
     [Theory]
     [InlineData("../x")]
     [InlineData("sub/mode")]

@@ -5,6 +5,7 @@ using Cabbie.Engine.Navigation;
 using Cabbie.Engine.Objects;
 using Cabbie.Engine.Physics;
 using Cabbie.Engine.Scheduling;
+using Cabbie.Game.Taxi.Hazards;
 using Cabbie.Vehicles.Car;
 
 namespace Cabbie.Game.Taxi.Passenger;
@@ -248,6 +249,8 @@ public sealed class PassengerControl : Component
 
     private CarController? CarControl => Player?.GetComponent<CarController>();
 
+    private PlayerMiscController? CarTriggers => Player?.GetComponent<PlayerMiscController>();
+
     private void StepOntoHandle()
     {
         HoldStill();
@@ -415,6 +418,12 @@ public sealed class PassengerControl : Component
             car.ControlEnabled = true;
         }
 
+        if (CarTriggers is { } triggers)
+        {
+            triggers.pickDropInAction = false;
+            triggers.tempPassenger = GameObject;
+        }
+
         gettingOnCar = false;
     }
 
@@ -425,6 +434,11 @@ public sealed class PassengerControl : Component
         {
             car.KillOrStart();
             car.ControlEnabled = true;
+        }
+
+        if (CarTriggers is { } triggers)
+        {
+            triggers.pickDropInAction = false;
         }
 
         if (GameController.ins.Alive() is { } controller)

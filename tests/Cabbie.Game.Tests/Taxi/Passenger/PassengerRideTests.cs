@@ -65,6 +65,8 @@ public sealed class PassengerRideTests
         Assert.True(animator.GetBool(PassengerAnimation.DriveCar));
         Assert.True(ride.Car.IsEngineRunning);
         Assert.True(ride.Car.ControlEnabled);
+        Assert.False(ride.Triggers.pickDropInAction);
+        Assert.Same(passenger.GameObject, ride.Triggers.tempPassenger);
 
         // However long the ride, the fare stays seated until the drop-off; the sitting text has gone by then.
         ride.Run(60 * 30);
@@ -99,6 +101,7 @@ public sealed class PassengerRideTests
         Assert.Equal(0f, ride.DoorYaw, 0.01f);
         Assert.Equal(PassengerControl.HandOverDelay, completedAt!.Value - doorClosedAt!.Value, 0.02f);
         Assert.True(ride.Controller.leveluppnl!.ActiveSelf);
+        Assert.False(ride.Triggers.pickDropInAction);
         Assert.Equal(1, (male ? ride.Controller.malethanks : ride.Controller.femalethanks)!.PlayCount);
         Assert.Equal(0, (male ? ride.Controller.femalethanks : ride.Controller.malethanks)!.PlayCount);
         Assert.Null(passenger.Transform.Parent);

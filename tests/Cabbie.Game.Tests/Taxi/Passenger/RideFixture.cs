@@ -6,6 +6,7 @@ using Cabbie.Engine.Physics;
 using Cabbie.Engine.Runtime;
 using Cabbie.Engine.Scenes;
 using Cabbie.Game.Taxi;
+using Cabbie.Game.Taxi.Hazards;
 using Cabbie.Game.Taxi.Passenger;
 using Cabbie.Vehicles.Car;
 
@@ -83,6 +84,8 @@ internal sealed class RideFixture : IDisposable
 
     public CarController Car => CarObject.GetComponent<CarController>()!;
 
+    public PlayerMiscController Triggers => CarObject.GetComponent<PlayerMiscController>()!;
+
     public Transform Door => CarMarkers.Door(CarObject)!;
 
     public Transform Handle => CarMarkers.Handle(CarObject)!;
@@ -106,8 +109,10 @@ internal sealed class RideFixture : IDisposable
     {
         Car.StopEngine();
         Car.ControlEnabled = false;
+        Triggers.tempPassenger = Passenger.GameObject;
         Passenger.StartMoving = true;
         Passenger.SitInCar(CarObject);
+        Triggers.pickDropInAction = true;
     }
 
     /// <summary>What the taxi does when it has held still in the drop-off zone.</summary>
@@ -117,6 +122,7 @@ internal sealed class RideFixture : IDisposable
         Car.ControlEnabled = false;
         Passenger.StartMoving = true;
         Passenger.ExitFromCar(Destination);
+        Triggers.pickDropInAction = true;
     }
 
     public void Run(int frames)
@@ -190,6 +196,10 @@ internal sealed class RideFixture : IDisposable
         volume.IsTrigger = true;
         var seat = scene.CreateObject(CarMarkers.SeatName, root.Transform);
         seat.Transform.LocalPosition = new Vector3(side * 0.45f, 0.5f, -0.7f);
+        var triggers = root.AddComponent<PlayerMiscController>();
+        triggers.handleTrigger = handle;
+        triggers.Door = door;
+        triggers.SitPoint = seat;
         root.SetActive(false);
         return root;
     }

@@ -17,6 +17,7 @@ public sealed class CarInput : Component
     private float _steerKeys;
     private float _pedalKeys;
     private bool _gamepadSeen;
+    private ControlBindings? _bindings;
 
     /// <summary>The car driven; when it is gone, the scene's player vehicle.</summary>
     public CarController? Car { get; set; }
@@ -33,8 +34,12 @@ public sealed class CarInput : Component
     /// <summary>The on-screen controls, when the scene has them.</summary>
     public MobileControls? OnScreen { get; set; }
 
-    /// <summary>Keys and gamepad controls (content/controls.json).</summary>
-    public ControlBindings Bindings { get; set; } = ControlBindings.Default;
+    /// <summary>Keys and gamepad controls; unless the scene sets them, the game's (content/controls.json).</summary>
+    public ControlBindings Bindings
+    {
+        get => _bindings ?? ControlBindings.Default;
+        set => _bindings = value;
+    }
 
     /// <summary>Steering handed to the car this frame, −1..1.</summary>
     public float Steer { get; private set; }
@@ -44,6 +49,9 @@ public sealed class CarInput : Component
 
     /// <summary>Handbrake handed to the car this frame.</summary>
     public bool Handbrake { get; private set; }
+
+    /// <inheritdoc/>
+    protected override void Awake() => _bindings ??= ControlBindingsFile.Of(Game);
 
     /// <inheritdoc/>
     protected override void Update()

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Cabbie.Engine.Input;
 using Cabbie.Engine.Logging;
+using Cabbie.Engine.Runtime;
 
 namespace Cabbie.Vehicles.Controls;
 
@@ -13,6 +14,23 @@ public static class ControlBindingsFile
 {
     /// <summary>Where the app keeps the controls: content/controls.json beside the program.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "controls.json");
+
+    /// <summary>
+    /// The game's driving controls: the ones registered with <paramref name="game"/>'s services, else read from
+    /// <see cref="DefaultPath"/> and registered for the rest of the run.
+    /// </summary>
+    public static ControlBindings Of(GameContext game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        if (game.Services.Get<ControlBindings>() is { } bindings)
+        {
+            return bindings;
+        }
+
+        bindings = Load(DefaultPath, game.Log);
+        game.Services.Set(bindings);
+        return bindings;
+    }
 
     /// <summary>Reads the file; a missing or broken file is a fault of the build, logged, and the default controls apply.</summary>
     public static ControlBindings Load(string path, GameLog log)

@@ -305,14 +305,14 @@ public static class LevelHazards
         var canvas = UiFactory.Canvas(scene, "hints", sortOrder: 12);
         var second = Hint(canvas, "Bumps, kerbs and cones upset your customer: the CUSTOMER bar is your tip!", null);
         second.SetActive(false);
-        Hint(canvas, "Stop inside the glowing ring and hold still until the bar fills.", second);
+        Hint(canvas, "Stop in the glowing ring and hold still till the bar fills.", second);
     }
 
     private static GameObject Hint(Canvas canvas, string text, GameObject? next)
     {
         var holder = UiFactory.Group(canvas, "hint");
         var hints = holder.GameObject.AddComponent<tutorial>();
-        var card = UiFactory.Image(holder, "card", color: new Color(0.1f, 0.11f, 0.14f, 0.9f)).Place(UiAnchor.Bottom, new Vector2(0, -250), new Vector2(640, 70));
+        var card = UiFactory.Image(holder, "card", color: new Color(0.1f, 0.11f, 0.14f, 0.9f)).Place(UiAnchor.Bottom, new Vector2(0, -96), new Vector2(600, 70));
         card.RaycastTarget = false;
         UiFactory.Text(card, "text", text, 20, UiTextAlignment.Left, Color.White).Stretch(16f, 6f, 120f, 6f);
         var ok = UiFactory.Button(card, "OK", "OK", hints.tatorial).Place(UiAnchor.Right, new Vector2(-12, 0), new Vector2(90, 48));

@@ -7,6 +7,7 @@ using Cabbie.Engine.Scenes;
 using Cabbie.Engine.UI;
 using Cabbie.Game.Content;
 using Cabbie.Game.Scenes;
+using Cabbie.Game.Taxi.Ambient;
 using Cabbie.Game.Taxi.Passenger;
 using Cabbie.Game.Taxi.Props;
 using Cabbie.Vehicles.Traffic;
@@ -24,7 +25,7 @@ public static class LevelHazards
     private static readonly Color s_pickGlow = new(1f, 0.85f, 0.15f);
     private static readonly Color s_dropGlow = new(0.25f, 1f, 0.4f);
     private static readonly Color s_dimGlow = new(0.5f, 0.5f, 0.5f, 0.4f);
-    private static readonly Color s_cone = new(1f, 0.42f, 0.05f);
+    private static readonly Color s_cone = new(1f, 0.5f, 0.1f);
     private static readonly Color s_stripe = new(0.96f, 0.96f, 0.96f);
     private static readonly Color s_robber = new(0.12f, 0.12f, 0.14f);
     private static readonly Color s_mask = new(0.25f, 0.05f, 0.05f);
@@ -106,7 +107,7 @@ public static class LevelHazards
         ParkedPoliceCar(scene, police.Transform, new Vector3(-3f, 0f, -1.5f), 80f, 0);
         ParkedPoliceCar(scene, police.Transform, new Vector3(3.5f, 0f, -1f), 110f, 1);
         HazardShapes.Figure(scene, police.Transform, "officer", police.Transform.Position + new Vector3(0.5f, 0f, -3.2f), Quaternion.Identity, new Color(0.12f, 0.2f, 0.5f), new Color(0.9f, 0.75f, 0.6f));
-        foreach (var column in new[] { 26, 34 })
+        foreach (var column in new[] { 26, 33 })
         {
             RoadVolume(scene, layout, TaxiTags.Warning, new GridPoint(column, 28));
         }
@@ -155,6 +156,16 @@ public static class LevelHazards
         var car = TrafficBodies.CreateCar(scene, parent, variant, police: true).GameObject;
         car.Transform.SetPositionAndRotation(parent.Position + offset, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad));
         car.SetActive(true);
+
+        // Their light bars flash red and blue by turns, so the player spots them from down the road.
+        var lamps = new[] { car.Transform.Find("light bar red"), car.Transform.Find("light bar blue") };
+        if (lamps.All(l => l is not null))
+        {
+            var blink = car.AddComponent<lightBlink>();
+            blink.alternateBlink = true;
+            blink.blinkTime = 0.35f;
+            blink.blinkLight = lamps.Select(l => l!.GameObject).ToArray();
+        }
     }
 
     /// <summary>A volume over a whole road cell, both lanes.</summary>
@@ -168,8 +179,8 @@ public static class LevelHazards
         (GridPoint From, int Cells, bool NorthSouth)[] stretches =
         [
             (new GridPoint(12, 12), 5, true),
-            (new GridPoint(26, 37), 3, false),
-            (new GridPoint(14, 44), 4, false),
+            (new GridPoint(25, 36), 4, false),
+            (new GridPoint(14, 43), 4, false),
             (new GridPoint(34, 31), 4, true),
         ];
         foreach (var (from, cells, northSouth) in stretches)

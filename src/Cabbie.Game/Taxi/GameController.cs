@@ -262,6 +262,9 @@ public sealed partial class GameController : Component
     /// <summary>The chase camera, if the scene has one.</summary>
     internal ChaseCamera? Chase => carcamera?.GetComponent<ChaseCamera>();
 
+    private int _speedShown = int.MinValue;
+    private int _gearShown = int.MinValue;
+
     private float Fuel
     {
         get => petrollbar?.FillAmount ?? 1f;
@@ -567,8 +570,19 @@ public sealed partial class GameController : Component
         if (CarControl is { } car)
         {
             speed1 = car.SpeedKmh;
-            SetText(txtspeed, ((int)speed1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            SetText(txtgears, car.CurrentGear.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+            // Numbers are formatted only when they change: the HUD makes no new text in a frame that shows the same.
+            if ((int)speed1 != _speedShown)
+            {
+                _speedShown = (int)speed1;
+                SetText(txtspeed, _speedShown.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+
+            if (car.CurrentGear != _gearShown)
+            {
+                _gearShown = car.CurrentGear;
+                SetText(txtgears, _gearShown.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
         }
     }
 

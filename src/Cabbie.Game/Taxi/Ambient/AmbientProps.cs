@@ -18,6 +18,13 @@ public static class AmbientProps
 {
     private static readonly Color s_vacant = new(0.15f, 0.95f, 0.3f);
     private static readonly Color s_hired = new(1f, 0.2f, 0.15f);
+    private static readonly Color s_arrow = new(1f, 0.55f, 0.05f);
+
+    /// <summary>Height of the checkpoint arrow over the car's origin, metres.</summary>
+    private const float ArrowHeight = 2.2f;
+
+    /// <summary>Degrees the arrow's model is tipped nose down.</summary>
+    private const float ArrowTip = 25f;
 
     /// <summary>Places the ambient props of the taxi scene around <paramref name="city"/> and on <paramref name="controller"/>'s cars.</summary>
     public static void Build(Scene scene, GameController controller, CityScene city)
@@ -36,6 +43,38 @@ public static class AmbientProps
         AmbientAircraft.AddPlane(scene, city);
         AddWipers(controller);
         AddRoofSigns(scene, controller);
+        AddArrows(scene, controller);
+    }
+
+    /// <summary>
+    /// An arrow floating over each cab's roof (the driven cab's registers when it comes out), aimed by a
+    /// <see cref="RouteArrow"/> at where the minimap's route leads.
+    /// </summary>
+    internal static void AddArrows(Scene scene, GameController controller)
+    {
+        foreach (var car in controller.playerData)
+        {
+            if (car.outer is not { } outer)
+            {
+                continue;
+            }
+
+            var arrow = scene.CreateObject(nameof(LookAT), outer.Transform.Parent);
+            arrow.Transform.LocalPosition = new Vector3(0f, ArrowHeight, 0.8f);
+            arrow.AddComponent<LookAT>();
+            // Tipped nose down so that its top, the side that shows the arrow's shape, faces the chase camera.
+            var model = scene.CreateObject(RouteArrow.ModelName, arrow.Transform);
+            model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, ArrowTip * MathUtil.Deg2Rad);
+            PropParts.Part(scene, model.Transform, "shaft", PrimitiveShape.Box, new Vector3(0f, 0f, -0.4f), new Vector3(0.32f, 0.16f, 1.1f), s_arrow, unlit: true);
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var barb = PropParts.Part(scene, model.Transform, "head", PrimitiveShape.Box, new Vector3(side * 0.24f, 0f, 0.25f), new Vector3(0.32f, 0.16f, 0.85f), s_arrow, unlit: true);
+                barb.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * -0.7f);
+            }
+        }
+
+        var aim = scene.CreateObject(nameof(RouteArrow)).AddComponent<RouteArrow>();
+        aim.route = controller.minimap;
     }
 
     /// <summary>The rain, when a level shows it, brings up the wiper button: its animator calls <see cref="wipers.wiperss"/> as it starts.</summary>

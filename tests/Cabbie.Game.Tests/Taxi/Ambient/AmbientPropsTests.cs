@@ -133,6 +133,35 @@ public sealed class AmbientPropsTests : IDisposable
         Assert.Equal(height, helicopter.Transform.Position.Y);
     }
 
+    [Fact]
+    public void The_arrow_over_the_driven_cab_points_where_the_route_leads_and_hides_without_a_route()
+    {
+        Play(LevelChoice.Delivery, 1);
+        _game.RunFrame(Frame);
+        var arrow = LookAT.ins!;
+        Assert.True(arrow.Transform.IsChildOf(Controller.Car.p_Player!.Transform));
+        Assert.Same(Controller.pickupopoint!.Transform, arrow.target);
+        Assert.True(arrow.Transform.Find(RouteArrow.ModelName)!.GameObject.ActiveSelf);
+
+        Controller.minimap!.DestinationPoint = Controller.droppoint!.Transform;
+        Controller.droppoint.SetActive(true);
+        _game.RunFrame(Frame);
+        _game.RunFrame(Frame);
+        Assert.Same(Controller.droppoint.Transform, arrow.target);
+        var toDrop = Controller.droppoint.Transform.Position - arrow.Transform.Position;
+        var flat = Vector3.Normalize(new Vector3(toDrop.X, 0f, toDrop.Z));
+        Assert.Equal(1f, Vector3.Dot(flat, arrow.Transform.Forward), 3);
+    }
+
+    [Fact]
+    public void A_parking_level_has_no_route_and_no_arrow()
+    {
+        Play(LevelChoice.ParkingMode, 1);
+        _game.RunFrame(Frame);
+
+        Assert.False(LookAT.ins!.Transform.Find(RouteArrow.ModelName)!.GameObject.ActiveSelf);
+    }
+
     private void Play(string mode, int level)
     {
         _game.Prefs.SetString(PrefKeys.Mode, mode);

@@ -19,9 +19,8 @@ internal static class AmbientLights
     private static readonly Color s_wash = new(0.3f, 0.75f, 1f);
 
     /// <summary>
-    /// One <see cref="TrafficLightControl"/> per crossroads over the heads the city built for it. The greens differ
-    /// by a second or so from crossroads to crossroads so the town does not switch in step; each switches its
-    /// crossroads' cycle, which the ambient traffic obeys.
+    /// One <see cref="TrafficLightControl"/> per crossroads over the heads the city built for it, timed as the
+    /// map's lights; each switches its crossroads' cycle, which the ambient traffic obeys.
     /// </summary>
     public static List<TrafficLightControl> AddCrossroads(Scene scene, CityScene city)
     {
@@ -32,7 +31,7 @@ internal static class AmbientLights
             control.xAxis = [.. crossroads.XAxis.Select(Box)];
             control.zAxis = [.. crossroads.ZAxis.Select(Box)];
             control.Crossroads = crossroads.Node.Lights;
-            control.lightTime = (crossroads.Node.Lights?.GreenSeconds ?? city.Layout.GreenSeconds) + ((controls.Count % 3) - 1);
+            control.lightTime = crossroads.Node.Lights?.GreenSeconds ?? city.Layout.GreenSeconds;
             control.transitionTime = crossroads.Node.Lights?.AmberSeconds ?? city.Layout.AmberSeconds;
             controls.Add(control);
         }

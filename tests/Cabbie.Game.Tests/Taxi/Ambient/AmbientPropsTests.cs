@@ -35,7 +35,7 @@ public sealed class AmbientPropsTests : IDisposable
     }
 
     [Fact]
-    public void Every_head_of_the_city_shows_one_lamp_the_one_its_traffic_obeys_and_the_crossroads_do_not_switch_in_step()
+    public void Every_head_of_the_city_shows_one_lamp_the_one_its_traffic_obeys()
     {
         Play(LevelChoice.ParkingMode, 1);
         var controls = new List<TrafficLightControl>();
@@ -44,7 +44,7 @@ public sealed class AmbientPropsTests : IDisposable
         Assert.NotEmpty(controls);
         Assert.Equal(traffic.Signals.Count, controls.Sum(c => c.xAxis.Length + c.zAxis.Length));
 
-        var patterns = new HashSet<string>();
+        var seen = new HashSet<char>();
         for (var frame = 0; frame < 60 * 30; frame++)
         {
             _game.RunFrame(Frame);
@@ -63,10 +63,10 @@ public sealed class AmbientPropsTests : IDisposable
                 }
             }
 
-            patterns.Add(string.Concat(controls.Select(c => TrafficLightControlTests.Shown(c.xAxis[0]))));
+            seen.Add(TrafficLightControlTests.Shown(controls[0].xAxis[0]));
         }
 
-        Assert.Contains(patterns, p => p.Distinct().Count() > 1);
+        Assert.Equal(3, seen.Count);
     }
 
     [Fact]

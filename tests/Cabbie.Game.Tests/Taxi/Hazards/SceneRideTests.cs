@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cabbie.Engine.Objects;
 using Cabbie.Engine.Runtime;
+using Cabbie.Game.Content;
 using Cabbie.Game.Scenes;
 using Cabbie.Game.State;
 using Cabbie.Game.Taxi;
@@ -86,6 +87,29 @@ public sealed class SceneRideTests : IDisposable
         foreach (var tag in new[] { TaxiTags.Warning, TaxiTags.WarningRobber, TaxiTags.Police2, TaxiTags.GateOpen, TaxiTags.Hurdle, TaxiTags.Pump, TaxiTags.CarWash, TaxiTags.Water })
         {
             Assert.True(_game.Scenes.ActiveScene.FindWithTag(tag) is not null, $"nothing tagged \"{tag}\" in the city");
+        }
+    }
+
+    [Fact]
+    public void Warnings_patrol_volumes_and_road_works_stand_on_the_roads_and_the_trouble_they_announce_off_them()
+    {
+        Seconds(0.1f);
+        var layout = CityMapParser.ParseDefault();
+        var onRoad = new List<GameObject>();
+        foreach (var tag in new[] { TaxiTags.Warning, TaxiTags.WarningRobber, TaxiTags.Police2, TaxiTags.Hurdle })
+        {
+            var tagged = new List<GameObject>();
+            _game.Scenes.ActiveScene.FindAllWithTag(tag, tagged);
+            Assert.NotEmpty(tagged);
+            onRoad.AddRange(tagged);
+        }
+
+        Assert.All(onRoad, o => Assert.True(layout[layout.CellAt(o.Transform.Position)].Kind == CityCellKind.Road, $"{o} stands off the road at {layout.CellAt(o.Transform.Position)}"));
+        foreach (var trouble in new[] { _controller.policeai!, _controller.robbersai!, _controller.police2! })
+        {
+            var cell = layout.CellAt(trouble.Transform.Position);
+            Assert.True(layout[cell].Kind is not (CityCellKind.Road or CityCellKind.Building or CityCellKind.Water), $"{trouble.Name} waits at {cell}, which is not open ground");
+            Assert.False(trouble.ActiveSelf);
         }
     }
 

@@ -31,7 +31,7 @@ public sealed class PassengerSceneTests
         var taxiCar = c.playerData[car].p_Player!.GetComponent<CarController>()!;
         var coins = taxi.Wallet.Get("coins");
 
-        Park(taxiCar, c.pickupopoint!.Transform);
+        Assert.True(taxi.RunUntil(() => Held(taxiCar, c.pickupopoint!.Transform, () => passenger.StartMoving || passenger.gettingOnCar), 30f), "the fare was never sent for");
         Assert.True(taxi.RunUntil(() => passenger.gettingOnCar, 30f), "the fare never reached the door");
         Assert.True(taxi.RunUntil(() => passenger.playerCarStatus == CarStatus.Sit && !passenger.gettingOnCar, 15f), "the fare never sat down");
         Assert.True(passenger.ispicked);
@@ -40,7 +40,7 @@ public sealed class PassengerSceneTests
         Assert.True(c.droppoint!.ActiveSelf);
 
         taxi.Run(6f);
-        Park(taxiCar, c.droppoint.Transform);
+        Assert.True(taxi.RunUntil(() => Held(taxiCar, c.droppoint.Transform, () => passenger.gettingOnCar), 30f), "the fare was never let out");
         Assert.True(taxi.RunUntil(() => c.islevelcompleted, 30f), "the level never completed at the drop-off");
         Assert.Null(passenger.Transform.Parent);
         Assert.True(c.leveluppnl!.ActiveSelf);
@@ -104,11 +104,22 @@ public sealed class PassengerSceneTests
         Assert.Empty(problems);
     }
 
-    /// <summary>Puts the taxi on the point and lets it stand there while the parking bar fills.</summary>
-    private static void Park(CarController car, Transform point)
+    /// <summary>
+    /// Keeps the taxi standing on the point, as a player holding still would (a passing traffic car that nudges it
+    /// puts it back), until <paramref name="done"/>.
+    /// </summary>
+    private static bool Held(CarController car, Transform point, Func<bool> done)
     {
-        car.PlaceAt(point.Position, point.Rotation);
-        car.ThrottleInput = 0f;
-        car.HandbrakeInput = true;
+        if (done())
+        {
+            return true;
+        }
+
+        if (Vector3.Distance(car.Transform.Position with { Y = 0f }, point.Position with { Y = 0f }) > 0.5f)
+        {
+            car.PlaceAt(point.Position, point.Rotation);
+        }
+
+        return false;
     }
 }

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Cabbie.Engine.Objects;
 using Cabbie.Game.Taxi.Ambient;
+using Cabbie.Game.Taxi.Props;
+using Cabbie.Game.Tests.Ads;
 
 namespace Cabbie.Game.Tests.Taxi.Ambient;
 
+[Collection(RegisteredInstancesCollection.Name)]
 public sealed class CheckpointSeekerTests
 {
     public static TheoryData<float, float, int, float> Trips => new()
@@ -70,5 +73,57 @@ public sealed class CheckpointSeekerTests
         game.Frames(2, 1f / 60f);
         Assert.Equal(new Vector3(3f, 0f, 2f), vehicle.Transform.Position);
         Assert.Equal(1f, Vector3.Dot(vehicle.Transform.Forward, Vector3.UnitZ), 3);
+    }
+
+    [Fact]
+    public void The_seeker_takes_the_lists_current_checkpoint_when_it_starts_and_the_back_vehicle_keeps_its_own()
+    {
+        Auto_vahicals seeker = null!;
+        autobackvehical back = null!;
+        Transform given = null!;
+        Transform first = null!;
+        using var game = new AmbientGame(scene =>
+        {
+            var route = scene.CreateObject("route").AddComponent<LevelHandler>();
+            foreach (var x in new[] { 40f, 80f })
+            {
+                var checkpoint = scene.CreateObject("Checkpoint", route.Transform).AddComponent<Checkpoint>();
+                checkpoint.Transform.Position = new Vector3(x, 0f, 0f);
+                route.checkpoints.Add(checkpoint);
+            }
+
+            first = route.checkpoints[0].Transform;
+            given = scene.CreateObject("given").Transform;
+            given.Position = new Vector3(0f, 0f, -40f);
+            seeker = scene.CreateObject("helicopter").AddComponent<Auto_vahicals>();
+            seeker.currentcheckpoint = given;
+            back = scene.CreateObject("plane").AddComponent<autobackvehical>();
+            back.currentcheckpoint = given;
+        });
+
+        game.Frames(1, 1f / 60f);
+
+        Assert.Same(first, seeker.currentcheckpoint);
+        Assert.Same(given, back.currentcheckpoint);
+        Assert.Equal(new Vector3(1f, 0f, 0f), seeker.Transform.Position);
+    }
+
+    [Fact]
+    public void Without_a_checkpoint_list_the_seeker_keeps_the_checkpoint_it_was_given()
+    {
+        Auto_vahicals seeker = null!;
+        Transform given = null!;
+        using var game = new AmbientGame(scene =>
+        {
+            given = scene.CreateObject("given").Transform;
+            given.Position = new Vector3(0f, 0f, 10f);
+            seeker = scene.CreateObject("helicopter").AddComponent<Auto_vahicals>();
+            seeker.currentcheckpoint = given;
+        });
+
+        game.Frames(1, 1f / 60f);
+
+        Assert.Same(given, seeker.currentcheckpoint);
+        Assert.Equal(new Vector3(0f, 0f, 1f), seeker.Transform.Position);
     }
 }

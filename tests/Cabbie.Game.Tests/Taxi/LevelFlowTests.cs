@@ -144,6 +144,30 @@ public sealed class LevelFlowTests
         Assert.True(car.ControlEnabled);
     }
 
+    [Fact]
+    public void The_chosen_driver_rides_in_the_chosen_car_wearing_the_stored_look()
+    {
+        using var taxi = new TaxiScene(p =>
+        {
+            p.SetString("Mode", "Delivery");
+            p.SetInt("PlayerIndex", 3);
+            p.SetInt("chracterActivePlayer", 1);
+            p.SetInt("chracterIsCharacterPurchased1", 1);
+            p.SetInt("chracterTotalCategories", 1);
+            p.SetInt("chracterItemId1 0", 2);
+        });
+        var c = taxi.Controller;
+        var driver = c.Character[1].Character!;
+
+        Assert.Equal(1, c.character_index);
+        Assert.True(c.character);
+        Assert.Equal([2], c.temp);
+        Assert.True(driver.ActiveInHierarchy);
+        Assert.False(c.Character[0].Character!.ActiveSelf);
+        Assert.Same(c.playerData[3].p_Player!.Transform.Find(DriverSeat.SeatName), driver.Transform.Parent);
+        Assert.True(driver.Transform.Find("top hat")!.GameObject.ActiveSelf);
+    }
+
     public static TheoryData<float, string, string> Clock => new()
     {
         // seconds left at the start of the frame, minutes text, seconds text

@@ -20,21 +20,50 @@ internal sealed class TaxiScene : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("cabbie-taxi-").FullName;
 
     /// <summary>Opens the taxi scene after <paramref name="prefs"/> has written the keys it reads when it loads.</summary>
-    public TaxiScene(Action<Engine.Preferences.PreferencesStore>? prefs = null, Action<GameContext>? addScenes = null)
+    /// <param name="prefs">Writes the keys the scene reads when it loads.</param>
+    /// <param name="throughLevelSelection">Opens the real level selection first, as a player does, so that its level manager lives on.</param>
+    /// <param name="storedVolume">Whether "volum" holds 0.8, as after the settings screen; else it was never written.</param>
+    public TaxiScene(Action<Engine.Preferences.PreferencesStore>? prefs = null, bool throughLevelSelection = false, bool storedVolume = true)
     {
         Game = new GameContext(new GameOptions { DataFolder = _folder, LogToConsole = false, LogToFile = false });
         Wallet.Of(Game);
         Game.Prefs.SetInt(PrefKeys.Firsttimeinui, 1);
-        Game.Prefs.SetFloat(PrefKeys.Volum, 0.8f);
+        if (storedVolume)
+        {
+            Game.Prefs.SetFloat(PrefKeys.Volum, 0.8f);
+        }
+
         prefs?.Invoke(Game.Prefs);
+        if (throughLevelSelection)
+        {
+            Game.Scenes.Add(LevelManger.SceneName, LevelSelectionScene.Build);
+        }
+
         Game.Scenes.Add(MainScene.Name, MainScene.Build);
-        Game.Scenes.Add(LevelManger.SceneName, _ => { });
+        if (!throughLevelSelection)
+        {
+            Game.Scenes.Add(LevelManger.SceneName, _ => { });
+        }
+
         Game.Scenes.Add(LevelManger.MainMenuScene, _ => { });
-        addScenes?.Invoke(Game);
         Game.Begin();
+        if (throughLevelSelection)
+        {
+            Game.RunFrame(Frame);
+            Game.Scenes.LoadScene(MainScene.Name);
+            Game.RunFrame(Frame);
+        }
+
         Controller = GameController.ins.Alive()!;
+        Assert.Equal(MainScene.Name, Game.Scenes.ActiveScene.Name);
         Game.RunFrame(Frame);
     }
+
+    /// <summary>The name of the scene on show.</summary>
+    public string ActiveScene => Game.Scenes.ActiveScene.Name;
+
+    /// <summary>The object called <paramref name="name"/> in the scene on show.</summary>
+    public GameObject Find(string name) => Game.Scenes.ActiveScene.Find(name) ?? throw new InvalidOperationException($"No object '{name}' in {ActiveScene}.");
 
     /// <summary>A taxi level: "Mode" "Delivery" and "CurrentLevel" <paramref name="level"/> (from 1).</summary>
     public static TaxiScene Delivery(int level = 1, int car = 0) => new(p =>

@@ -58,12 +58,12 @@ public static class MainScene
         controller.carcamera = cameraObject;
         CityTraffic.AddTraffic(scene, city, cameraObject.Transform, firstCar);
 
-        controller.pickupopoint = Zone(scene, "pickupopoint", "Checkpoint", s_pickGlow, new Vector3(6f, 3f, 9f), triggerOn: true, round: true);
+        controller.pickupopoint = Zone(scene, "pickupopoint", "Checkpoint", s_pickGlow, new Vector3(6f, 3f, 9f), triggerOn: true, beam: true);
         scene.CreateObject("boarding spot", controller.pickupopoint.Transform);
         controller.pickup1 = Beacon(scene, controller.pickupopoint.Transform);
-        controller.droppoint = Zone(scene, "droppoint", "Checkpoint", s_dropGlow, new Vector3(6f, 3f, 9f), triggerOn: true, round: false);
+        controller.droppoint = Zone(scene, "droppoint", "Checkpoint", s_dropGlow, new Vector3(6f, 3f, 9f), triggerOn: true, beam: false);
         controller.droppoint.SetActive(false);
-        controller.parkingfinish = Zone(scene, "parkingfinish", "Finish", s_dropGlow, new Vector3(4f, 3f, 6.5f), triggerOn: false, round: false);
+        controller.parkingfinish = Zone(scene, "parkingfinish", "Finish", s_dropGlow, new Vector3(4f, 3f, 6.5f), triggerOn: false, beam: false, pad: PrimitiveShape.Box);
         controller.parkingfinish.SetActive(false);
 
         var (route, renderer) = CityTraffic.AddMinimap(scene, city, firstCar, controller.pickupopoint.Transform, camera);
@@ -254,11 +254,10 @@ public static class MainScene
     }
 
     /// <summary>
-    /// A zone on the road with a trigger volume the car stops in. The pick-up is a round yellow ring under a beam of
-    /// light; the drop-off and the parking bay are square green pads under a chequered arch, so the two read apart
-    /// by shape as well as by colour.
+    /// A glowing pad on the road with a trigger volume the car stops in: the pick-up's is round under a beam of light,
+    /// a parking bay is square.
     /// </summary>
-    private static GameObject Zone(Scene scene, string name, string tag, Color glow, Vector3 size, bool triggerOn, bool round)
+    private static GameObject Zone(Scene scene, string name, string tag, Color glow, Vector3 size, bool triggerOn, bool beam, PrimitiveShape pad = PrimitiveShape.Cylinder)
     {
         var zone = scene.CreateObject(name);
         zone.Tag = tag;
@@ -267,26 +266,14 @@ public static class MainScene
         volume.Center = new Vector3(0f, size.Y / 2f, 0f);
         volume.IsTrigger = true;
         volume.Enabled = triggerOn;
-        var pad = Box(scene, zone.Transform, "glow", new Vector3(0f, 0.05f, 0f), new Vector3(size.X, 0.02f, size.Z), glow.WithAlpha(0.55f), unlit: true);
-        if (round)
+        Box(scene, zone.Transform, "glow", new Vector3(0f, 0.05f, 0f), new Vector3(size.X, 0.02f, size.Z), glow.WithAlpha(0.55f), unlit: true)
+            .GetComponent<ShapeRenderer>()!.Shape = pad;
+        if (beam)
         {
-            pad.GetComponent<ShapeRenderer>()!.Shape = PrimitiveShape.Cylinder;
-            var beam = Box(scene, zone.Transform, "beam", new Vector3(0f, 4f, 0f), new Vector3(1.4f, 8f, 1.4f), glow.WithAlpha(0.28f), unlit: true);
-            beam.GetComponent<ShapeRenderer>()!.Shape = PrimitiveShape.Cylinder;
-            return zone;
+            Box(scene, zone.Transform, "beam", new Vector3(0f, 4f, 0f), new Vector3(1.4f, 8f, 1.4f), glow.WithAlpha(0.28f), unlit: true)
+                .GetComponent<ShapeRenderer>()!.Shape = PrimitiveShape.Cylinder;
         }
 
-        var chequer = new Material(name + " chequer", Color.White)
-        {
-            MainTexture = Texture2D.Generate(name + " chequer", 16, 4, (x, y) => ((x / 2) + (y / 2)) % 2 == 0 ? Color.White : new Color(0.1f, 0.1f, 0.1f)),
-        };
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Box(scene, zone.Transform, "post", new Vector3(side * size.X / 2f, 2f, 0f), new Vector3(0.22f, 4f, 0.22f), glow, unlit: true);
-        }
-
-        var banner = Box(scene, zone.Transform, "banner", new Vector3(0f, 3.9f, 0f), new Vector3(size.X, 0.6f, 0.12f), Color.White, unlit: true);
-        banner.GetComponent<ShapeRenderer>()!.Material = chequer;
         return zone;
     }
 

@@ -24,13 +24,13 @@ public readonly record struct BodyPose(
     public const float StandingPelvis = 0.92f;
 
     /// <summary>Pelvis height above the seat marker when seated, metres.</summary>
-    public const float SeatedPelvis = 0.2f;
+    public const float SeatedPelvis = 0.3f;
 
     /// <summary>Standing at ease, arms hanging.</summary>
     public static BodyPose Standing { get; } = new(StandingPelvis, 0f, 0f, 0f, 0f, 0f, 2f, 2f, 0f, 0f, 6f, 6f, 10f, 10f);
 
     /// <summary>Seated, hands in the lap.</summary>
-    public static BodyPose Seated { get; } = new(SeatedPelvis, -8f, 0f, 0f, 88f, 88f, 50f, 50f, 28f, 28f, 6f, 6f, 50f, 50f);
+    public static BodyPose Seated { get; } = new(SeatedPelvis, -14f, 0f, 0f, 88f, 88f, 60f, 60f, 28f, 28f, 6f, 6f, 50f, 50f);
 
     /// <summary>Half-way into the car: bent low, head ducked, the leading leg lifted.</summary>
     public static BodyPose Crouched { get; } = new(0.55f, 32f, 0f, 18f, 70f, 25f, 85f, 40f, 30f, 30f, 14f, 14f, 30f, 30f);

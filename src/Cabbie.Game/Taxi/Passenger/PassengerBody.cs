@@ -14,6 +14,12 @@ public sealed class PassengerBody : Component
     /// <summary>How quickly the figure eases toward the pose of its state, per second.</summary>
     public const float Easing = 16f;
 
+    /// <summary>Forward swing of the arm that holds the umbrella, degrees.</summary>
+    public const float UmbrellaShoulder = 45f;
+
+    /// <summary>Bend of the elbow that holds the umbrella, degrees: the forearm points up and forward.</summary>
+    public const float UmbrellaElbow = 85f;
+
     /// <summary>A waiting passenger waves at the taxi once it is this close, metres.</summary>
     public const float WaveDistance = 35f;
 
@@ -28,6 +34,9 @@ public sealed class PassengerBody : Component
     public Transform? ShoulderRight;
     public Transform? ElbowLeft;
     public Transform? ElbowRight;
+
+    /// <summary>The umbrella carried in the left hand in the rain, or null; it is furled away in the car.</summary>
+    public GameObject? Umbrella;
 
     private Animator? _animator;
     private PassengerControl? _control;
@@ -70,9 +79,29 @@ public sealed class PassengerBody : Component
             _wave = 0f;
         }
 
+        if (Umbrella is not null)
+        {
+            var open = state.Name == PassengerAnimation.Locomotion;
+            if (Umbrella.ActiveSelf != open)
+            {
+                Umbrella.SetActive(open);
+            }
+
+            if (open)
+            {
+                target = target with { ShoulderLeft = UmbrellaShoulder, ArmOutLeft = 10f, ElbowLeft = UmbrellaElbow };
+            }
+        }
+
         _pose = _posed ? BodyPose.Lerp(_pose, target, 1f - MathF.Exp(-Easing * dt)) : target;
         _posed = true;
         Apply(_pose);
+
+        // Held in the hand, kept upright over the head whatever the arm and the lean do.
+        if (Umbrella is { ActiveSelf: true } umbrella)
+        {
+            umbrella.Transform.Rotation = Transform.Rotation;
+        }
     }
 
     protected override void Awake()

@@ -20,7 +20,8 @@ public static class PassengerFigure
     /// <param name="Skin">Face and hands.</param>
     /// <param name="Hair">Hair.</param>
     /// <param name="Female">Long hair and a skirt.</param>
-    public readonly record struct Look(Color Shirt, Color Trousers, Color Skin, Color Hair, bool Female);
+    /// <param name="Umbrella">The canopy's colour of an umbrella carried in the rain, or null for none.</param>
+    public readonly record struct Look(Color Shirt, Color Trousers, Color Skin, Color Hair, bool Female, Color? Umbrella = null);
 
     /// <summary>Builds the figure under <paramref name="root"/> and adds its <see cref="PassengerBody"/>.</summary>
     public static PassengerBody Build(Scene scene, GameObject root, Look look)
@@ -57,6 +58,11 @@ public static class PassengerFigure
         (body.ShoulderRight, body.ElbowRight) = Arm(scene, torso, "R", 1f, look);
         (body.ThighLeft, body.ShinLeft) = Leg(scene, pelvis, "L", -1f, look);
         (body.ThighRight, body.ShinRight) = Leg(scene, pelvis, "R", 1f, look);
+        if (look.Umbrella is { } canopy && body.ElbowLeft is { } hand)
+        {
+            body.Umbrella = Umbrella(scene, hand, canopy);
+        }
+
         return body;
     }
 
@@ -68,6 +74,16 @@ public static class PassengerFigure
         Part(scene, elbow, "forearm", PrimitiveShape.Capsule, new Vector3(0f, -0.12f, 0f), new Vector3(0.085f, 0.13f, 0.085f), look.Skin);
         Part(scene, elbow, "hand", PrimitiveShape.Sphere, new Vector3(0f, -0.27f, 0f), new Vector3(0.09f, 0.11f, 0.07f), look.Skin);
         return (shoulder, elbow);
+    }
+
+    /// <summary>An open umbrella in the hand (the body keeps it upright).</summary>
+    private static GameObject Umbrella(Scene scene, Transform forearm, Color canopy)
+    {
+        var umbrella = scene.CreateObject("umbrella", forearm);
+        umbrella.Transform.LocalPosition = new Vector3(0f, -0.27f, 0f);
+        Part(scene, umbrella.Transform, "shaft", PrimitiveShape.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(0.025f, 0.95f, 0.025f), s_shoe);
+        Part(scene, umbrella.Transform, "canopy", PrimitiveShape.Sphere, new Vector3(0f, 0.9f, 0f), new Vector3(1.05f, 0.4f, 1.05f), canopy);
+        return umbrella;
     }
 
     private static (Transform Thigh, Transform Shin) Leg(Scene scene, Transform pelvis, string side, float x, Look look)

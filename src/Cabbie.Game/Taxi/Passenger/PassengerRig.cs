@@ -33,6 +33,7 @@ public static class PassengerRig
     private static readonly Color[] s_shirts = [new(0.86f, 0.3f, 0.28f), new(0.28f, 0.5f, 0.9f), new(0.95f, 0.78f, 0.2f), new(0.55f, 0.35f, 0.78f), new(0.3f, 0.72f, 0.6f), new(0.95f, 0.55f, 0.2f)];
     private static readonly Color[] s_trousers = [new(0.18f, 0.2f, 0.3f), new(0.3f, 0.26f, 0.2f), new(0.15f, 0.15f, 0.17f), new(0.42f, 0.42f, 0.46f)];
     private static readonly Color[] s_skins = [new(0.96f, 0.8f, 0.66f), new(0.78f, 0.57f, 0.42f), new(0.55f, 0.38f, 0.26f), new(0.9f, 0.72f, 0.58f)];
+    private static readonly Color[] s_umbrellas = [new(0.12f, 0.2f, 0.45f), new(0.75f, 0.1f, 0.15f), new(0.1f, 0.45f, 0.25f), new(0.95f, 0.75f, 0.1f)];
     private static readonly Color[] s_hair = [new(0.2f, 0.14f, 0.1f), new(0.85f, 0.7f, 0.35f), new(0.1f, 0.1f, 0.1f), new(0.6f, 0.3f, 0.15f), new(0.75f, 0.75f, 0.78f)];
 
     /// <summary>Rigs every taxi level's passenger of <paramref name="controller"/> in the city <paramref name="layout"/>.</summary>
@@ -132,7 +133,8 @@ public static class PassengerRig
             s_trousers[index % s_trousers.Length],
             s_skins[(index * 3) % s_skins.Length],
             s_hair[(index * 7) % s_hair.Length],
-            Female: !level.ismale);
+            Female: !level.ismale,
+            Umbrella: level.israin ? s_umbrellas[index % s_umbrellas.Length] : null);
         PassengerFigure.Build(scene, passenger, look);
         var animator = passenger.GetComponent<Engine.Animation.Animator>() ?? passenger.AddComponent<Engine.Animation.Animator>();
         animator.Controller = PassengerAnimation.Controller;

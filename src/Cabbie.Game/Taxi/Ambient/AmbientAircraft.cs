@@ -7,8 +7,8 @@ using Cabbie.Game.Scenes;
 namespace Cabbie.Game.Taxi.Ambient;
 
 /// <summary>
-/// What flies over the city: a news helicopter that goes to hover over the fare's pick-up, and a light aircraft
-/// going round the town. Both move a fixed unit a frame, so they cross the town in seconds.
+/// What flies over the city: a news helicopter that hovers over where the fare is met or dropped off, and a light
+/// aircraft going round the town. Both move a fixed unit a frame, so they cross the town in seconds.
 /// </summary>
 internal static class AmbientAircraft
 {

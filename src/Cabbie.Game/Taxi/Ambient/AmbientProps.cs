@@ -11,7 +11,7 @@ namespace Cabbie.Game.Taxi.Ambient;
 
 /// <summary>
 /// Makes the taxi city move: its crossroads lights, blinking lamps, turning signs and brushes, the leaning cab
-/// statue, the helicopter over the pick-up and the aircraft round the town; the wiper button that comes up with the
+/// statue, the helicopter over the fare's pick-up and drop-off and the aircraft round the town; the wiper button that comes up with the
 /// rain, and on the cabs the roof sign that turns from vacant to hired on a call.
 /// </summary>
 public static class AmbientProps
@@ -39,18 +39,18 @@ public static class AmbientProps
         AmbientMotion.AddCarWashBrushes(scene, city);
         AmbientMotion.AddTurningSigns(scene, city);
         AmbientMotion.AddLeaningTaxi(scene, city, scene.FindComponent<CarInput>(includeInactive: true));
-        AmbientAircraft.AddHelicopter(scene, city, controller.pickupopoint?.Transform);
+        var helicopter = AmbientAircraft.AddHelicopter(scene, city, controller.pickupopoint?.Transform);
         AmbientAircraft.AddPlane(scene, city);
         AddWipers(controller);
         AddRoofSigns(scene, controller);
-        AddArrows(scene, controller);
+        AddArrows(scene, controller, helicopter);
     }
 
     /// <summary>
     /// An arrow floating over each cab's roof (the driven cab's registers when it comes out), aimed by a
-    /// <see cref="RouteArrow"/> at where the minimap's route leads.
+    /// <see cref="RouteArrow"/> at where the minimap's route leads, which also sends <paramref name="escort"/> there.
     /// </summary>
-    internal static void AddArrows(Scene scene, GameController controller)
+    internal static void AddArrows(Scene scene, GameController controller, CheckpointSeeker? escort)
     {
         foreach (var car in controller.playerData)
         {
@@ -75,6 +75,7 @@ public static class AmbientProps
 
         var aim = scene.CreateObject(nameof(RouteArrow)).AddComponent<RouteArrow>();
         aim.route = controller.minimap;
+        aim.escort = escort;
     }
 
     /// <summary>The rain, when a level shows it, brings up the wiper button: its animator calls <see cref="wipers.wiperss"/> as it starts.</summary>

@@ -5,7 +5,7 @@ namespace Cabbie.Game.Taxi.Ambient;
 
 /// <summary>
 /// Aims the checkpoint arrow at wherever the minimap's route leads (the pick-up, then the drop-off), and shows the
-/// arrow only while there is a route to follow.
+/// arrow only while there is a route to follow; a vehicle that escorts the fare is sent on to each new destination.
 /// </summary>
 public sealed class RouteArrow : Component
 {
@@ -14,6 +14,9 @@ public sealed class RouteArrow : Component
 
     /// <summary>The minimap's route.</summary>
     public Minimap? route;
+
+    /// <summary>Sent to each new destination of the route (the news helicopter); none to send.</summary>
+    public CheckpointSeeker? escort;
 
     protected override void Update()
     {
@@ -26,6 +29,7 @@ public sealed class RouteArrow : Component
         if (destination is not null && destination.GameObject.IsAlive && arrow.target != destination)
         {
             arrow.SetTarget(destination);
+            escort.Alive()?.setcurrent(destination);
         }
 
         var shown = destination is not null && destination.GameObject.ActiveInHierarchy;

@@ -134,7 +134,7 @@ public sealed class AmbientPropsTests : IDisposable
     }
 
     [Fact]
-    public void The_arrow_over_the_driven_cab_points_where_the_route_leads_and_hides_without_a_route()
+    public void The_arrow_over_the_driven_cab_points_where_the_route_leads_and_the_helicopter_goes_there()
     {
         Play(LevelChoice.Delivery, 1);
         _game.RunFrame(Frame);
@@ -151,6 +151,7 @@ public sealed class AmbientPropsTests : IDisposable
         var toDrop = Controller.droppoint.Transform.Position - arrow.Transform.Position;
         var flat = Vector3.Normalize(new Vector3(toDrop.X, 0f, toDrop.Z));
         Assert.Equal(1f, Vector3.Dot(flat, arrow.Transform.Forward), 3);
+        Assert.Same(Controller.droppoint.Transform, _game.Scenes.ActiveScene.FindComponent<Auto_vahicals>()!.currentcheckpoint);
     }
 
     [Fact]

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Cabbie.Engine.Input;
+using Cabbie.Engine.Runtime;
+using Cabbie.Engine.UI;
+using Cabbie.Game.Scenes;
+using Cabbie.Vehicles.Cameras;
+using Cabbie.Vehicles.Car;
+using Cabbie.Vehicles.Controls;
+using Cabbie.Vehicles.Minimap;
+using Cabbie.Vehicles.Traffic;
+
+namespace Cabbie.Game.Tests.Scenes;
+
+/// <summary>The test drive: the cab, the traffic, the views, the control schemes and the route to a chosen place.</summary>
+public sealed class TestDriveSceneTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly string _folder = Directory.CreateTempSubdirectory("cabbie-testdrive-").FullName;
+    private readonly GameContext _game;
+
+    public TestDriveSceneTests()
+    {
+        _game = new GameContext(new GameOptions { DataFolder = _folder, LogToConsole = false, LogToFile = false });
+        _game.Scenes.Add(TestDriveScene.Name, TestDriveScene.Build);
+        _game.Begin();
+        Step(30);
+    }
+
+    private InputState Input => _game.Input;
+
+    private T Find<T>() where T : class => _game.Scenes.ActiveScene.FindComponent<T>() ?? throw new InvalidOperationException(typeof(T).Name);
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void The_cab_drives_off_on_the_accelerator_key_through_streets_full_of_traffic()
+    {
+        var car = Find<CarController>();
+        var start = car.Transform.Position;
+        Assert.True(car.IsEngineRunning);
+
+        Input.SetKey(Key.W, true);
+        Step(60 * 3);
+
+        Assert.True(car.SpeedKmh > 20f, $"the cab made only {car.SpeedKmh:0} km/h");
+        Assert.True(Vector3.Distance(start, car.Transform.Position) > 10f);
+        var spawner = Find<TrafficSpawner>();
+        Assert.Equal(spawner.CarCount, spawner.ActiveCars);
+        Assert.Equal(spawner.PedestrianCount, spawner.ActivePedestrians);
+    }
+
+    [Fact]
+    public void C_and_the_view_button_cycle_the_views_and_V_switches_the_control_scheme()
+    {
+        var camera = Find<ChaseCamera>();
+        var controls = Find<MobileControls>();
+        var drive = Find<TestDriveController>();
+
+        Press(Key.C);
+        Assert.Equal(CameraView.Hood, camera.View);
+        drive.NextView();
+        Assert.Equal(CameraView.Wheel, camera.View);
+
+        var scheme = controls.Scheme;
+        Press(Key.V);
+        Assert.NotEqual(scheme, controls.Scheme);
+        Assert.Equal(controls.Scheme == ControlScheme.SteeringWheel, controls.WheelGroup!.ActiveSelf);
+        Assert.Contains("driver", drive.ViewText!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void N_sends_the_route_to_the_next_place_along_the_roads()
+    {
+        var drive = Find<TestDriveController>();
+        var route = Find<Minimap>();
+        var first = route.Route;
+        Assert.False(first.IsEmpty);
+        Assert.Equal(drive.Places[0].Name, drive.DestinationName);
+
+        Press(Key.N);
+
+        Assert.Equal(drive.Places[1].Name, drive.DestinationName);
+        Assert.NotSame(first, route.Route);
+        Assert.False(route.Route.IsEmpty);
+        // The route may end on the lane across the road from the place's: a lane's width away at most.
+        Assert.InRange(Vector3.Distance(route.Route.Points[^1] with { Y = 0f }, drive.Places[1].Spot with { Y = 0f }), 0f, 4f);
+        Assert.True(route.DrawnStripCount > 0);
+        Assert.Contains(drive.Places[1].Name, drive.RouteText!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_click_on_the_map_sends_the_route_to_the_street_under_it()
+    {
+        var drive = Find<TestDriveController>();
+        var map = Find<MinimapRenderer>();
+        var route = Find<Minimap>();
+        var area = drive.MapClick!.Rect.GetScreenRect(Input.ScreenSize);
+
+        // A point up and to the right of the map's middle lies north-east of the car.
+        var centre = map.MapCamera!.Transform.Position;
+        Input.SetMousePosition(area.Center + new Vector2(area.Width * 0.3f, -area.Height * 0.3f));
+        Input.SetMouseButton(MouseButton.Left, true);
+        Step(2);
+        Input.SetMouseButton(MouseButton.Left, false);
+        Step(2);
+
+        Assert.Equal("Picked on the map", drive.DestinationName);
+        var end = route.Route.Points[^1];
+        var roads = route.Network!;
+        var wanted = new Vector3(centre.X + (0.6f * map.ViewHalfSize), 0f, centre.Z + (0.6f * map.ViewHalfSize));
+        Assert.InRange(Vector3.Distance(end with { Y = 0f }, roads.NearestLanePoint(wanted)!.Value.Position with { Y = 0f }), 0f, 4f);
+    }
+
+    private void Press(Key key)
+    {
+        Input.SetKey(key, true);
+        Step();
+        Input.SetKey(key, false);
+        Step();
+    }
+
+    private void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            _game.RunFrame(Frame);
+        }
+    }
+}

@@ -83,7 +83,7 @@ internal static class TaxiHud
         c.pnlwarning = Banner(hud, "pnlwarning", "POLICE AHEAD! Slow down and drive carefully.", new Color(0.15f, 0.3f, 0.85f, 0.92f));
         c.pnlwarningrobber = Banner(hud, "pnlwarningrobber", "ROBBERS IN THE AREA! Keep your customer safe.", new Color(0.6f, 0.12f, 0.12f, 0.92f));
         var sitting = Banner(hud, "pnlsittingtext", "", new Color(0.1f, 0.11f, 0.14f, 0.9f));
-        c.txtsitting = sitting.GetComponentInChildren<UiText>();
+        c.txtsitting = sitting.GetComponentInChildren<UiText>(includeInactive: true);
         c.pnlsittingtext = sitting;
 
         // What the customers say, above the parking bar.

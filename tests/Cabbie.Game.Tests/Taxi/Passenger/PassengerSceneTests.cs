@@ -33,6 +33,10 @@ public sealed class PassengerSceneTests
 
         Assert.True(taxi.RunUntil(() => Held(taxiCar, c.pickupopoint!.Transform, () => passenger.StartMoving || passenger.gettingOnCar), 30f), "the fare was never sent for");
         Assert.True(taxi.RunUntil(() => passenger.gettingOnCar, 30f), "the fare never reached the door");
+        taxi.Run(0.1f);
+        Assert.True(c.pnlsittingtext!.ActiveSelf);
+        Assert.False(c.drivecanvas!.ActiveSelf);
+        Assert.Equal(c.gameData[c.levelIndex].sitingtext, c.txtsitting?.Text);
         Assert.True(taxi.RunUntil(() => passenger.playerCarStatus == CarStatus.Sit && !passenger.gettingOnCar, 15f), "the fare never sat down");
         Assert.True(passenger.ispicked);
         Assert.True(taxiCar.IsEngineRunning);

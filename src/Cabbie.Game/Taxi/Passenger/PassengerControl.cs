@@ -412,15 +412,9 @@ public sealed class PassengerControl : Component
     private IEnumerator PickUpCompletion()
     {
         yield return new WaitForSeconds(HandOverDelay);
-        if (CarControl is { } car)
-        {
-            car.KillOrStart();
-            car.ControlEnabled = true;
-        }
-
+        HandBackCar();
         if (CarTriggers is { } triggers)
         {
-            triggers.pickDropInAction = false;
             triggers.tempPassenger = GameObject;
         }
 
@@ -430,6 +424,21 @@ public sealed class PassengerControl : Component
     private IEnumerator DropOffCompletion()
     {
         yield return new WaitForSeconds(HandOverDelay);
+        HandBackCar();
+        if (GameController.ins.Alive() is { } controller)
+        {
+            var thanks = controller.Level.ismale ? controller.malethanks : controller.femalethanks;
+            thanks?.Play();
+            controller.levelcomplete();
+            controller.islevelcompleted = true;
+        }
+
+        gettingOnCar = false;
+    }
+
+    /// <summary>The engine goes back on (it was stopped for the stop) and the player drives again.</summary>
+    private void HandBackCar()
+    {
         if (CarControl is { } car)
         {
             car.KillOrStart();
@@ -440,16 +449,6 @@ public sealed class PassengerControl : Component
         {
             triggers.pickDropInAction = false;
         }
-
-        if (GameController.ins.Alive() is { } controller)
-        {
-            var thanks = controller.Level.ismale ? controller.malethanks : controller.femalethanks;
-            thanks?.Play();
-            controller.levelcomplete();
-            controller.islevelcompleted = true;
-        }
-
-        gettingOnCar = false;
     }
 
     private IEnumerator WalkAway()

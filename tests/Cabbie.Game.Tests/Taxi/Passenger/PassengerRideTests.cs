@@ -197,6 +197,34 @@ public sealed class PassengerRideTests
     }
 
     [Fact]
+    public void The_figure_waves_at_the_taxi_while_it_waits_swings_its_legs_walking_and_sits_low_in_the_car()
+    {
+        using var ride = new RideFixture(0);
+        var body = ride.Passenger.GetComponent<PassengerBody>()!;
+        ride.Run(60);
+        Assert.Equal(1f, body.Wave);
+        Assert.True(body.Current.ArmOutRight > 120f, $"the arm is up at {body.Current.ArmOutRight}°");
+
+        ride.ArriveAtPickUp();
+        var thigh = new List<float>();
+        ride.Run(30);
+        for (var i = 0; i < 90; i++)
+        {
+            ride.Run(1);
+            thigh.Add(body.Current.ThighLeft);
+        }
+
+        Assert.Equal(0f, body.Wave);
+        Assert.Equal(1f, body.Stride);
+        Assert.True(thigh.Min() < -15f && thigh.Max() > 15f, $"the left leg swings from {thigh.Min()}° to {thigh.Max()}°");
+        Assert.True(body.ThighLeft!.LocalRotation != Quaternion.Identity);
+
+        Assert.True(ride.RunUntil(() => ride.Passenger.playerCarStatus == CarStatus.Sit && !ride.Passenger.gettingOnCar, 20f));
+        ride.Run(60);
+        Assert.Equal(BodyPose.SeatedPelvis, body.Pelvis!.LocalPosition.Y, 0.01f);
+    }
+
+    [Fact]
     public void A_PlayerPos_volume_sets_the_walker_down_and_holds_it()
     {
         GameObject? spot = null;

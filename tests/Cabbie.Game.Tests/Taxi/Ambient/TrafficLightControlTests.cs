@@ -1,5 +1,7 @@
+using System.Numerics;
 using Cabbie.Engine.Scenes;
 using Cabbie.Game.Taxi.Ambient;
+using Cabbie.Game.Tests.Traffic;
 using Cabbie.Vehicles.Roads;
 using Cabbie.Vehicles.Traffic;
 
@@ -71,6 +73,39 @@ public sealed class TrafficLightControlTests : IDisposable
         Assert.Equal('G', Shown(control.xAxis[0]));
         _game.Frames(1, Frame);
         Assert.Equal('Y', Shown(control.xAxis[0]));
+    }
+
+    [Fact]
+    public void A_car_waits_at_the_red_the_lamps_show_though_the_roads_own_cycle_has_long_turned_green()
+    {
+        // Left to itself this cycle would give the northbound car green after 2.5 s.
+        var cycle = new TrafficLightCycle(2f, 0.5f);
+        var (network, middle) = TrafficFixtures.Crossroads(cycle);
+        var lane = TrafficFixtures.Arriving(network, middle, Vector3.UnitZ);
+        var world = new TrafficWorld(network);
+        var car = new LaneFollower(lane, 20f, seed: 1) { Speed = 8f };
+        world.Add(car);
+        var control = Crossroads(cycle, lightTime: 40f, transitionTime: 2f);
+
+        for (var t = 0f; t < 30f; t += Frame)
+        {
+            _game!.Frames(1, Frame);
+            world.Step(Frame);
+        }
+
+        Assert.Equal('R', Shown(control.zAxis[0]));
+        Assert.Same(lane, car.Lane);
+        Assert.True(car.Speed < 0.05f, $"still rolling at {car.Speed} m/s");
+        Assert.InRange(lane.Length - car.Distance, car.Settings.Length / 2f, 8f);
+
+        for (var t = 0f; t < 20f; t += Frame)
+        {
+            _game!.Frames(1, Frame);
+            world.Step(Frame);
+        }
+
+        Assert.Equal('G', Shown(control.zAxis[0]));
+        Assert.NotSame(lane, car.Lane);
     }
 
     private static lightBox Head(Scene scene, string name)

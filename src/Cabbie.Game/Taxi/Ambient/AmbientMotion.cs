@@ -8,7 +8,10 @@ using Cabbie.Vehicles.Controls;
 
 namespace Cabbie.Game.Taxi.Ambient;
 
-/// <summary>The city's turning things: the car wash's brushes, the fuel stations' signs, the garage's roof sign, and a taxi statue that leans as the player drives.</summary>
+/// <summary>
+/// The city's turning things: the car wash's brushes, the fuel stations' signs, the garage's roof sign, and a taxi
+/// statue that leans as the player drives.
+/// </summary>
 internal static class AmbientMotion
 {
     private static readonly Color s_metal = new(0.3f, 0.32f, 0.35f);

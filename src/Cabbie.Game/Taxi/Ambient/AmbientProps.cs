@@ -11,20 +11,21 @@ namespace Cabbie.Game.Taxi.Ambient;
 
 /// <summary>
 /// Makes the taxi city move: its crossroads lights, blinking lamps, turning signs and brushes, the leaning cab
-/// statue, the helicopter over the fare's pick-up and drop-off and the aircraft round the town; the wiper button that comes up with the
-/// rain, and on the cabs the roof sign that turns from vacant to hired on a call.
+/// statue, the helicopter over the fare's pick-up and drop-off and the aircraft round the town; the wiper button
+/// that comes up with the rain; and on the cabs the arrow to the destination and the roof sign that turns from
+/// vacant to hired on a call.
 /// </summary>
 public static class AmbientProps
 {
-    private static readonly Color s_vacant = new(0.15f, 0.95f, 0.3f);
-    private static readonly Color s_hired = new(1f, 0.2f, 0.15f);
-    private static readonly Color s_arrow = new(1f, 0.55f, 0.05f);
-
     /// <summary>Height of the checkpoint arrow over the car's origin, metres.</summary>
     private const float ArrowHeight = 2.2f;
 
     /// <summary>Degrees the arrow's model is tipped nose down.</summary>
     private const float ArrowTip = 25f;
+
+    private static readonly Color s_vacant = new(0.15f, 0.95f, 0.3f);
+    private static readonly Color s_hired = new(1f, 0.2f, 0.15f);
+    private static readonly Color s_arrow = new(1f, 0.55f, 0.05f);
 
     /// <summary>Places the ambient props of the taxi scene around <paramref name="city"/> and on <paramref name="controller"/>'s cars.</summary>
     public static void Build(Scene scene, GameController controller, CityScene city)
@@ -62,6 +63,7 @@ public static class AmbientProps
             var arrow = scene.CreateObject(nameof(LookAT), outer.Transform.Parent);
             arrow.Transform.LocalPosition = new Vector3(0f, ArrowHeight, 0.8f);
             arrow.AddComponent<LookAT>();
+
             // Tipped nose down so that its top, the side that shows the arrow's shape, faces the chase camera.
             var model = scene.CreateObject(RouteArrow.ModelName, arrow.Transform);
             model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, ArrowTip * MathUtil.Deg2Rad);

@@ -12,11 +12,21 @@ internal sealed class DrivePath
     /// <summary>Spacing of the samples, metres.</summary>
     public const float Step = 1f;
 
+    /// <summary>Room kept between the line and an obstacle on the road, metres (half the car, the cone, and some).</summary>
+    public const float Clearance = 2.3f;
+
+    /// <summary>Samples either side of an obstacle driven slowly.</summary>
+    private const int CarefulReach = 8;
+
+    /// <summary>Farthest the line moves sideways round an obstacle, metres.</summary>
+    public const float MaxDodge = 0.9f;
+
     /// <summary>Length over which the end of a path eases sideways, metres.</summary>
     public const float ShiftReach = 14f;
 
     private readonly List<Vector3> _points = [];
     private readonly List<float> _distances = [];
+    private readonly List<bool> _careful = [];
     private readonly List<float> _curvature = [];
     private readonly List<LaneSpan> _spans = [];
 
@@ -25,7 +35,11 @@ internal sealed class DrivePath
     /// last <see cref="ShiftReach"/> metres ease <paramref name="endShift"/> metres to the left (to stop nearer the
     /// middle of the road, where a marker on the far side still reaches).
     /// </summary>
-    public DrivePath(IReadOnlyList<LaneSpan> spans, float endShift = 0f)
+    /// <remarks>
+    /// The line also keeps <see cref="Clearance"/> metres from each point of <paramref name="keepClear"/> (cones in the
+    /// road), easing sideways round them by at most <see cref="MaxDodge"/> metres.
+    /// </remarks>
+    public DrivePath(IReadOnlyList<LaneSpan> spans, float endShift = 0f, IReadOnlyList<Vector3>? keepClear = null)
     {
         var offset = 0f;
         foreach (var span in spans)
@@ -57,6 +71,12 @@ internal sealed class DrivePath
             }
         }
 
+        _careful.AddRange(new bool[_points.Count]);
+        if (keepClear is { Count: > 0 })
+        {
+            Dodge(keepClear);
+        }
+
         for (var i = 0; i < _points.Count; i++)
         {
             _curvature.Add(CurvatureAt(i));
@@ -77,6 +97,9 @@ internal sealed class DrivePath
 
     /// <summary>Distance along the path of sample <paramref name="i"/>, metres.</summary>
     public float DistanceOf(int i) => _distances[Math.Clamp(i, 0, _distances.Count - 1)];
+
+    /// <summary>Whether sample <paramref name="i"/> passes close by an obstacle, where the driver goes slowly.</summary>
+    public bool Careful(int i) => _careful[Math.Clamp(i, 0, _careful.Count - 1)];
 
     /// <summary>The bend at sample <paramref name="i"/>, 1/metres.</summary>
     public float Curvature(int i) => _curvature[Math.Clamp(i, 0, _curvature.Count - 1)];
@@ -122,6 +145,64 @@ internal sealed class DrivePath
 
         lateral = MathF.Sqrt(bestDistance);
         return best;
+    }
+
+    private void Dodge(IReadOnlyList<Vector3> obstacles)
+    {
+        var shifts = new Vector3[_points.Count];
+        for (var i = 0; i < _points.Count; i++)
+        {
+            var along = Vector3.Normalize(this[i + 1] - this[i - 1] + new Vector3(1e-5f, 0f, 0f));
+            var normal = new Vector3(-along.Z, 0f, along.X);
+            foreach (var obstacle in obstacles)
+            {
+                var offset = (obstacle with { Y = 0f }) - _points[i];
+                if (offset.LengthSquared() > 9f || MathF.Abs(Vector3.Dot(offset, along)) > Clearance)
+                {
+                    continue;
+                }
+
+                var side = Vector3.Dot(offset, normal);
+                if (MathF.Abs(side) < Clearance)
+                {
+                    // Away from the obstacle, whichever side of the line it stands.
+                    var push = Clearance - MathF.Abs(side);
+                    shifts[i] -= normal * (MathF.Sign(side == 0f ? 1f : side) * push);
+                    _careful[i] = true;
+                }
+            }
+        }
+
+        // Spread each dodge over the metres before and after it, as a driver eases round rather than swerving.
+        const int spread = 5;
+        var eased = new Vector3[_points.Count];
+        var careful = _careful.ToArray();
+        for (var i = 0; i < careful.Length; i++)
+        {
+            for (var k = -CarefulReach; k <= CarefulReach && careful[i]; k++)
+            {
+                _careful[Math.Clamp(i + k, 0, careful.Length - 1)] = true;
+            }
+        }
+
+        for (var i = 0; i < _points.Count; i++)
+        {
+            for (var k = -spread; k <= spread; k++)
+            {
+                var j = i + k;
+                if (j >= 0 && j < _points.Count && shifts[j].LengthSquared() > eased[i].LengthSquared() * (1f + (MathF.Abs(k) * 0.15f)))
+                {
+                    eased[i] = shifts[j] * (1f - (MathF.Abs(k) / (spread + 1f)));
+                }
+            }
+        }
+
+        for (var i = 0; i < _points.Count; i++)
+        {
+            var shift = eased[i];
+            var length = shift.Length();
+            _points[i] += length > MaxDodge ? shift * (MaxDodge / length) : shift;
+        }
     }
 
     private float CurvatureAt(int i)

@@ -19,6 +19,9 @@ internal sealed class PathDriver
     /// <summary>Braking planned for, m/s²; the car can do twice this in an emergency.</summary>
     public float Braking { get; set; } = 3.5f;
 
+    /// <summary>Speed past obstacles on the road, m/s.</summary>
+    public float CarefulSpeed { get; set; } = 6f;
+
     /// <summary>Where the path is driven to: its end, minus this much, metres.</summary>
     public float EndMargin { get; set; } = 0.2f;
 
@@ -79,6 +82,11 @@ internal sealed class PathDriver
             if (ahead > 70f)
             {
                 break;
+            }
+
+            if (path.Careful(i))
+            {
+                target = Math.Min(target, MathF.Sqrt((CarefulSpeed * CarefulSpeed) + (2f * Braking * Math.Max(0f, ahead - nose))));
             }
 
             var bend = path.Curvature(i);

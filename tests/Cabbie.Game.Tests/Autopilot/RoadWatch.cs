@@ -23,6 +23,9 @@ internal sealed class RoadWatch
     /// <summary>Room left to a car ahead when stopped behind it, metres.</summary>
     private const float CarGap = 2.5f;
 
+    /// <summary>Sideways room a person needs from the car's line: half the car, the person and a step, metres.</summary>
+    private const float PersonRoom = 0.9f + TrafficBodies.PedestrianRadius + 0.4f;
+
     /// <summary>Room left to a person, metres.</summary>
     private const float PersonGap = 3f;
 
@@ -56,6 +59,7 @@ internal sealed class RoadWatch
 
         Lights(path, noseAlong, speed, traffic, Consider);
         Crossings(path, noseAlong, Consider);
+        Junctions(path, noseAlong, speed, traffic, Consider);
         if (traffic.World is not null)
         {
             foreach (var car in traffic.Cars)
@@ -79,7 +83,7 @@ internal sealed class RoadWatch
                 if (pedestrian.Walker is { } walker && pedestrian.GameObject.ActiveInHierarchy)
                 {
                     var velocity = walker.Direction * walker.Speed;
-                    Obstacle(path, progress, noseAlong, speed, walker.Position, velocity, CarHalfWidth + TrafficBodies.PedestrianRadius + 0.3f, PersonGap, "pedestrian", Consider);
+                    Obstacle(path, progress, noseAlong, speed, walker.Position, velocity, PersonRoom, PersonGap, "pedestrian", Consider);
                 }
             }
         }
@@ -113,6 +117,67 @@ internal sealed class RoadWatch
             }
         }
     }
+
+    /// <summary>
+    /// Gives way at a crossroads: the car waits at the line while a car is crossing it, or one will be there within
+    /// a few seconds on another road (at lights, only the cars let through with it that cross its way: the oncoming
+    /// ones when it turns left). Once its nose is over the line it goes on.
+    /// </summary>
+    private static void Junctions(DrivePath path, float noseAlong, float speed, TrafficSystem traffic, Action<float, string> consider)
+    {
+        var time = traffic.World?.Time ?? 0f;
+        var spans = path.Spans;
+        for (var i = 0; i < spans.Count - 1; i++)
+        {
+            var entry = spans[i].Lane;
+            var through = spans[i + 1].Lane;
+            var toLine = spans[i].PathEnd - noseAlong;
+            if (entry.Kind != LaneKind.Road || through.Kind != LaneKind.Junction || !entry.To.IsCrossroads
+                || toLine < 0f || toLine > (speed * speed / (2f * 4f)) + 8f)
+            {
+                continue;
+            }
+
+            var node = entry.To;
+            var lights = node.Lights;
+            foreach (var car in traffic.Cars)
+            {
+                if (car.Follower is not { } other || !car.GameObject.ActiveInHierarchy || other.Lane == entry)
+                {
+                    continue;
+                }
+
+                var lane = other.Lane;
+                bool inTheWay;
+                if (lane.Kind == LaneKind.Junction && lane.From == node)
+                {
+                    inTheWay = lane.Entry != entry && (lights is null || Crosses(lane, through));
+                }
+                else if (lane.Kind == LaneKind.Road && lane.To == node)
+                {
+                    var toNode = lane.Length - other.Distance;
+                    var arriving = other.Speed > 0.5f && toNode / other.Speed < 3.5f;
+                    var letThrough = lights is null || lights.SignalFor(lane.Axis, time) != SignalColor.Red;
+                    var crosses = lights is null || (lane.Axis == entry.Axis && through.Turn is TurnKind.Left or TurnKind.UTurn);
+                    inTheWay = arriving && letThrough && crosses;
+                }
+                else
+                {
+                    inTheWay = false;
+                }
+
+                if (inTheWay)
+                {
+                    consider(Math.Max(0f, toLine - 0.3f), "junction");
+                    return;
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether two ways through one crossroads under the same green cross: only a left turn crosses the oncoming.</summary>
+    private static bool Crosses(Lane held, Lane through) =>
+        held.Axis != through.Axis || held.Turn is TurnKind.Left or TurnKind.UTurn || through.Turn is TurnKind.Left or TurnKind.UTurn;
 
     private static void Crossings(DrivePath path, float noseAlong, Action<float, string> consider)
     {

@@ -7,6 +7,7 @@ using Cabbie.Engine.Physics;
 using Cabbie.Engine.Runtime;
 using Cabbie.Engine.UI;
 using Cabbie.Game.Taxi;
+using Cabbie.Game.Taxi.Hazards;
 using Cabbie.Vehicles.Car;
 using Cabbie.Vehicles.Controls;
 using Cabbie.Vehicles.Roads;
@@ -38,6 +39,13 @@ internal sealed class TaxiAutopilot
     /// <summary>How far the car backs out of a crossing car's way, metres.</summary>
     private const float BackOff = 3f;
 
+    /// <summary>Game seconds the car waits for a gap to turn round in before it goes the long way instead.</summary>
+    private const float GapPatience = 12f;
+
+    private readonly List<Vector3> _cones = [];
+    private float _waitedForGap;
+    private float _happiness = 1f;
+    private float _pushingFor;
     private Vector3? _backingFrom;
     private float _backingFor;
     private GameObject? _target;
@@ -75,7 +83,16 @@ internal sealed class TaxiAutopilot
         }
 
         var car = controller.CarControl;
-        if (car is null || !car.GameObject.ActiveInHierarchy || !car.ControlEnabled || !controller.m_IsGameStarted
+        var happiness = controller.customerhappybar?.FillAmount ?? 1f;
+        if (happiness < _happiness && car is not null)
+        {
+            var near = new List<Collider>();
+            _game.Physics.OverlapSphere(car.Transform.Position, 4.5f, near, hitTriggers: false);
+            Note($"t={_game.Time.Time:0.0} happiness {_happiness:0.00} -> {happiness:0.00} at {car.Transform.Position} v={car.ForwardSpeed:0.0}; near: {string.Join(", ", near.Where(c => c.GameObject.Tag != GameObject.Untagged).Select(c => $"{c.GameObject.Name} [{c.GameObject.Tag}] {c.Transform.Position}"))}");
+        }
+
+        _happiness = happiness;
+        if (car is null || !car.GameObject.ActiveInHierarchy || !car.ControlEnabled || !car.IsEngineRunning || !controller.m_IsGameStarted
             || controller.islevelcompleted || controller.m_IsLevelFailed)
         {
             // Nothing to drive yet, or the game has the car (the fare boarding): hands off, foot on the handbrake.
@@ -121,8 +138,14 @@ internal sealed class TaxiAutopilot
 
         if (target != _target || _path is null || _driver.Offset > 4f)
         {
+            if (target != _target)
+            {
+                _waitedForGap = 0f;
+            }
+
             _target = target;
             _driver.Reset();
+            SeeCones(controller);
             var plan = Plan(network, car, target);
             _path = plan?.Path;
             if (plan is not { } chosen)
@@ -132,12 +155,14 @@ internal sealed class TaxiAutopilot
                 return;
             }
 
-            if (chosen.TurnFirst is { } lane)
+            if (chosen.TurnFirst is { } lane && _waitedForGap < GapPatience)
             {
-                // Turning round waits for a gap in the traffic.
+                // Turning round waits for a gap in the traffic, for a while; then the car goes the long way.
                 _path = null;
+                _waitedForGap += _game.Time.DeltaTime;
                 if (RoadClear(traffic, car))
                 {
+                    _waitedForGap = 0f;
                     Note($"t={_game.Time.Time:0.0} turning round: {chosen.Path.Length:0} m that way");
                     _turn = new ThreePointTurn(lane, network);
                 }
@@ -158,7 +183,7 @@ internal sealed class TaxiAutopilot
             // Backing out of the way of a car that waits for this one: straight back a few metres, then on again.
             var backed = Vector3.Distance(backFrom, car.Transform.Position);
             _backingFor += _game.Time.DeltaTime;
-            if (backed < BackOff && _backingFor < 5f && _watch.Blocker is { Follower.Speed: < 0.5f })
+            if (backed < BackOff && _backingFor < 5f && _watch.Blocker is null or { Follower.Speed: < 0.5f })
             {
                 Hands(0f, car.ForwardSpeed > -1.2f ? -0.3f : 0f, false);
                 return;
@@ -192,7 +217,17 @@ internal sealed class TaxiAutopilot
         if (standing && !float.IsFinite(stop))
         {
             StuckSeconds += dt;
-            if (StuckSeconds > 3f && StuckSeconds - dt <= 3f)
+            _pushingFor = pedal > 0.5f ? _pushingFor + dt : 0f;
+            if (_pushingFor > 3f && RoomBehind(traffic, car))
+            {
+                // Wedged against something it cannot see as traffic (a knocked cone, a kerb): back off and try again.
+                Note($"t={_game.Time.Time:0.0} stuck, backing off");
+                _backingFrom = car.Transform.Position;
+                _backingFor = 0f;
+                _pushingFor = 0f;
+            }
+
+            if (_stillFor > 3f && _stillFor - dt <= 3f)
             {
                 var near = new List<Collider>();
                 _game.Physics.OverlapSphere(car.Transform.Position, 4f, near, hitTriggers: false);
@@ -217,7 +252,7 @@ internal sealed class TaxiAutopilot
     /// the other way, turned round first; ending in the lane on the marker's side, or in the other lane beside it
     /// (near the middle of the road) when that saves going round a block.
     /// </summary>
-    private static (DrivePath Path, LanePoint? TurnFirst)? Plan(RoadNetwork network, CarController car, GameObject target)
+    private (DrivePath Path, LanePoint? TurnFirst)? Plan(RoadNetwork network, CarController car, GameObject target)
     {
         var start = LaneRouteSearch.LaneUnder(network, car.Transform.Position, car.Transform.Forward);
         var goal = LaneRouteSearch.TargetLane(network, target.Transform.Position, target.Transform.Forward);
@@ -234,7 +269,8 @@ internal sealed class TaxiAutopilot
 
         var starts = new List<(LanePoint Point, bool Turn)> { (from, false) };
         var standing = MathF.Abs(car.ForwardSpeed) < 1f;
-        if (standing && from.Lane.Kind == LaneKind.Road && from.Lane.Twin is { } back
+        var conesNear = _cones.Exists(c => Vector3.Distance(c, car.Transform.Position) < 14f);
+        if (standing && !conesNear && _waitedForGap < GapPatience && from.Lane.Kind == LaneKind.Road && from.Lane.Twin is { } back
             && from.Distance > TurnRoom && from.Lane.Length - from.Distance > TurnRoom)
         {
             starts.Add((back.Nearest(from.Position, out _), true));
@@ -251,7 +287,7 @@ internal sealed class TaxiAutopilot
                     continue;
                 }
 
-                var path = new DrivePath(spans, shift);
+                var path = new DrivePath(spans, shift, _cones);
                 var cost = path.Length + (turn ? TurnCost : 0f);
                 if (cost < bestCost)
                 {
@@ -262,6 +298,21 @@ internal sealed class TaxiAutopilot
         }
 
         return best;
+    }
+
+    /// <summary>Where the road works' cones stand (tag "Hurdle"): the driver plans its line round them.</summary>
+    private void SeeCones(GameController controller)
+    {
+        _cones.Clear();
+        var hurdles = new List<GameObject>();
+        controller.GameObject.Scene!.FindAllWithTag(TaxiTags.Hurdle, hurdles);
+        foreach (var hurdle in hurdles)
+        {
+            if (hurdle.ActiveInHierarchy)
+            {
+                _cones.Add(hurdle.Transform.Position);
+            }
+        }
     }
 
     /// <summary>Whether the road behind the car is free for a short reverse.</summary>
@@ -293,13 +344,21 @@ internal sealed class TaxiAutopilot
             return true;
         }
 
-        // Nothing close by, and nothing coming along the road ahead (in either lane): cars waiting behind stay put.
-        var forward = car.Transform.Forward with { Y = 0f };
+        // Nothing close by but cars standing behind, nothing just ahead, and nothing coming along the road ahead.
+        var forward = Vector3.Normalize(car.Transform.Forward with { Y = 0f });
         foreach (var other in traffic.Cars)
         {
+            if (other.Follower is not { } follower || !other.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
             var offset = (other.Transform.Position - car.Transform.Position) with { Y = 0f };
             var ahead = Vector3.Dot(offset, forward);
-            if (other.GameObject.ActiveInHierarchy && (offset.Length() < 9f || (ahead > 0f && ahead < 40f && offset.Length() < 45f)))
+            var distance = offset.Length();
+            var coming = Vector3.Dot(follower.Direction * follower.Speed, -forward) > 0.5f;
+            var standingBehind = ahead < 0f && follower.Speed < 0.5f;
+            if (distance < 7.5f || (distance < 12f && !standingBehind) || (ahead > 0f && ahead < 14f && distance < 16f) || (coming && ahead > 0f && ahead < 45f && distance < 48f))
             {
                 return false;
             }

@@ -22,7 +22,7 @@ internal static class TaxiLevelRun
     private const float SetUpSeconds = 15f;
 
     /// <summary>Plays level <paramref name="levelIndex"/> of the table and reports how it went.</summary>
-    public static TaxiRunResult Play(int levelIndex, Action<GameController, float>? eachFrame = null)
+    public static TaxiRunResult Play(int levelIndex)
     {
         var folder = Directory.CreateTempSubdirectory("cabbie-autopilot-").FullName;
         try
@@ -47,7 +47,6 @@ internal static class TaxiLevelRun
             {
                 pilot.BeforeFrame();
                 game.RunFrame(Frame);
-                eachFrame?.Invoke(controller, Frame);
             }
 
             var basePay = controller.gameData[controller.levelIndex].levelcomletescore;

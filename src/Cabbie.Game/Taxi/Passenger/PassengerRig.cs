@@ -68,7 +68,8 @@ public static class PassengerRig
             var forward = Vector3.Transform(Vector3.UnitZ, boarding.Rotation);
             var kerb = TaxiPlaces.RightOf(forward);
             var wait = boarding.Position + (kerb * pavementFromLane) - (forward * WaitBehind) + (Vector3.UnitY * KerbHeight);
-            passenger.Transform.SetPositionAndRotation(wait, MathUtil.LookRotation(forward, Vector3.UnitY));
+            // Looking back up the street, where the taxi comes from, turned a little toward the road.
+            passenger.Transform.SetPositionAndRotation(wait, MathUtil.LookRotation(Vector3.Normalize(-forward - (kerb * 0.6f)), Vector3.UnitY));
             var waitNode = walks.AddSpur(wait);
             var ring = walks.AddLoop(Ring(boarding, ringHalfWidth, ringHalfLength, handles));
 

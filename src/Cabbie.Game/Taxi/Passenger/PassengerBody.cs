@@ -20,6 +20,9 @@ public sealed class PassengerBody : Component
     /// <summary>Bend of the elbow that holds the umbrella, degrees: the forearm points up and forward.</summary>
     public const float UmbrellaElbow = 85f;
 
+    /// <summary>Moving faster than this on its feet, metres per second, the figure steps even when told to stand.</summary>
+    public const float SteppingSpeed = 0.5f;
+
     /// <summary>A waiting passenger waves at the taxi once it is this close, metres.</summary>
     public const float WaveDistance = 35f;
 
@@ -45,6 +48,7 @@ public sealed class PassengerBody : Component
     private float _stride;
     private float _wave;
     private float _clock;
+    private Vector3 _lastPosition;
 
     /// <summary>The pose shown after the last step.</summary>
     public BodyPose Current => _pose;
@@ -127,7 +131,11 @@ public sealed class PassengerBody : Component
 
     private BodyPose Walking(float cycles, float dt)
     {
-        var walking = (_animator?.GetFloat(PassengerAnimation.Forward) ?? 0f) >= PassengerControl.WalkForward / 2f;
+        // "Forward" says whether to walk; a figure carried along on its feet (onto the door handle) steps as well.
+        var moved = Transform.Position - _lastPosition;
+        _lastPosition = Transform.Position;
+        var carried = dt > 0f && new Vector2(moved.X, moved.Z).Length() / dt > SteppingSpeed;
+        var walking = carried || (_animator?.GetFloat(PassengerAnimation.Forward) ?? 0f) >= PassengerControl.WalkForward / 2f;
         _stride = MathUtil.MoveTowards(_stride, walking ? 1f : 0f, dt * 3f);
         var s = _stride;
         var phase = 2f * MathF.PI * cycles;

@@ -168,6 +168,44 @@ public sealed class LevelFlowTests
         Assert.True(driver.Transform.Find("top hat")!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_parking_level_fills_the_bar_in_5_s_in_its_bay_empties_it_on_leaving_and_completes_once_full()
+    {
+        using var taxi = TaxiScene.Parking(level: 3);
+        var c = taxi.Controller;
+        var car = c.CarControl!;
+        var bay = c.parkingfinish!.Transform;
+        Assert.Equal(c.gameData[22].gd_dropPosition!.Transform.Position, bay.Position);
+        taxi.Press(c.instructionpnl, "OK");
+        taxi.Run(1.1f);
+        taxi.Wallet.Set("coins", 0);
+
+        Hold(car, bay.Position, bay.Rotation);
+        taxi.Run(3f);
+        Assert.True(c.parkingbaaar!.ActiveSelf);
+        Assert.InRange(c.parkingfill!.FillAmount, 0.5f, 0.7f);
+        Hold(car, bay.Position + (bay.Forward * 20f), bay.Rotation);
+        taxi.Run(0.5f);
+        Assert.Equal(0f, c.parkingfill.FillAmount);
+        Assert.False(c.parkingbaaar.ActiveSelf);
+
+        Hold(car, bay.Position, bay.Rotation);
+        taxi.Run(4.8f);
+        Assert.False(c.islevelcompleted);
+        taxi.Run(0.4f);
+
+        Assert.True(c.islevelcompleted);
+        Assert.True(c.leveluppnl!.ActiveSelf);
+        Assert.Equal(c.gameData[22].levelcomletescore + 300, taxi.Wallet.Get("coins"));
+    }
+
+    /// <summary>Sets the car down on its wheels at a pose, from a hand's breadth above the road, and keeps it there.</summary>
+    private static void Hold(Vehicles.Car.CarController car, System.Numerics.Vector3 at, System.Numerics.Quaternion turn)
+    {
+        car.PlaceAt(at + new System.Numerics.Vector3(0f, 0.3f, 0f), turn);
+        car.HandbrakeInput = true;
+    }
+
     public static TheoryData<float, string, string> Clock => new()
     {
         // seconds left at the start of the frame, minutes text, seconds text

@@ -270,7 +270,7 @@ public static class MainScene
             .GetComponent<ShapeRenderer>()!.Shape = pad;
         if (beam)
         {
-            Box(scene, zone.Transform, "beam", new Vector3(0f, 4f, 0f), new Vector3(1.4f, 8f, 1.4f), glow.WithAlpha(0.28f), unlit: true)
+            Box(scene, zone.Transform, "beam", new Vector3(0f, 2.6f, 0f), new Vector3(1.4f, 5.2f, 1.4f), glow.WithAlpha(0.28f), unlit: true)
                 .GetComponent<ShapeRenderer>()!.Shape = PrimitiveShape.Cylinder;
         }
 
@@ -280,7 +280,7 @@ public static class MainScene
     /// <summary>The floating "TAXI" sign over the pick-up point, with its own trigger volume.</summary>
     private static GameObject Beacon(Scene scene, Transform pickPoint)
     {
-        var beacon = Box(scene, pickPoint, "pickup1", new Vector3(0f, 8.6f, 0f), new Vector3(2.6f, 1f, 0.3f), s_pickGlow, unlit: true);
+        var beacon = Box(scene, pickPoint, "pickup1", new Vector3(0f, 5.6f, 0f), new Vector3(2.6f, 1f, 0.3f), s_pickGlow, unlit: true);
         Box(scene, beacon.Transform, "band", new Vector3(0f, -0.3f, 0f), new Vector3(2.64f, 0.16f, 0.34f), new Color(0.1f, 0.1f, 0.1f), unlit: true);
         var volume = beacon.AddComponent<BoxCollider>();
         volume.Size = new Vector3(2.6f, 1f, 0.3f);

@@ -42,7 +42,7 @@ internal static class TaxiHud
         // Bars, top-left.
         var bars = Plate(hud, "Bars").Place(UiAnchor.TopLeft, new Vector2(16, 16), new Vector2(330, 112));
         c.petrollbar = LabelledBar(bars, "FUEL", new Color(1f, 0.6f, 0.1f), 12);
-        c.customerhappybar = LabelledBar(bars, "CUSTOMER", new Color(0.3f, 0.85f, 0.35f), 60);
+        c.customerhappybar = LabelledBar(bars, "CUSTOMER MOOD", new Color(0.3f, 0.85f, 0.35f), 60);
 
         // Countdown, top-centre.
         var clock = Plate(hud, "Countdown").Place(UiAnchor.Top, new Vector2(0, 12), new Vector2(190, 84));
@@ -66,8 +66,9 @@ internal static class TaxiHud
         c.parkingbaaar = holder.GameObject;
         holder.GameObject.SetActive(false);
 
-        // The driver's line, under the countdown.
-        c.txtdriver = Text(hud, "txtdriver", "", 20, s_muted).Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(600, 28));
+        // The driver's line, on its own plate under the bars, clear of the road ahead.
+        var line = Plate(hud, "Driver line").Place(UiAnchor.TopLeft, new Vector2(16, 136), new Vector2(400, 34));
+        c.txtdriver = Text(line, "txtdriver", "", 19, Color.White, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(14, 0), new Vector2(380, 34));
 
         // Pause and camera beside the minimap; horn and wiper beside the pedals.
         Round(hud, "Pause", "II", s_neutral, c.BTNPause).Place(UiAnchor.TopRight, new Vector2(-264, 16), new Vector2(64, 64));
@@ -146,7 +147,9 @@ internal static class TaxiHud
         c.plusscore = Text(completeCard, "plusscore", "0", 36, Color.White, UiTextAlignment.Right).Place(UiAnchor.Top, new Vector2(110, 106), new Vector2(200, 46));
         Text(completeCard, "TipLabel", "Tip", 28, s_muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-110, 164), new Vector2(200, 40));
         c.tipscore = Text(completeCard, "tipscore", "0", 36, Color.White, UiTextAlignment.Right).Place(UiAnchor.Top, new Vector2(110, 160), new Vector2(200, 46));
-        Text(completeCard, "Cash", "+5 cash", 24, s_go).Place(UiAnchor.Top, new Vector2(0, 222), new Vector2(400, 32));
+        var earnings = complete.AddComponent<EarningsLine>();
+        earnings.controller = c;
+        earnings.text = Text(completeCard, "Earnings", "", 24, s_go).Place(UiAnchor.Top, new Vector2(0, 222), new Vector2(540, 32));
         Pill(completeCard, "Home", "Home", s_neutral, c.BTNHome).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
         Pill(completeCard, "Retry", "Retry", s_neutral, c.BTNRetry).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
         Pill(completeCard, "Next", "Next", s_go, c.BTNNext).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
@@ -165,7 +168,7 @@ internal static class TaxiHud
         failed.AddComponent<OnShown>().shown = () => c.gamesound?.Stop();
         c.levelfailpnl = failed;
 
-        var pause = Card(top, "pnlpause", new Vector2(560, 420), out var pauseCard);
+        var pause = Card(top, "pnlpause", new Vector2(560, 340), out var pauseCard);
         Text(pauseCard, "Title", "PAUSED", 44, s_taxi).Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(520, 56));
         Text(pauseCard, "VolumeLabel", "Volume", 24, s_muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-170, 104), new Vector2(140, 34));
         var slider = UiFactory.Slider(pauseCard, "Volume").Place(UiAnchor.Top, new Vector2(70, 108), new Vector2(300, 26));

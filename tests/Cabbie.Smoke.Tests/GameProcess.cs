@@ -9,10 +9,15 @@ public static class GameProcess
     private const string VirtualScreen = "-screen 0 1280x720x24";
 
     /// <summary>Runs cabbie with <paramref name="args"/> and waits for it to end.</summary>
-    public static ProgramRun Run(params string[] args)
+    public static ProgramRun Run(params string[] args) => Start("cabbie.dll", args);
+
+    /// <summary>Runs cabbie with a scripted player at the controls (tests/Cabbie.Smoke.Player) and waits for it to end.</summary>
+    public static ProgramRun RunScripted(params string[] args) => Start("cabbie-player.dll", args);
+
+    private static ProgramRun Start(string programFile, string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var program = Path.Combine(AppContext.BaseDirectory, "cabbie.dll");
+        var program = Path.Combine(AppContext.BaseDirectory, programFile);
         ProcessStartInfo start;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {

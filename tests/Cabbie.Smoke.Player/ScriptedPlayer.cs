@@ -1,0 +1,60 @@
+using Cabbie.Engine.Objects;
+using Cabbie.Engine.Runtime;
+using Cabbie.Engine.UI;
+using Cabbie.Game.Scenes;
+using Cabbie.Game.Taxi;
+
+namespace Cabbie.Smoke.Player;
+
+/// <summary>
+/// Answers the taxi scene's call and confirms its instructions as soon as they come up, the way a player taps them,
+/// so that a windowed run reaches the running level whatever the machine's frame rate.
+/// </summary>
+public sealed class ScriptedPlayer : Component
+{
+    /// <summary>Puts a scripted player into every taxi scene <paramref name="game"/> enters.</summary>
+    public static void Join(GameContext game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        game.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.Name == MainScene.Name)
+            {
+                scene.CreateObject("scripted player").AddComponent<ScriptedPlayer>();
+            }
+        };
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (GameController.ins.Alive() is not { } controller)
+        {
+            return;
+        }
+
+        if (!Tap(controller.pnlphone, "Accept"))
+        {
+            Tap(controller.instructionpnl, "OK");
+        }
+    }
+
+    private static bool Tap(GameObject? panel, string button)
+    {
+        if (panel is not { ActiveInHierarchy: true })
+        {
+            return false;
+        }
+
+        foreach (var candidate in panel.GetComponentsInChildren<UiButton>())
+        {
+            if (candidate.Name == button && candidate.Press())
+            {
+                candidate.Game.Log.Info($"Scripted player tapped {button} on {panel.Name}");
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -11,14 +11,14 @@ internal static class AutopilotLevels
     public static TheoryData<int> Range(int first, int count) => [.. Enumerable.Range(first, count)];
 
     /// <summary>
-    /// Plays <paramref name="level"/> and checks it: played as asked, completed before the countdown ran out, no
+    /// Plays <paramref name="level"/> in car <paramref name="car"/> and checks it: played as asked, completed before the countdown ran out, no
     /// bump on the way (full happiness, no building penalty), and paid the level's base pay plus the full tip in
     /// coins and 5 cash.
     /// </summary>
-    public static void CompletesInTimeWithFullPay(int level, ITestOutputHelper output)
+    public static void CompletesInTimeWithFullPay(int level, ITestOutputHelper output, int car = 0)
     {
-        var result = TaxiLevelRun.Play(level);
-        output.WriteLine(result.ToString());
+        var result = TaxiLevelRun.Play(level, car);
+        output.WriteLine($"car {car}, {result}");
         var story = result + Environment.NewLine + Tail(result.Trace, 60);
 
         Assert.True(result.Played == level, story);

@@ -21,8 +21,8 @@ internal static class TaxiLevelRun
     /// <summary>Game seconds before the countdown starts that a run may spend: the first ring comes 5 s in.</summary>
     private const float SetUpSeconds = 15f;
 
-    /// <summary>Plays level <paramref name="levelIndex"/> of the table and reports how it went.</summary>
-    public static TaxiRunResult Play(int levelIndex)
+    /// <summary>Plays level <paramref name="levelIndex"/> of the table in car <paramref name="car"/> and reports how it went.</summary>
+    public static TaxiRunResult Play(int levelIndex, int car = 0)
     {
         var folder = Directory.CreateTempSubdirectory("cabbie-autopilot-").FullName;
         try
@@ -32,6 +32,7 @@ internal static class TaxiLevelRun
             var parking = LevelChoice.IsParking(levelIndex);
             game.Prefs.SetString(PrefKeys.Mode, parking ? LevelChoice.ParkingMode : LevelChoice.Delivery);
             game.Prefs.SetInt(PrefKeys.CurrentLevel, parking ? levelIndex - LevelChoice.FirstParkingLevel + 1 : levelIndex + 1);
+            game.Prefs.SetInt(PrefKeys.PlayerIndex, car);
             game.Prefs.SetFloat(PrefKeys.Volum, 1f);
             game.Prefs.SetInt(PrefKeys.Firsttimeinui, 1);
             game.Begin();

@@ -54,7 +54,8 @@ public static class MainScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.FarClip = 700f;
         camera.FieldOfView = 62f;
-        cameraObject.AddComponent<ChaseCamera>();
+        // The cab's cabin is solid, so a view from the driver's eyes would look at the inside of the windscreen.
+        cameraObject.AddComponent<ChaseCamera>().SetViewEnabled(CameraView.Wheel, false);
         controller.carcamera = cameraObject;
         CityTraffic.AddTraffic(scene, city, cameraObject.Transform, firstCar);
 
@@ -112,8 +113,10 @@ public static class MainScene
         var outer = scene.CreateObject("Exterior", root.Transform);
         Box(scene, outer.Transform, "Taxi sign", new Vector3(0f, top + 0.14f, -0.2f), new Vector3(0.7f, 0.22f, 0.3f), new Color(1f, 0.95f, 0.6f), unlit: true);
         var interior = scene.CreateObject("Interior", root.Transform);
-        Box(scene, interior.Transform, "Dashboard", new Vector3(0f, table.Tuning.BodyClearance + body.Y + 0.05f, 0.75f), new Vector3(body.X - 0.2f, 0.2f, 0.35f), new Color(0.15f, 0.15f, 0.17f));
-        Box(scene, interior.Transform, "Steering wheel", new Vector3(-0.35f, table.Tuning.BodyClearance + body.Y + 0.25f, 0.5f), new Vector3(0.36f, 0.36f, 0.05f), new Color(0.1f, 0.1f, 0.1f));
+        Box(scene, interior.Transform, "Dashboard", new Vector3(0f, table.Tuning.BodyClearance + body.Y - 0.02f, 0.8f), new Vector3(body.X - 0.2f, 0.14f, 0.35f), new Color(0.15f, 0.15f, 0.17f));
+        var wheel = Box(scene, interior.Transform, "Steering wheel", new Vector3(-0.4f, table.Tuning.BodyClearance + body.Y - 0.02f, 0.5f), new Vector3(0.38f, 0.04f, 0.38f), new Color(0.1f, 0.1f, 0.1f));
+        wheel.GetComponent<ShapeRenderer>()!.Shape = PrimitiveShape.Cylinder;
+        wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.1f);
         interior.SetActive(false);
 
         // The passenger boards through the rear door on the kerb side (the left one on the van). The door hangs

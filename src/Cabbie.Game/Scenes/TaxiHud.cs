@@ -136,7 +136,7 @@ internal static class TaxiHud
         c.pnlphone = phone;
 
         var instruction = Card(top, "instructionpnl", new Vector2(620, 300), out var instructionCard);
-        Text(instructionCard, "Title", "YOUR FARE", 26, s_taxi).Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(560, 34));
+        Text(instructionCard, "Title", "YOUR JOB", 26, s_taxi).Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(560, 34));
         c.txtinst = Text(instructionCard, "txtinst", "", 28, Color.White).Place(UiAnchor.Top, new Vector2(0, 64), new Vector2(560, 130));
         Pill(instructionCard, "OK", "Let's go!", s_go, c.instructionok).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(240, 64));
         c.instructionpnl = instruction;

@@ -140,7 +140,7 @@ public sealed class ControlsTests
     }
 
     [Fact]
-    public void The_camera_button_cycles_the_views_showing_the_dashboard_from_the_hood_and_the_body_from_outside()
+    public void The_camera_button_cycles_the_views_but_the_wheel_showing_the_dashboard_from_the_hood_and_the_body_from_outside()
     {
         using var taxi = LevelFlowTests.Running();
         var c = taxi.Controller;
@@ -148,7 +148,7 @@ public sealed class ControlsTests
         var car = c.playerData[0];
         var seen = new List<(CameraView, bool Outer, bool Interior)>();
 
-        for (var press = 0; press < 6; press++)
+        for (var press = 0; press < 5; press++)
         {
             taxi.Press(taxi.Find("HUD"), "Camera");
             seen.Add((chase.View, car.outer!.ActiveSelf, car.interior!.ActiveSelf));
@@ -157,7 +157,6 @@ public sealed class ControlsTests
         Assert.Equal(
             [
                 (CameraView.Hood, false, true),
-                (CameraView.Wheel, false, true),
                 (CameraView.Fixed, false, true),
                 (CameraView.Cinematic, false, true),
                 (CameraView.Top, true, false),

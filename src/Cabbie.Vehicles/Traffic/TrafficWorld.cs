@@ -115,6 +115,30 @@ public sealed class TrafficWorld
                 }
             }
         }
+
+        // The player's car is no traffic car, but nobody steps off the kerb into it either.
+        for (var o = 0; o < Obstacles.Count; o++)
+        {
+            var obstacle = Obstacles[o];
+            for (var i = 0; i < crossings.Count; i++)
+            {
+                var crossing = crossings[i];
+                if (FlatDistanceToSegment(obstacle.Position, crossing.SideA, crossing.SideB) < obstacle.Radius + (crossing.Width / 2f))
+                {
+                    crossing.VehicleCount++;
+                }
+            }
+        }
+    }
+
+    /// <summary>Horizontal distance from <paramref name="point"/> to the segment from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    private static float FlatDistanceToSegment(Vector3 point, Vector3 a, Vector3 b)
+    {
+        var ab = new Vector2(b.X - a.X, b.Z - a.Z);
+        var ap = new Vector2(point.X - a.X, point.Z - a.Z);
+        var lengthSquared = ab.LengthSquared();
+        var t = lengthSquared > 1e-9f ? Math.Clamp(Vector2.Dot(ap, ab) / lengthSquared, 0f, 1f) : 0f;
+        return Vector2.Distance(ap, ab * t);
     }
 
     private void CountPedestriansOnCrossings()

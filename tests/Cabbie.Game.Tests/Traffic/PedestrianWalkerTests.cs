@@ -35,6 +35,36 @@ public sealed class PedestrianWalkerTests
     }
 
     [Fact]
+    public void A_walker_waits_at_the_kerb_while_the_players_car_stands_on_the_crossing()
+    {
+        var (network, _) = Straight(new Vector3(500f, 0f, 0f));
+        var crossing = Assert.Single(network.Crossings);
+        var world = new TrafficWorld(network);
+        var walker = new PedestrianWalker(new PedestrianPath(
+            [new(490f, 0f, -4.25f), new(500f, 0f, -4.25f), new(500f, 0f, 4.25f)], [null, crossing]));
+        world.Add(walker);
+        var player = new TrafficObstacle(new Vector3(501.5f, 0f, 1.75f), Vector3.Zero, 2.4f);
+
+        for (var i = 0; i < 60 * 15; i++)
+        {
+            world.Obstacles.Clear();
+            world.Obstacles.Add(player);
+            world.Step(Step);
+        }
+
+        Assert.Equal(WalkerState.WaitingToCross, walker.State);
+        Assert.True(Vector3.Distance(new Vector3(500f, 0f, -4.25f), walker.Position) < 0.01f);
+
+        // Parked a car's length short of the crossing, the car no longer holds anyone up.
+        world.Obstacles.Clear();
+        world.Obstacles.Add(player with { Position = new Vector3(495f, 0f, 1.75f) });
+        world.Step(Step);
+        world.Step(Step);
+
+        Assert.Equal(WalkerState.Crossing, walker.State);
+    }
+
+    [Fact]
     public void A_walker_turns_back_at_the_ends_of_the_path_and_keeps_to_it()
     {
         var path = new PedestrianPath([new(0f, 0f, 0f), new(10f, 0f, 0f), new(10f, 0f, 5f)], [null, null]);

@@ -67,15 +67,7 @@ internal static class TaxiDrivers
                     Item =
                     [
                         new Items { Type = Customize_Type.Object, Name = "Hat 0" },
-                        new Items
-                        {
-                            Type = Customize_Type.Object,
-                            Name = "Hat 1",
-                            Object = [cap],
-                            is_colorizeable = true,
-                            Texturize_Material = capTint,
-                            Colorize_Texture = [Plain("cap red", new Color(0.9f, 0.2f, 0.2f)), Plain("cap blue", new Color(0.2f, 0.4f, 0.9f)), Plain("cap yellow", new Color(1f, 0.8f, 0.1f))],
-                        },
+                        Tinted("Hat 1", cap, capTint, Plain("cap red", new Color(0.9f, 0.2f, 0.2f)), Plain("cap blue", new Color(0.2f, 0.4f, 0.9f)), Plain("cap yellow", new Color(1f, 0.8f, 0.1f))),
                         new Items { Type = Customize_Type.Object, Name = "Hat 2", Object = [topHat] },
                     ],
                 },
@@ -95,20 +87,23 @@ internal static class TaxiDrivers
                     Item =
                     [
                         new Items { Type = Customize_Type.Object, Name = "Glasses 0" },
-                        new Items
-                        {
-                            Type = Customize_Type.Object,
-                            Name = "Glasses 1",
-                            Object = [glasses],
-                            is_colorizeable = true,
-                            Texturize_Material = lensTint,
-                            Colorize_Texture = [Plain("lenses black", new Color(0.05f, 0.05f, 0.06f)), Plain("lenses gold", new Color(0.85f, 0.65f, 0.15f)), Plain("lenses pink", new Color(0.95f, 0.4f, 0.7f))],
-                        },
+                        Tinted("Glasses 1", glasses, lensTint, Plain("lenses black", new Color(0.05f, 0.05f, 0.06f)), Plain("lenses gold", new Color(0.85f, 0.65f, 0.15f)), Plain("lenses pink", new Color(0.95f, 0.4f, 0.7f))),
                     ],
                 },
             ],
         };
     }
+
+    /// <summary>An object item that comes in colour variants, each a texture for its tint material.</summary>
+    private static Items Tinted(string name, GameObject part, Material tint, params Texture2D[] variants) => new()
+    {
+        Type = Customize_Type.Object,
+        Name = name,
+        Object = [part],
+        is_colorizeable = true,
+        Texturize_Material = tint,
+        Colorize_Texture = variants,
+    };
 
     private static Texture2D Plain(string name, Color color) => Texture2D.Solid(name, 4, 4, color);
 

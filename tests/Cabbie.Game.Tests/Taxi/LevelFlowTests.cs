@@ -1,4 +1,8 @@
 using Cabbie.Engine.Physics;
+using Cabbie.Engine.Rendering;
+using Cabbie.Vehicles.Cameras;
+using Cabbie.Vehicles.Minimap;
+using Cabbie.Vehicles.Traffic;
 using Cabbie.Game.Taxi;
 
 namespace Cabbie.Game.Tests.Taxi;
@@ -40,6 +44,8 @@ public sealed class LevelFlowTests
         Assert.Equal(parking, c.parkingfinish.GetComponent<BoxCollider>()!.Enabled);
         Assert.Equal(!parking, c.map!.ActiveSelf);
         Assert.Equal(!parking, c.rout!.ActiveSelf);
+        Assert.Equal(!parking, taxi.Find("carcamera").GetComponentInChildren<TrafficSpawner>(includeInactive: true)!.GameObject.ActiveSelf);
+        Assert.Equal(!parking, c.pickup1!.GetComponent<ShapeRenderer>()!.Enabled);
         Assert.Equal(c.gameData[level].gd_Instruction, c.txtinst!.Text);
         Assert.Equal(c.gameData[level].gd_Time, c.m_GameTime);
         taxi.Run(6f);
@@ -124,10 +130,38 @@ public sealed class LevelFlowTests
         Assert.Equal(c.gameData[1].gd_StartPosition!.Transform.Position.Z, car.Transform.Position.Z, 0.01f);
         Assert.Equal(c.gameData[1].gd_pickPosition!.Transform.Position, c.pickupopoint!.Transform.Position);
         Assert.Equal(c.gameData[1].gd_dropPosition!.Transform.Position, c.droppoint!.Transform.Position);
+        var chase = c.carcamera!.GetComponent<ChaseCamera>()!;
+        Assert.Same(car.Transform, chase.Target);
+        Assert.Equal((c.playerData[3].p_CameraDistance, c.playerData[3].p_Camera_Height), (chase.Distance, chase.Height));
+        Assert.Same(car.Transform, c.minimap!.StartPoint);
+        Assert.Same(car.GameObject.GetComponentInChildren<MinimapItem>(includeInactive: true), c.minimaprender!.HighlightedItems[1]);
+        Assert.Same(car.Transform, taxi.Game.Scenes.ActiveScene.FindComponent<TrafficSystem>(includeInactive: true)!.Player);
+        Assert.Equal(c.gameData[1].sitingtext, c.txtsitting!.Text);
+        Assert.Equal(c.gameData[1].txtdriver, c.txtdriver!.Text);
         Assert.False(car.ControlEnabled && car.IsEngineRunning);
         taxi.Run(1.05f);
         Assert.True(car.IsEngineRunning);
         Assert.True(car.ControlEnabled);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_driving_tips_show_until_the_player_has_seen_them(int seen, bool shown)
+    {
+        using var taxi = new TaxiScene(p =>
+        {
+            p.SetString("Mode", "Delivery");
+            p.SetInt("Firsttimeinui", seen);
+        });
+
+        Assert.Equal(shown, taxi.Controller.tutorial!.ActiveSelf);
+        if (shown)
+        {
+            taxi.Press(taxi.Controller.tutorial, "Got it");
+            Assert.False(taxi.Controller.tutorial.ActiveSelf);
+            Assert.Equal(1, taxi.Game.Prefs.GetInt("Firsttimeinui"));
+        }
     }
 
     [Fact]

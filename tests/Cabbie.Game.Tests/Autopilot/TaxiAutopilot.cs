@@ -23,10 +23,6 @@ namespace Cabbie.Game.Tests.Autopilot;
 /// </summary>
 internal sealed class TaxiAutopilot
 {
-    private readonly GameContext _game;
-    private readonly PathDriver _driver = new();
-    private readonly RoadWatch _watch = new();
-    private readonly StringBuilder _trace = new();
     /// <summary>Metres a turn in the road is worth: the way ahead must be this much longer before the car turns round.</summary>
     private const float TurnCost = 80f;
 
@@ -42,6 +38,10 @@ internal sealed class TaxiAutopilot
     /// <summary>Game seconds the car waits for a gap to turn round in before it goes the long way instead.</summary>
     private const float GapPatience = 12f;
 
+    private readonly GameContext _game;
+    private readonly PathDriver _driver = new();
+    private readonly RoadWatch _watch = new();
+    private readonly StringBuilder _trace = new();
     private readonly List<Vector3> _cones = [];
     private float _waitedForGap;
     private float _happiness = 1f;

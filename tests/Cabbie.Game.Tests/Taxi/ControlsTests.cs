@@ -130,6 +130,17 @@ public sealed class ControlsTests
     }
 
     [Fact]
+    public void Rate_us_opens_the_store_page_of_the_running_app()
+    {
+        using var taxi = TaxiScene.Delivery();
+
+        taxi.Controller.RateUs();
+
+        Assert.Equal([new Uri("https://play.google.com/store/apps/details?id=com.cabbie.taxi")], taxi.Pages.Opened);
+        Assert.Equal(1, taxi.Controller.clicksound!.PlayCount);
+    }
+
+    [Fact]
     public void The_horn_button_sounds_the_horn()
     {
         using var taxi = LevelFlowTests.Running();

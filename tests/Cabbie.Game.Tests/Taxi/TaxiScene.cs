@@ -25,7 +25,7 @@ internal sealed class TaxiScene : IDisposable
     /// <param name="storedVolume">Whether "volum" holds 0.8, as after the settings screen; else it was never written.</param>
     public TaxiScene(Action<Engine.Preferences.PreferencesStore>? prefs = null, bool throughLevelSelection = false, bool storedVolume = true)
     {
-        Game = new GameContext(new GameOptions { DataFolder = _folder, LogToConsole = false, LogToFile = false });
+        Game = new GameContext(new GameOptions { DataFolder = _folder, LogToConsole = false, LogToFile = false, UrlOpener = Pages });
         Wallet.Of(Game);
         Game.Prefs.SetInt(PrefKeys.Firsttimeinui, 1);
         if (storedVolume)
@@ -82,6 +82,9 @@ internal sealed class TaxiScene : IDisposable
 
     public GameContext Game { get; }
 
+    /// <summary>The web pages the scene opened, in order.</summary>
+    public OpenedPages Pages { get; } = new();
+
     public GameController Controller { get; }
 
     public Wallet Wallet => Wallet.Of(Game);
@@ -126,6 +129,14 @@ internal sealed class TaxiScene : IDisposable
     {
         Game.Dispose();
         Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>Keeps the pages the game asks to open instead of opening them.</summary>
+    internal sealed class OpenedPages : Engine.Platform.IUrlOpener
+    {
+        public List<Uri> Opened { get; } = [];
+
+        public void Open(Uri url) => Opened.Add(url);
     }
 
     private static GameObject? Find(Transform parent, string name)

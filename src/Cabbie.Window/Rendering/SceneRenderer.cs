@@ -35,6 +35,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<ShapeRenderer> _shapes = new(1024);
     private readonly List<ShapeRenderer> _translucent = new(64);
     private readonly List<EngineCamera> _cameras = new(8);
+    private readonly List<(int Index, float Distance)> _visibleTiles = new(64);
     private readonly TextureCache _textures;
     private readonly Texture2D _white;
     private RaylibMaterial _material;
@@ -189,7 +190,7 @@ internal sealed class SceneRenderer : IDisposable
 
         _translucent.Clear();
         var mask = camera.CullingMask;
-        DrawTiles(mask, frustum);
+        DrawTiles(mask, frustum, eye);
         for (var i = 0; i < _shapes.Count; i++)
         {
             var shape = _shapes[i];
@@ -266,12 +267,20 @@ internal sealed class SceneRenderer : IDisposable
     private static bool MayShow(ShapeRenderer shape, in ViewFrustum frustum, Vector3 eye, float perspective, float pixelsPerMetre)
     {
         var m = PlacementOf(shape);
+        var radius = RadiusOf(m);
+        var distance = perspective > 0f ? Math.Max(1e-3f, Vector3.Distance(eye, m.Translation)) : 1f;
+        return radius * pixelsPerMetre / distance >= MinPixels && frustum.MayShow(m.Translation, radius);
+    }
+
+    /// <summary>Radius of the sphere <paramref name="shape"/>'s unit shape fits in (half its box's diagonal), metres.</summary>
+    internal static float RadiusOf(ShapeRenderer shape) => RadiusOf(PlacementOf(shape));
+
+    private static float RadiusOf(Matrix4x4 m)
+    {
         var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
         var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
         var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        var radius = 0.5f * MathF.Sqrt(x + y + z);
-        var distance = perspective > 0f ? Math.Max(1e-3f, Vector3.Distance(eye, m.Translation)) : 1f;
-        return radius * pixelsPerMetre / distance >= MinPixels && frustum.MayShow(m.Translation, radius);
+        return 0.5f * MathF.Sqrt(x + y + z);
     }
 
     private static ViewFrustum FrustumOf(Camera3D view, float aspect, float near, float far)
@@ -283,12 +292,34 @@ internal sealed class SceneRenderer : IDisposable
         return ViewFrustum.Of(look, projection);
     }
 
-    private unsafe void DrawTiles(int mask, in ViewFrustum frustum)
+    private unsafe void DrawTiles(int mask, in ViewFrustum frustum, Vector3 eye)
     {
         var tiles = _batches.Tiles;
         if (tiles.Count == 0)
         {
             return;
+        }
+
+        // Near tiles first and the ground last: the depth test then throws away hidden pixels before they are shaded.
+        _visibleTiles.Clear();
+        for (var i = 0; i < tiles.Count; i++)
+        {
+            var tile = tiles[i];
+            if ((mask & (1 << tile.Layer)) == 0 || !frustum.MayShow(tile.Center, tile.Radius))
+            {
+                continue;
+            }
+
+            var distance = tile.Large ? float.MaxValue : Vector3.DistanceSquared(eye, tile.Center);
+            var j = _visibleTiles.Count;
+            _visibleTiles.Add((i, distance));
+            while (j > 0 && _visibleTiles[j - 1].Distance > distance)
+            {
+                _visibleTiles[j] = _visibleTiles[j - 1];
+                j--;
+            }
+
+            _visibleTiles[j] = (i, distance);
         }
 
         // The colours are in the vertices; the material adds nothing.
@@ -297,13 +328,9 @@ internal sealed class SceneRenderer : IDisposable
         maps[(int)MaterialMapIndex.Metalness].Texture = _white;
         maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         _shader.SetSurface(new SurfaceSettings(SurfaceKind.Lit, false, 0f, 0f));
-        for (var i = 0; i < tiles.Count; i++)
+        for (var i = 0; i < _visibleTiles.Count; i++)
         {
-            var tile = tiles[i];
-            if ((mask & (1 << tile.Layer)) != 0 && frustum.MayShow(tile.Center, tile.Radius))
-            {
-                Raylib.DrawMesh(tile.Mesh, _material, Matrix4x4.Identity);
-                    }
+            Raylib.DrawMesh(tiles[_visibleTiles[i].Index].Mesh, _material, Matrix4x4.Identity);
         }
     }
 

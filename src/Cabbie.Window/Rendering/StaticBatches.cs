@@ -6,8 +6,10 @@ namespace Cabbie.Window.Rendering;
 
 /// <summary>
 /// The static scenery merged into a few meshes, one per layer and 64 m tile, with the colours in the vertices:
-/// a city of a thousand shapes costs a few dozen draws, and tiles out of view are skipped whole. The shapes are
-/// checked every frame against the ones merged; when one has been hidden, destroyed or added the merge is redone.
+/// a city of a thousand shapes costs a few dozen draws, and tiles out of view are skipped whole. Shapes larger
+/// than a tile (the ground) go into tiles of their own, drawn after the rest so that what stands on them has
+/// already hidden most of their pixels. The shapes are checked every frame against the ones merged; when one
+/// has been hidden, destroyed or added the merge is redone.
 /// </summary>
 internal sealed class StaticBatches(PrimitiveMeshes meshes) : IDisposable
 {
@@ -80,12 +82,13 @@ internal sealed class StaticBatches(PrimitiveMeshes meshes) : IDisposable
     {
         Unload();
         MergeCount++;
-        var builders = new Dictionary<(int Layer, int X, int Z), TileBuilder>();
+        var builders = new Dictionary<(int Layer, int X, int Z, bool Large), TileBuilder>();
         foreach (var shape in _merged)
         {
             var model = SceneRenderer.ModelOf(meshes, shape);
             var at = model.Translation;
-            var key = (shape.GameObject.Layer & 31, (int)MathF.Floor(at.X / TileSize), (int)MathF.Floor(at.Z / TileSize));
+            var large = SceneRenderer.RadiusOf(shape) > TileSize;
+            var key = (shape.GameObject.Layer & 31, (int)MathF.Floor(at.X / TileSize), (int)MathF.Floor(at.Z / TileSize), large);
             if (!builders.TryGetValue(key, out var builder))
             {
                 builder = new TileBuilder();
@@ -95,14 +98,14 @@ internal sealed class StaticBatches(PrimitiveMeshes meshes) : IDisposable
             builder.Add(meshes[shape.Shape], model, shape.Color);
         }
 
-        foreach (var ((layer, _, _), builder) in builders)
+        foreach (var ((layer, _, _, large), builder) in builders)
         {
-            _tiles.Add(builder.Upload(layer));
+            _tiles.Add(builder.Upload(layer, large));
         }
     }
 
-    /// <summary>One merged mesh: its layer and a sphere round it for culling.</summary>
-    internal readonly record struct Tile(Mesh Mesh, int Layer, Vector3 Center, float Radius);
+    /// <summary>One merged mesh: its layer, a sphere round it for culling, and whether it holds shapes larger than a tile.</summary>
+    internal readonly record struct Tile(Mesh Mesh, int Layer, Vector3 Center, float Radius, bool Large);
 
     private sealed class TileBuilder
     {
@@ -127,7 +130,7 @@ internal sealed class StaticBatches(PrimitiveMeshes meshes) : IDisposable
             }
         }
 
-        public unsafe Tile Upload(int layer)
+        public unsafe Tile Upload(int layer, bool large)
         {
             var count = _positions.Count;
             var mesh = new Mesh
@@ -165,7 +168,7 @@ internal sealed class StaticBatches(PrimitiveMeshes meshes) : IDisposable
 
             Raylib.UploadMesh(ref mesh, false);
             var center = (min + max) / 2f;
-            return new Tile(mesh, layer, center, Vector3.Distance(center, max));
+            return new Tile(mesh, layer, center, Vector3.Distance(center, max), large);
         }
 
         private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);

@@ -33,6 +33,7 @@ internal static class TaxiHud
         BuildHud(scene, controller);
         BuildDriveControls(scene, controller);
         BuildCards(scene, controller);
+        scene.CreateObject("keys").AddComponent<TaxiKeys>().controller = controller;
     }
 
     private static void BuildHud(Scene scene, GameController c)
@@ -210,7 +211,7 @@ internal static class TaxiHud
         var tips = Card(tutorial, "Tips", new Vector2(700, 380), out var tipsCard);
         tips.SetActive(true);
         Text(tipsCard, "Title", "HOW TO DRIVE A CAB", 32, s_taxi).Place(UiAnchor.Top, new Vector2(0, 20), new Vector2(640, 40));
-        Text(tipsCard, "Tips", "Arrow keys or W A S D drive the car.\nAnswer the phone, pick up your fare and stop in the glowing ring until the bar fills.\nDrive to the drop-off before the clock runs out. Bumps make customers grumpy!", 24, Color.White)
+        Text(tipsCard, "Tips", "Arrow keys or W A S D drive, Space brakes hard, H honks, C changes the camera, Enter answers, Esc pauses.\nAnswer the phone, pick up your fare and stop in the glowing ring until the bar fills.\nDrive to the drop-off before the clock runs out. Bumps make customers grumpy!", 22, Color.White)
             .Place(UiAnchor.Top, new Vector2(0, 74), new Vector2(640, 200));
         Pill(tipsCard, "Got it", "Got it!", s_go, () =>
         {

@@ -38,6 +38,35 @@ public sealed class ControlsTests
     }
 
     [Fact]
+    public void Enter_answers_and_confirms_and_escape_pauses_and_resumes_but_not_over_a_card()
+    {
+        using var taxi = TaxiScene.Delivery();
+        var c = taxi.Controller;
+        taxi.RunUntil(() => c.pnlphone!.ActiveSelf, 6f);
+
+        Tap(taxi, Engine.Input.Key.Escape);
+        Assert.False(c.m_IsGamePaused);
+        Tap(taxi, Engine.Input.Key.Enter);
+        Assert.True(c.instructionpnl!.ActiveSelf);
+        Tap(taxi, Engine.Input.Key.Enter);
+        Assert.True(c.m_IsGameStarted);
+
+        Tap(taxi, Engine.Input.Key.Escape);
+        Assert.True(c.pnlpause!.ActiveSelf);
+        Tap(taxi, Engine.Input.Key.P);
+        Assert.False(c.pnlpause.ActiveSelf);
+        Assert.Equal(1f, taxi.Game.Time.TimeScale);
+    }
+
+    private static void Tap(TaxiScene taxi, Engine.Input.Key key)
+    {
+        taxi.Game.Input.SetKey(key, true);
+        taxi.Run(TaxiScene.Frame);
+        taxi.Game.Input.SetKey(key, false);
+        taxi.Run(TaxiScene.Frame);
+    }
+
+    [Fact]
     public void The_volume_slider_stores_the_volume_the_game_returns_to()
     {
         using var taxi = LevelFlowTests.Running();

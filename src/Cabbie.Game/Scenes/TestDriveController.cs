@@ -192,7 +192,7 @@ public sealed class TestDriveController : Component
         {
             _shownView = Camera?.View;
             _shownScheme = Controls?.Scheme;
-            var scheme = _shownScheme == ControlScheme.SteeringWheel ? "steering wheel" : "buttons";
+            var scheme = _shownScheme == ControlScheme.SteeringWheel ? "wheel" : "buttons";
             ViewText.Text = $"View: {Describe(_shownView)} · controls: {scheme}";
         }
 

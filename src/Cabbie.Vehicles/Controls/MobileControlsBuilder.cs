@@ -13,6 +13,8 @@ public static class MobileControlsBuilder
     private static readonly Color s_face = new(1f, 1f, 1f, 0.28f);
     private static readonly Color s_wheel = new(0.1f, 0.1f, 0.12f, 0.55f);
     private static readonly Color s_label = new(1f, 1f, 1f, 0.85f);
+    private static readonly Lazy<Sprite> s_disc = new(() => Round("Wheel disc", 0f));
+    private static readonly Lazy<Sprite> s_ring = new(() => Round("Wheel rim", 0.78f));
 
     /// <summary>Builds the controls under <paramref name="parent"/> (a canvas or a panel) in <paramref name="scheme"/>.</summary>
     public static MobileControls Build(UiParent parent, ControlScheme scheme = ControlScheme.TouchButtons)
@@ -21,10 +23,17 @@ public static class MobileControlsBuilder
         var controls = root.GameObject.AddComponent<MobileControls>();
 
         var wheelGroup = UiFactory.Group(root, "Steering wheel controls");
-        controls.Wheel = UiFactory.DragArea(wheelGroup, "Steering wheel", color: s_wheel).Place(UiAnchor.BottomLeft, new Vector2(50, -50), new Vector2(260, 260));
-        var rim = UiFactory.Image(controls.Wheel, "Rim", color: s_face).Stretch(20, 20, 20, 20);
+        controls.Wheel = UiFactory.DragArea(wheelGroup, "Steering wheel", s_disc.Value, s_wheel).Place(UiAnchor.BottomLeft, new Vector2(50, -50), new Vector2(260, 260));
+        var rim = UiFactory.Image(controls.Wheel, "Rim", s_ring.Value, s_face).Stretch(8, 8, 8, 8);
         rim.RaycastTarget = false;
-        var hub = UiFactory.Image(controls.Wheel, "Hub", color: s_wheel).Place(UiAnchor.Center, Vector2.Zero, new Vector2(70, 70));
+
+        // Spokes to the left, right and bottom show how far the wheel is turned.
+        foreach (var (name, position, size) in new[] { ("Spoke left", new Vector2(-62, 0), new Vector2(96, 22)), ("Spoke right", new Vector2(62, 0), new Vector2(96, 22)), ("Spoke down", new Vector2(0, 62), new Vector2(22, 96)) })
+        {
+            UiFactory.Image(controls.Wheel, name, color: s_face).Place(UiAnchor.Center, position, size).RaycastTarget = false;
+        }
+
+        var hub = UiFactory.Image(controls.Wheel, "Hub", s_disc.Value, s_label).Place(UiAnchor.Center, Vector2.Zero, new Vector2(64, 64));
         hub.RaycastTarget = false;
 
         var buttonsGroup = UiFactory.Group(root, "Steering buttons");
@@ -38,6 +47,28 @@ public static class MobileControlsBuilder
         controls.ButtonsGroup = buttonsGroup.GameObject;
         controls.SetScheme(scheme);
         return controls;
+    }
+
+    /// <summary>A white disc, or a ring when <paramref name="hole"/> (share of the radius) is above 0, with soft edges, to be tinted.</summary>
+    private static Sprite Round(string name, float hole)
+    {
+        const int size = 128;
+        var pixels = new byte[size * size * 4];
+        var radius = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(radius)) / radius;
+                var outside = Math.Clamp((1f - d) * radius, 0f, 1f);
+                var inside = hole > 0f ? Math.Clamp((d - hole) * radius, 0f, 1f) : 1f;
+                var i = ((y * size) + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(255f * outside * inside);
+            }
+        }
+
+        return Sprite.FromPixels(name, size, size, pixels);
     }
 
     private static UiDragHandler Pad(UiParent parent, string name, string label, UiAnchor anchor, Vector2 position, Vector2 size)

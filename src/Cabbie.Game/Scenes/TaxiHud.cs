@@ -163,7 +163,7 @@ internal static class TaxiHud
 
         var failed = Card(top, "levelfailpnl", new Vector2(560, 300), out var failedCard);
         Text(failedCard, "Title", "LEVEL FAILED", 44, s_stop).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(520, 56));
-        Text(failedCard, "Hint", "The customer took another cab. Try again?", 24, s_muted).Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(500, 60));
+        Text(failedCard, "Hint", "That one did not go to plan. Have another go?", 24, s_muted).Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(500, 60));
         Pill(failedCard, "Home", "Home", s_neutral, c.BTNHome).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
         Pill(failedCard, "Retry", "Retry", s_go, c.BTNRetrypnlfail).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
         failed.AddComponent<OnShown>().shown = () => c.gamesound?.Stop();

@@ -352,10 +352,11 @@ public static class CityBuilder
                     continue;
                 }
 
-                // Traffic arriving from this arm sees its head on its right, just before the junction.
+                // Traffic arriving from this arm sees its head on its right, just before the junction; the pole
+                // stands at the kerb, so walkers on the pavement pass it instead of walking through it.
                 var arm = SideVector(side);
                 var travel = -arm;
-                var spot = node.Position + (arm * (half + 0.75f)) + (RightOf(travel) * (half - 0.75f));
+                var spot = node.Position + (arm * (half + 0.75f)) + (RightOf(travel) * (half - PavementWidth + 0.2f));
                 make.Solid(make.Shape("signal pole", PrimitiveShape.Cylinder, spot + Up(1.75f), new Vector3(0.15f, 3.5f, 0.15f), s_metal));
                 var head = make.Shape("lightBox", PrimitiveShape.Box, spot + Up(3.2f), new Vector3(0.35f, 1f, 0.3f), new Color(0.12f, 0.12f, 0.12f));
                 head.Transform.Rotation = MathUtil.LookRotation(arm, Vector3.UnitY);

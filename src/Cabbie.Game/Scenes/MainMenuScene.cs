@@ -35,6 +35,7 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        scene.CreateObject("Volume").AddComponent<FirstRunVolume>();
         var canvas = UiFactory.Canvas(scene, "Canvas");
         MenuKit.Backdrop(canvas);
         var profile = scene.CreateObject("User_details").AddComponent<User_details>();

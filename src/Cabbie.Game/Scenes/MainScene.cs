@@ -111,10 +111,10 @@ public static class MainScene
         var side = (body.X / 2f) + 0.05f;
 
         var outer = scene.CreateObject("Exterior", root.Transform);
-        Box(scene, outer.Transform, "Taxi sign", new Vector3(0f, top + 0.14f, -0.2f), new Vector3(0.7f, 0.22f, 0.3f), new Color(1f, 0.95f, 0.6f), unlit: true);
+        SceneParts.Part(scene, outer.Transform, "Taxi sign", PrimitiveShape.Box, new Vector3(0f, top + 0.14f, -0.2f), new Vector3(0.7f, 0.22f, 0.3f), new Color(1f, 0.95f, 0.6f), unlit: true);
         var interior = scene.CreateObject("Interior", root.Transform);
-        Box(scene, interior.Transform, "Dashboard", new Vector3(0f, table.Tuning.BodyClearance + body.Y - 0.02f, 0.8f), new Vector3(body.X - 0.2f, 0.14f, 0.35f), new Color(0.15f, 0.15f, 0.17f));
-        var wheel = Box(scene, interior.Transform, "Steering wheel", new Vector3(-0.4f, table.Tuning.BodyClearance + body.Y - 0.02f, 0.5f), new Vector3(0.38f, 0.04f, 0.38f), new Color(0.1f, 0.1f, 0.1f));
+        SceneParts.Part(scene, interior.Transform, "Dashboard", PrimitiveShape.Box, new Vector3(0f, table.Tuning.BodyClearance + body.Y - 0.02f, 0.8f), new Vector3(body.X - 0.2f, 0.14f, 0.35f), new Color(0.15f, 0.15f, 0.17f));
+        var wheel = SceneParts.Part(scene, interior.Transform, "Steering wheel", PrimitiveShape.Box, new Vector3(-0.4f, table.Tuning.BodyClearance + body.Y - 0.02f, 0.5f), new Vector3(0.38f, 0.04f, 0.38f), new Color(0.1f, 0.1f, 0.1f));
         wheel.GetComponent<ShapeRenderer>()!.Shape = PrimitiveShape.Cylinder;
         wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.1f);
         interior.SetActive(false);
@@ -124,7 +124,7 @@ public static class MainScene
         var doorSide = index == 4 ? -side : side;
         var doorPivot = scene.CreateObject("Door", root.Transform);
         doorPivot.Transform.LocalPosition = new Vector3(doorSide, table.Tuning.BodyClearance + (body.Y / 2f), -1.2f);
-        Box(scene, doorPivot.Transform, "Door panel", new Vector3(0f, 0f, 0.5f), new Vector3(0.06f, body.Y * 0.9f, 1f), table.Paint);
+        SceneParts.Part(scene, doorPivot.Transform, "Door panel", PrimitiveShape.Box, new Vector3(0f, 0f, 0.5f), new Vector3(0.06f, body.Y * 0.9f, 1f), table.Paint);
         var handle = scene.CreateObject("HandleTrigger", root.Transform);
         handle.Tag = "HandleTrigger";
         handle.Transform.LocalPosition = new Vector3(doorSide + MathF.Sign(doorSide) * 0.6f, 0f, 0.1f);
@@ -147,7 +147,7 @@ public static class MainScene
         var wiper = scene.CreateObject("Wiper", root.Transform);
         wiper.Transform.LocalPosition = new Vector3(-0.6f, table.Tuning.BodyClearance + body.Y + 0.06f, cabinFront);
         var blade = scene.CreateObject("Blade", wiper.Transform);
-        Box(scene, blade.Transform, "Rubber", new Vector3(0.36f, 0f, 0f), new Vector3(0.72f, 0.035f, 0.035f), new Color(0.08f, 0.08f, 0.08f));
+        SceneParts.Part(scene, blade.Transform, "Rubber", PrimitiveShape.Box, new Vector3(0.36f, 0f, 0f), new Vector3(0.72f, 0.035f, 0.035f), new Color(0.08f, 0.08f, 0.08f));
         wiper.AddComponent<Animator>().Controller = WiperSweep(blade.Transform);
 
         root.SetActive(false);
@@ -221,7 +221,7 @@ public static class MainScene
             var forward = Vector3.Transform(Vector3.UnitZ, bayTurn);
             foreach (var corner in new[] { (1f, 1f), (1f, -1f), (-1f, 1f), (-1f, -1f) })
             {
-                var cone = Box(scene, content.Transform, "cone", Vector3.Zero, new Vector3(0.35f, 0.6f, 0.35f), new Color(1f, 0.45f, 0.05f));
+                var cone = SceneParts.Part(scene, content.Transform, "cone", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.35f, 0.6f, 0.35f), new Color(1f, 0.45f, 0.05f));
                 cone.Transform.Position = bayAt + (right * (corner.Item1 * 1.9f)) + (forward * (corner.Item2 * 3.1f)) + new Vector3(0f, 0.3f, 0f);
             }
         }
@@ -269,11 +269,11 @@ public static class MainScene
         volume.Center = new Vector3(0f, size.Y / 2f, 0f);
         volume.IsTrigger = true;
         volume.Enabled = triggerOn;
-        Box(scene, zone.Transform, "glow", new Vector3(0f, 0.05f, 0f), new Vector3(size.X, 0.02f, size.Z), glow.WithAlpha(0.55f), unlit: true)
+        SceneParts.Part(scene, zone.Transform, "glow", PrimitiveShape.Box, new Vector3(0f, 0.05f, 0f), new Vector3(size.X, 0.02f, size.Z), glow.WithAlpha(0.55f), unlit: true)
             .GetComponent<ShapeRenderer>()!.Shape = pad;
         if (beam)
         {
-            Box(scene, zone.Transform, "beam", new Vector3(0f, 2.6f, 0f), new Vector3(1.4f, 5.2f, 1.4f), glow.WithAlpha(0.28f), unlit: true)
+            SceneParts.Part(scene, zone.Transform, "beam", PrimitiveShape.Box, new Vector3(0f, 2.6f, 0f), new Vector3(1.4f, 5.2f, 1.4f), glow.WithAlpha(0.28f), unlit: true)
                 .GetComponent<ShapeRenderer>()!.Shape = PrimitiveShape.Cylinder;
         }
 
@@ -283,8 +283,8 @@ public static class MainScene
     /// <summary>The floating "TAXI" sign over the pick-up point, with its own trigger volume.</summary>
     private static GameObject Beacon(Scene scene, Transform pickPoint)
     {
-        var beacon = Box(scene, pickPoint, "pickup1", new Vector3(0f, 5.6f, 0f), new Vector3(2.6f, 1f, 0.3f), s_pickGlow, unlit: true);
-        Box(scene, beacon.Transform, "band", new Vector3(0f, -0.3f, 0f), new Vector3(2.64f, 0.16f, 0.34f), new Color(0.1f, 0.1f, 0.1f), unlit: true);
+        var beacon = SceneParts.Part(scene, pickPoint, "pickup1", PrimitiveShape.Box, new Vector3(0f, 5.6f, 0f), new Vector3(2.6f, 1f, 0.3f), s_pickGlow, unlit: true);
+        SceneParts.Part(scene, beacon.Transform, "band", PrimitiveShape.Box, new Vector3(0f, -0.3f, 0f), new Vector3(2.64f, 0.16f, 0.34f), new Color(0.1f, 0.1f, 0.1f), unlit: true);
         var volume = beacon.AddComponent<BoxCollider>();
         volume.Size = new Vector3(2.6f, 1f, 0.3f);
         volume.IsTrigger = true;
@@ -298,7 +298,7 @@ public static class MainScene
         {
             var heading = layout[new GridPoint(column, row)].Links.HasFlag(CellSides.East) ? CellSides.East : CellSides.North;
             var (at, _) = TaxiPlaces.Pose(layout, LaneSpot.At(column, row, heading));
-            var item = Box(scene, group.Transform, tag, Vector3.Zero, new Vector3(0.8f, 0.8f, 0.8f), color, unlit: true);
+            var item = SceneParts.Part(scene, group.Transform, tag, PrimitiveShape.Box, Vector3.Zero, new Vector3(0.8f, 0.8f, 0.8f), color, unlit: true);
             item.Tag = tag;
             item.Transform.Position = at + new Vector3(0f, 0.8f, 0f);
             var volume = item.AddComponent<SphereCollider>();
@@ -319,7 +319,7 @@ public static class MainScene
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(shower.Wind, shower.FallSpeed));
         for (var i = 0; i < 140; i++)
         {
-            var streak = Box(scene, rain.Transform, "drop", Vector3.Zero, new Vector3(0.012f, 0.4f, 0.012f), new Color(0.78f, 0.84f, 0.95f, 0.75f), unlit: true);
+            var streak = SceneParts.Part(scene, rain.Transform, "drop", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.012f, 0.4f, 0.012f), new Color(0.78f, 0.84f, 0.95f, 0.75f), unlit: true);
             streak.Transform.LocalPosition = new Vector3(
                 (float)((random.NextDouble() * 2 - 1) * shower.HalfWidth),
                 (float)((random.NextDouble() * 2 - 1) * shower.HalfHeight),
@@ -394,17 +394,6 @@ public static class MainScene
         return person;
     }
 
-    private static void Figure(Scene scene, Transform parent, Color shirt, Color skin, Color hair)
-    {
-        Box(scene, parent, "legs", new Vector3(0f, 0.42f, 0f), new Vector3(0.34f, 0.84f, 0.22f), new Color(0.2f, 0.22f, 0.3f));
-        var torso = Box(scene, parent, "torso", new Vector3(0f, 1.15f, 0f), new Vector3(0.46f, 0.62f, 0.26f), shirt);
-        torso.GetComponent<ShapeRenderer>()!.Shape = PrimitiveShape.Capsule;
-        torso.GetComponent<ShapeRenderer>()!.Size = new Vector3(1f, 0.5f, 1f);
-        var head = Box(scene, parent, "head", new Vector3(0f, 1.62f, 0f), new Vector3(0.28f, 0.3f, 0.28f), skin);
-        head.GetComponent<ShapeRenderer>()!.Shape = PrimitiveShape.Sphere;
-        Box(scene, parent, "hair", new Vector3(0f, 1.74f, -0.02f), new Vector3(0.3f, 0.1f, 0.3f), hair);
-    }
-
     /// <summary>A round picture of the caller: a coloured disc, a face and hair.</summary>
     private static Sprite Avatar(string caller, int look)
     {
@@ -443,16 +432,5 @@ public static class MainScene
         }
 
         return Sprite.FromPixels("caller " + caller, size, size, pixels);
-    }
-
-    private static GameObject Box(Scene scene, Transform parent, string name, Vector3 localPosition, Vector3 size, Color color, bool unlit = false)
-    {
-        var go = scene.CreateObject(name, parent);
-        go.Transform.LocalPosition = localPosition;
-        var renderer = go.AddComponent<ShapeRenderer>();
-        renderer.Size = size;
-        renderer.Color = color;
-        renderer.Unlit = unlit;
-        return go;
     }
 }

@@ -37,17 +37,17 @@ internal static class TaxiDrivers
     {
         var driver = scene.CreateObject("Driver " + index, holder);
         var shirt = new Material("shirt " + index, Color.White) { MainTexture = Plain("plain shirt " + index, s_shirts[index]) };
-        Part(scene, driver.Transform, "legs", PrimitiveShape.Box, new Vector3(0f, 0.1f, 0.3f), new Vector3(0.34f, 0.2f, 0.6f), new Color(0.2f, 0.22f, 0.3f));
-        Part(scene, driver.Transform, "torso", PrimitiveShape.Capsule, new Vector3(0f, 0.42f, 0f), new Vector3(0.46f, 0.3f, 0.26f), Color.White).GetComponent<ShapeRenderer>()!.Material = shirt;
-        Part(scene, driver.Transform, "head", PrimitiveShape.Sphere, new Vector3(0f, 0.82f, 0f), new Vector3(0.28f, 0.3f, 0.28f), s_skins[index]);
-        Part(scene, driver.Transform, "hair", PrimitiveShape.Box, new Vector3(0f, 0.94f, -0.02f), new Vector3(0.3f, 0.08f, 0.3f), s_hair[index]);
+        SceneParts.Part(scene, driver.Transform, "legs", PrimitiveShape.Box, new Vector3(0f, 0.1f, 0.3f), new Vector3(0.34f, 0.2f, 0.6f), new Color(0.2f, 0.22f, 0.3f));
+        SceneParts.Part(scene, driver.Transform, "torso", PrimitiveShape.Capsule, new Vector3(0f, 0.42f, 0f), new Vector3(0.46f, 0.3f, 0.26f), Color.White).GetComponent<ShapeRenderer>()!.Material = shirt;
+        SceneParts.Part(scene, driver.Transform, "head", PrimitiveShape.Sphere, new Vector3(0f, 0.82f, 0f), new Vector3(0.28f, 0.3f, 0.28f), s_skins[index]);
+        SceneParts.Part(scene, driver.Transform, "hair", PrimitiveShape.Box, new Vector3(0f, 0.94f, -0.02f), new Vector3(0.3f, 0.08f, 0.3f), s_hair[index]);
 
         var capTint = new Material("cap " + index, Color.White) { MainTexture = Plain("cap " + index, new Color(0.9f, 0.2f, 0.2f)) };
-        var cap = Part(scene, driver.Transform, "cap", PrimitiveShape.Box, new Vector3(0f, 0.99f, 0.04f), new Vector3(0.32f, 0.08f, 0.38f), Color.White);
+        var cap = SceneParts.Part(scene, driver.Transform, "cap", PrimitiveShape.Box, new Vector3(0f, 0.99f, 0.04f), new Vector3(0.32f, 0.08f, 0.38f), Color.White);
         cap.GetComponent<ShapeRenderer>()!.Material = capTint;
-        var topHat = Part(scene, driver.Transform, "top hat", PrimitiveShape.Cylinder, new Vector3(0f, 1.08f, 0f), new Vector3(0.26f, 0.26f, 0.26f), new Color(0.08f, 0.08f, 0.1f));
+        var topHat = SceneParts.Part(scene, driver.Transform, "top hat", PrimitiveShape.Cylinder, new Vector3(0f, 1.08f, 0f), new Vector3(0.26f, 0.26f, 0.26f), new Color(0.08f, 0.08f, 0.1f));
         var lensTint = new Material("lenses " + index, Color.White) { MainTexture = Plain("lenses " + index, new Color(0.05f, 0.05f, 0.06f)) };
-        var glasses = Part(scene, driver.Transform, "sunglasses", PrimitiveShape.Box, new Vector3(0f, 0.85f, 0.14f), new Vector3(0.26f, 0.06f, 0.02f), Color.White);
+        var glasses = SceneParts.Part(scene, driver.Transform, "sunglasses", PrimitiveShape.Box, new Vector3(0f, 0.85f, 0.14f), new Vector3(0.26f, 0.06f, 0.02f), Color.White);
         glasses.GetComponent<ShapeRenderer>()!.Material = lensTint;
         cap.SetActive(false);
         topHat.SetActive(false);
@@ -112,15 +112,4 @@ internal static class TaxiDrivers
 
     private static Texture2D Checks(string name, Color color) =>
         Texture2D.Generate(name, 16, 16, (x, y) => ((x / 4) + (y / 4)) % 2 == 0 ? color : new Color(0.2f, 0.55f, 0.3f));
-
-    private static GameObject Part(Scene scene, Transform parent, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Color color)
-    {
-        var part = scene.CreateObject(name, parent);
-        part.Transform.LocalPosition = at;
-        var renderer = part.AddComponent<ShapeRenderer>();
-        renderer.Shape = shape;
-        renderer.Size = size;
-        renderer.Color = color;
-        return part;
-    }
 }

@@ -26,20 +26,20 @@ internal static class AmbientAircraft
         var layout = city.Layout;
         var start = layout.Garages.Count > 0 ? layout.AreaCenter(layout.Garages[0]) : Vector3.Zero;
         var body = PropParts.Holder(scene, null, "news helicopter", start + new Vector3(0f, HelicopterHeight, 0f));
-        PropParts.Part(scene, body.Transform, "cabin", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(2.2f, 2f, 3.4f), new Color(0.85f, 0.2f, 0.15f));
-        PropParts.Part(scene, body.Transform, "windscreen", PrimitiveShape.Sphere, new Vector3(0f, 0.25f, 0.9f), new Vector3(1.7f, 1.2f, 1.8f), s_glass);
-        PropParts.Part(scene, body.Transform, "tail boom", PrimitiveShape.Box, new Vector3(0f, 0.3f, -3.2f), new Vector3(0.35f, 0.4f, 4f), new Color(0.85f, 0.2f, 0.15f));
-        PropParts.Part(scene, body.Transform, "tail fin", PrimitiveShape.Box, new Vector3(0f, 0.9f, -5f), new Vector3(0.12f, 1.2f, 0.7f), s_white);
+        SceneParts.Part(scene, body.Transform, "cabin", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(2.2f, 2f, 3.4f), new Color(0.85f, 0.2f, 0.15f));
+        SceneParts.Part(scene, body.Transform, "windscreen", PrimitiveShape.Sphere, new Vector3(0f, 0.25f, 0.9f), new Vector3(1.7f, 1.2f, 1.8f), s_glass);
+        SceneParts.Part(scene, body.Transform, "tail boom", PrimitiveShape.Box, new Vector3(0f, 0.3f, -3.2f), new Vector3(0.35f, 0.4f, 4f), new Color(0.85f, 0.2f, 0.15f));
+        SceneParts.Part(scene, body.Transform, "tail fin", PrimitiveShape.Box, new Vector3(0f, 0.9f, -5f), new Vector3(0.12f, 1.2f, 0.7f), s_white);
         foreach (var side in new[] { -0.9f, 0.9f })
         {
-            PropParts.Part(scene, body.Transform, "skid", PrimitiveShape.Box, new Vector3(side, -1.35f, 0f), new Vector3(0.12f, 0.12f, 3f), s_dark);
-            PropParts.Part(scene, body.Transform, "strut", PrimitiveShape.Box, new Vector3(side * 0.8f, -1.05f, 0f), new Vector3(0.08f, 0.6f, 0.08f), s_dark);
+            SceneParts.Part(scene, body.Transform, "skid", PrimitiveShape.Box, new Vector3(side, -1.35f, 0f), new Vector3(0.12f, 0.12f, 3f), s_dark);
+            SceneParts.Part(scene, body.Transform, "strut", PrimitiveShape.Box, new Vector3(side * 0.8f, -1.05f, 0f), new Vector3(0.08f, 0.6f, 0.08f), s_dark);
         }
 
         var rotor = PropParts.Holder(scene, body.Transform, "rotor", body.Transform.Position + new Vector3(0f, 1.3f, 0f));
-        PropParts.Part(scene, rotor.Transform, "mast", PrimitiveShape.Cylinder, new Vector3(0f, -0.2f, 0f), new Vector3(0.2f, 0.4f, 0.2f), s_dark);
-        PropParts.Part(scene, rotor.Transform, "blade", PrimitiveShape.Box, Vector3.Zero, new Vector3(9f, 0.05f, 0.3f), s_dark);
-        PropParts.Part(scene, rotor.Transform, "blade", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.3f, 0.05f, 9f), s_dark);
+        SceneParts.Part(scene, rotor.Transform, "mast", PrimitiveShape.Cylinder, new Vector3(0f, -0.2f, 0f), new Vector3(0.2f, 0.4f, 0.2f), s_dark);
+        SceneParts.Part(scene, rotor.Transform, "blade", PrimitiveShape.Box, Vector3.Zero, new Vector3(9f, 0.05f, 0.3f), s_dark);
+        SceneParts.Part(scene, rotor.Transform, "blade", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.3f, 0.05f, 9f), s_dark);
         rotor.AddComponent<Rotation>().rotateSpeed = 900f;
 
         Beacon(scene, body.Transform, new Vector3(0f, -1f, -1.2f), 0.5f);
@@ -63,19 +63,19 @@ internal static class AmbientAircraft
         }
 
         var plane = PropParts.Holder(scene, null, "light aircraft", points[0].Position);
-        PropParts.Part(scene, plane.Transform, "fuselage", PrimitiveShape.Capsule, Vector3.Zero, new Vector3(1.3f, 7f, 1.3f), s_white);
+        SceneParts.Part(scene, plane.Transform, "fuselage", PrimitiveShape.Capsule, Vector3.Zero, new Vector3(1.3f, 7f, 1.3f), s_white);
         plane.Transform.Find("fuselage")!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        PropParts.Part(scene, plane.Transform, "cockpit", PrimitiveShape.Sphere, new Vector3(0f, 0.55f, 1.2f), new Vector3(0.9f, 0.7f, 1.6f), s_glass);
-        PropParts.Part(scene, plane.Transform, "wing", PrimitiveShape.Box, new Vector3(0f, 0.45f, 0.6f), new Vector3(10f, 0.15f, 1.5f), new Color(0.2f, 0.35f, 0.8f));
-        PropParts.Part(scene, plane.Transform, "tailplane", PrimitiveShape.Box, new Vector3(0f, 0.2f, -3f), new Vector3(3.4f, 0.1f, 0.9f), new Color(0.2f, 0.35f, 0.8f));
-        PropParts.Part(scene, plane.Transform, "fin", PrimitiveShape.Box, new Vector3(0f, 0.9f, -3.1f), new Vector3(0.1f, 1.4f, 0.9f), new Color(0.2f, 0.35f, 0.8f));
+        SceneParts.Part(scene, plane.Transform, "cockpit", PrimitiveShape.Sphere, new Vector3(0f, 0.55f, 1.2f), new Vector3(0.9f, 0.7f, 1.6f), s_glass);
+        SceneParts.Part(scene, plane.Transform, "wing", PrimitiveShape.Box, new Vector3(0f, 0.45f, 0.6f), new Vector3(10f, 0.15f, 1.5f), new Color(0.2f, 0.35f, 0.8f));
+        SceneParts.Part(scene, plane.Transform, "tailplane", PrimitiveShape.Box, new Vector3(0f, 0.2f, -3f), new Vector3(3.4f, 0.1f, 0.9f), new Color(0.2f, 0.35f, 0.8f));
+        SceneParts.Part(scene, plane.Transform, "fin", PrimitiveShape.Box, new Vector3(0f, 0.9f, -3.1f), new Vector3(0.1f, 1.4f, 0.9f), new Color(0.2f, 0.35f, 0.8f));
         PropParts.Glow(scene, plane.Transform, "left light", new Vector3(-5f, 0.45f, 0.6f), 0.3f, new Color(1f, 0.1f, 0.1f));
         PropParts.Glow(scene, plane.Transform, "right light", new Vector3(5f, 0.45f, 0.6f), 0.3f, new Color(0.1f, 1f, 0.2f));
 
         // The propeller's own vertical axis points along the flight, so a spin about it turns the blades face-on.
         var propeller = PropParts.Holder(scene, plane.Transform, "propeller", plane.Transform.Position + new Vector3(0f, 0f, 3.7f));
         propeller.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        PropParts.Part(scene, propeller.Transform, "blades", PrimitiveShape.Box, Vector3.Zero, new Vector3(2.2f, 0.06f, 0.2f), s_dark);
+        SceneParts.Part(scene, propeller.Transform, "blades", PrimitiveShape.Box, Vector3.Zero, new Vector3(2.2f, 0.06f, 0.2f), s_dark);
         propeller.AddComponent<Rotation>().rotateSpeed = 1500f;
         Beacon(scene, plane.Transform, new Vector3(0f, 1.65f, -3.3f), 0.35f);
 
@@ -88,6 +88,6 @@ internal static class AmbientAircraft
     {
         var blink = scene.CreateObject("strobe", parent).AddComponent<lightBlink>();
         blink.blinkTime = 0.5f;
-        blink.blinkLight = [PropParts.Part(scene, blink.Transform, "strobe lamp", PrimitiveShape.Sphere, localPosition, new Vector3(size), new Color(1f, 0.15f, 0.1f), unlit: true)];
+        blink.blinkLight = [SceneParts.Part(scene, blink.Transform, "strobe lamp", PrimitiveShape.Sphere, localPosition, new Vector3(size), new Color(1f, 0.15f, 0.1f), unlit: true)];
     }
 }

@@ -30,10 +30,10 @@ internal static class AmbientMotion
             foreach (var sign in new[] { -1f, 1f })
             {
                 var brush = PropParts.Holder(scene, city.Root.Transform, "car wash brush", layout.CellCenter(cell) + (wall * (sign * 2.4f)) + new Vector3(0f, 1.4f, 0f));
-                PropParts.Part(scene, brush.Transform, "core", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.25f, 2.6f, 0.25f), s_metal);
+                SceneParts.Part(scene, brush.Transform, "core", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.25f, 2.6f, 0.25f), s_metal);
                 for (var fin = 0; fin < 4; fin++)
                 {
-                    var bristles = PropParts.Part(scene, brush.Transform, "bristles", PrimitiveShape.Box, Vector3.Zero, new Vector3(1.1f, 2.4f, 0.12f), fin % 2 == 0 ? new Color(0.2f, 0.45f, 0.95f) : new Color(0.95f, 0.3f, 0.55f));
+                    var bristles = SceneParts.Part(scene, brush.Transform, "bristles", PrimitiveShape.Box, Vector3.Zero, new Vector3(1.1f, 2.4f, 0.12f), fin % 2 == 0 ? new Color(0.2f, 0.45f, 0.95f) : new Color(0.95f, 0.3f, 0.55f));
                     bristles.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, fin * MathF.PI / 4f);
                 }
 
@@ -76,18 +76,18 @@ internal static class AmbientMotion
     {
         var foot = city.Layout.CellCenter(new GridPoint(22, 1)) + new Vector3(0f, 0f, 1f);
         var plinth = PropParts.Holder(scene, city.Root.Transform, "taxi statue", foot);
-        PropParts.Part(scene, plinth.Transform, "plinth", PrimitiveShape.Box, new Vector3(0f, 0.9f, 0f), new Vector3(3.2f, 1.8f, 5.4f), new Color(0.62f, 0.6f, 0.56f));
-        PropParts.Part(scene, plinth.Transform, "plinth cap", PrimitiveShape.Box, new Vector3(0f, 1.85f, 0f), new Vector3(3.5f, 0.1f, 5.7f), new Color(0.75f, 0.73f, 0.7f));
+        SceneParts.Part(scene, plinth.Transform, "plinth", PrimitiveShape.Box, new Vector3(0f, 0.9f, 0f), new Vector3(3.2f, 1.8f, 5.4f), new Color(0.62f, 0.6f, 0.56f));
+        SceneParts.Part(scene, plinth.Transform, "plinth cap", PrimitiveShape.Box, new Vector3(0f, 1.85f, 0f), new Vector3(3.5f, 0.1f, 5.7f), new Color(0.75f, 0.73f, 0.7f));
         var model = PropParts.Holder(scene, plinth.Transform, "leaning cab", foot + new Vector3(0f, 2.5f, 0f));
         model.Transform.LocalScale = new Vector3(1.5f);
         model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
-        PropParts.Part(scene, model.Transform, "body", PrimitiveShape.Box, new Vector3(0f, 0.35f, 0f), new Vector3(1.8f, 0.7f, 4.2f), s_taxi);
-        PropParts.Part(scene, model.Transform, "cabin", PrimitiveShape.Box, new Vector3(0f, 0.95f, -0.3f), new Vector3(1.6f, 0.55f, 2.2f), new Color(0.55f, 0.7f, 0.85f));
-        PropParts.Part(scene, model.Transform, "checker band", PrimitiveShape.Box, new Vector3(0f, 0.45f, 0f), new Vector3(1.84f, 0.14f, 4.0f), s_black);
-        PropParts.Part(scene, model.Transform, "roof sign", PrimitiveShape.Box, new Vector3(0f, 1.35f, -0.3f), new Vector3(0.7f, 0.25f, 0.3f), new Color(1f, 0.95f, 0.6f), unlit: true);
+        SceneParts.Part(scene, model.Transform, "body", PrimitiveShape.Box, new Vector3(0f, 0.35f, 0f), new Vector3(1.8f, 0.7f, 4.2f), s_taxi);
+        SceneParts.Part(scene, model.Transform, "cabin", PrimitiveShape.Box, new Vector3(0f, 0.95f, -0.3f), new Vector3(1.6f, 0.55f, 2.2f), new Color(0.55f, 0.7f, 0.85f));
+        SceneParts.Part(scene, model.Transform, "checker band", PrimitiveShape.Box, new Vector3(0f, 0.45f, 0f), new Vector3(1.84f, 0.14f, 4.0f), s_black);
+        SceneParts.Part(scene, model.Transform, "roof sign", PrimitiveShape.Box, new Vector3(0f, 1.35f, -0.3f), new Vector3(0.7f, 0.25f, 0.3f), new Color(1f, 0.95f, 0.6f), unlit: true);
         foreach (var (x, z) in new[] { (-0.85f, 1.3f), (0.85f, 1.3f), (-0.85f, -1.3f), (0.85f, -1.3f) })
         {
-            var wheel = PropParts.Part(scene, model.Transform, "wheel", PrimitiveShape.Cylinder, new Vector3(x, 0f, z), new Vector3(0.65f, 0.25f, 0.65f), s_black);
+            var wheel = SceneParts.Part(scene, model.Transform, "wheel", PrimitiveShape.Cylinder, new Vector3(x, 0f, z), new Vector3(0.65f, 0.25f, 0.65f), s_black);
             wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         }
 
@@ -101,10 +101,10 @@ internal static class AmbientMotion
     private static Rotation Sign(Scene scene, Transform parent, string name, Vector3 foot, float height, Color face, Color band, float speed)
     {
         var mast = PropParts.Holder(scene, parent, name, foot);
-        PropParts.Part(scene, mast.Transform, "sign pole", PrimitiveShape.Cylinder, new Vector3(0f, height / 2f, 0f), new Vector3(0.25f, height, 0.25f), s_metal);
+        SceneParts.Part(scene, mast.Transform, "sign pole", PrimitiveShape.Cylinder, new Vector3(0f, height / 2f, 0f), new Vector3(0.25f, height, 0.25f), s_metal);
         var board = PropParts.Holder(scene, mast.Transform, "sign board", foot + new Vector3(0f, height + 0.7f, 0f));
-        PropParts.Part(scene, board.Transform, "board", PrimitiveShape.Box, Vector3.Zero, new Vector3(3f, 1.3f, 0.3f), face);
-        PropParts.Part(scene, board.Transform, "band", PrimitiveShape.Box, Vector3.Zero, new Vector3(3.05f, 0.3f, 0.34f), band);
+        SceneParts.Part(scene, board.Transform, "board", PrimitiveShape.Box, Vector3.Zero, new Vector3(3f, 1.3f, 0.3f), face);
+        SceneParts.Part(scene, board.Transform, "band", PrimitiveShape.Box, Vector3.Zero, new Vector3(3.05f, 0.3f, 0.34f), band);
         var spin = board.AddComponent<Rotation>();
         spin.rotateSpeed = speed;
         return spin;

@@ -67,10 +67,10 @@ public static class AmbientProps
             // Tipped nose down so that its top, the side that shows the arrow's shape, faces the chase camera.
             var model = scene.CreateObject(RouteArrow.ModelName, arrow.Transform);
             model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, ArrowTip * MathUtil.Deg2Rad);
-            PropParts.Part(scene, model.Transform, "shaft", PrimitiveShape.Box, new Vector3(0f, 0f, -0.4f), new Vector3(0.32f, 0.16f, 1.1f), s_arrow, unlit: true);
+            SceneParts.Part(scene, model.Transform, "shaft", PrimitiveShape.Box, new Vector3(0f, 0f, -0.4f), new Vector3(0.32f, 0.16f, 1.1f), s_arrow, unlit: true);
             foreach (var side in new[] { -1f, 1f })
             {
-                var barb = PropParts.Part(scene, model.Transform, "head", PrimitiveShape.Box, new Vector3(side * 0.24f, 0f, 0.25f), new Vector3(0.32f, 0.16f, 0.85f), s_arrow, unlit: true);
+                var barb = SceneParts.Part(scene, model.Transform, "head", PrimitiveShape.Box, new Vector3(side * 0.24f, 0f, 0.25f), new Vector3(0.32f, 0.16f, 0.85f), s_arrow, unlit: true);
                 barb.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * -0.7f);
             }
         }
@@ -124,7 +124,7 @@ public static class AmbientProps
         var lamp = scene.CreateObject(name, sign);
         foreach (var face in new[] { -1f, 1f })
         {
-            PropParts.Part(scene, lamp.Transform, name + " face", PrimitiveShape.Box, new Vector3(0f, 0f, face * 0.16f), new Vector3(0.5f, 0.12f, 0.02f), color, unlit: true);
+            SceneParts.Part(scene, lamp.Transform, name + " face", PrimitiveShape.Box, new Vector3(0f, 0f, face * 0.16f), new Vector3(0.5f, 0.12f, 0.02f), color, unlit: true);
         }
 
         return lamp;

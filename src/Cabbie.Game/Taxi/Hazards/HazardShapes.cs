@@ -3,25 +3,13 @@ using Cabbie.Engine.Objects;
 using Cabbie.Engine.Physics;
 using Cabbie.Engine.Rendering;
 using Cabbie.Engine.Scenes;
+using Cabbie.Game.Scenes;
 
 namespace Cabbie.Game.Taxi.Hazards;
 
-/// <summary>The primitives the hazards are made of: coloured parts, tagged volumes, solid pieces.</summary>
+/// <summary>What the hazards are made of besides their coloured parts: tagged volumes, solid pieces, plain figures.</summary>
 internal static class HazardShapes
 {
-    /// <summary>A coloured part of <paramref name="size"/> metres at <paramref name="localPosition"/> under <paramref name="parent"/>.</summary>
-    public static GameObject Part(Scene scene, Transform parent, string name, PrimitiveShape shape, Vector3 localPosition, Vector3 size, Color color, bool unlit = false)
-    {
-        var part = scene.CreateObject(name, parent);
-        part.Transform.LocalPosition = localPosition;
-        var renderer = part.AddComponent<ShapeRenderer>();
-        renderer.Shape = shape;
-        renderer.Size = size;
-        renderer.Color = color;
-        renderer.Unlit = unlit;
-        return part;
-    }
-
     /// <summary>An invisible trigger volume tagged <paramref name="tag"/>, standing on the ground at <paramref name="position"/>.</summary>
     public static GameObject Volume(Scene scene, Transform? parent, string tag, Vector3 position, Vector3 size)
     {
@@ -47,9 +35,9 @@ internal static class HazardShapes
     {
         var person = scene.CreateObject(name, parent);
         person.Transform.SetPositionAndRotation(position, rotation);
-        Part(scene, person.Transform, "legs", PrimitiveShape.Box, new Vector3(0f, 0.42f, 0f), new Vector3(0.34f, 0.84f, 0.22f), new Color(0.12f, 0.12f, 0.14f));
-        Part(scene, person.Transform, "torso", PrimitiveShape.Box, new Vector3(0f, 1.15f, 0f), new Vector3(0.46f, 0.62f, 0.26f), clothes);
-        Part(scene, person.Transform, "head", PrimitiveShape.Sphere, new Vector3(0f, 1.62f, 0f), new Vector3(0.28f, 0.3f, 0.28f), face);
+        SceneParts.Part(scene, person.Transform, "legs", PrimitiveShape.Box, new Vector3(0f, 0.42f, 0f), new Vector3(0.34f, 0.84f, 0.22f), new Color(0.12f, 0.12f, 0.14f));
+        SceneParts.Part(scene, person.Transform, "torso", PrimitiveShape.Box, new Vector3(0f, 1.15f, 0f), new Vector3(0.46f, 0.62f, 0.26f), clothes);
+        SceneParts.Part(scene, person.Transform, "head", PrimitiveShape.Sphere, new Vector3(0f, 1.62f, 0f), new Vector3(0.28f, 0.3f, 0.28f), face);
         return person;
     }
 }

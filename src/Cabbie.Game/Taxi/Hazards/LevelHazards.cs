@@ -123,15 +123,15 @@ public static class LevelHazards
 
         var at = layout.CellCenter(new GridPoint(13, 21));
         robbers.Transform.Position = at;
-        var van = HazardShapes.Part(scene, robbers.Transform, "getaway van", PrimitiveShape.Box, new Vector3(0f, 1.1f, 0f), new Vector3(2.1f, 1.9f, 5f), new Color(0.2f, 0.2f, 0.22f));
+        var van = SceneParts.Part(scene, robbers.Transform, "getaway van", PrimitiveShape.Box, new Vector3(0f, 1.1f, 0f), new Vector3(2.1f, 1.9f, 5f), new Color(0.2f, 0.2f, 0.22f));
         HazardShapes.Solid(van, new Vector3(2.1f, 1.9f, 5f));
         van.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
-        HazardShapes.Part(scene, van.Transform, "window", PrimitiveShape.Box, new Vector3(0f, 0.35f, 2.51f), new Vector3(1.8f, 0.6f, 0.02f), new Color(0.05f, 0.05f, 0.07f));
+        SceneParts.Part(scene, van.Transform, "window", PrimitiveShape.Box, new Vector3(0f, 0.35f, 2.51f), new Vector3(1.8f, 0.6f, 0.02f), new Color(0.05f, 0.05f, 0.07f));
         var spots = new[] { new Vector3(-1.5f, 0f, -2f), new Vector3(0.5f, 0f, -2.4f), new Vector3(2.2f, 0f, -1.8f) };
         for (var i = 0; i < spots.Length; i++)
         {
             var robber = HazardShapes.Figure(scene, robbers.Transform, "robber", at + spots[i], MathUtil.LookRotation(-Vector3.UnitZ, Vector3.UnitY), s_robber, s_mask);
-            HazardShapes.Part(scene, robber.Transform, "loot bag", PrimitiveShape.Sphere, new Vector3(0.35f, 0.9f, 0f), new Vector3(0.35f, 0.4f, 0.35f), new Color(0.75f, 0.7f, 0.5f));
+            SceneParts.Part(scene, robber.Transform, "loot bag", PrimitiveShape.Sphere, new Vector3(0.35f, 0.9f, 0f), new Vector3(0.35f, 0.4f, 0.35f), new Color(0.75f, 0.7f, 0.5f));
         }
 
         RoadVolume(scene, layout, TaxiTags.WarningRobber, new GridPoint(2, 20));
@@ -200,8 +200,8 @@ public static class LevelHazards
         var cone = scene.CreateObject(TaxiTags.Hurdle, parent);
         cone.Tag = TaxiTags.Hurdle;
         cone.Transform.Position = position + new Vector3(0f, 0.38f, 0f);
-        HazardShapes.Part(scene, cone.Transform, "cone", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.42f, 0.75f, 0.42f), s_cone);
-        HazardShapes.Part(scene, cone.Transform, "stripe", PrimitiveShape.Cylinder, new Vector3(0f, 0.12f, 0f), new Vector3(0.44f, 0.14f, 0.44f), s_stripe);
+        SceneParts.Part(scene, cone.Transform, "cone", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.42f, 0.75f, 0.42f), s_cone);
+        SceneParts.Part(scene, cone.Transform, "stripe", PrimitiveShape.Cylinder, new Vector3(0f, 0.12f, 0f), new Vector3(0.44f, 0.14f, 0.44f), s_stripe);
         var body = cone.AddComponent<Rigidbody>();
         body.Mass = 6f;
         cone.AddComponent<BoxCollider>().Size = new Vector3(0.42f, 0.75f, 0.42f);
@@ -227,14 +227,14 @@ public static class LevelHazards
         var mouth = layout.CellCenter(wash) + (outward * ((layout.CellSize / 2f) - 0.3f));
         var post = mouth + (across * 3.1f);
         var holder = scene.CreateObject("car wash barrier");
-        HazardShapes.Solid(HazardShapes.Part(scene, holder.Transform, "barrier post", PrimitiveShape.Box, post + new Vector3(0f, 0.6f, 0f), new Vector3(0.35f, 1.2f, 0.35f), new Color(0.25f, 0.25f, 0.28f)), new Vector3(0.35f, 1.2f, 0.35f));
+        HazardShapes.Solid(SceneParts.Part(scene, holder.Transform, "barrier post", PrimitiveShape.Box, post + new Vector3(0f, 0.6f, 0f), new Vector3(0.35f, 1.2f, 0.35f), new Color(0.25f, 0.25f, 0.28f)), new Vector3(0.35f, 1.2f, 0.35f));
         barrier.Transform.SetPositionAndRotation(post + new Vector3(0f, 1.05f, 0f), MathUtil.LookRotation(-across, Vector3.UnitY));
         barrier.SetActive(true);
-        var arm = HazardShapes.Part(scene, barrier.Transform, "boom", PrimitiveShape.Box, new Vector3(0f, 0f, 3f), new Vector3(0.16f, 0.16f, 6f), Color.Red);
+        var arm = SceneParts.Part(scene, barrier.Transform, "boom", PrimitiveShape.Box, new Vector3(0f, 0f, 3f), new Vector3(0.16f, 0.16f, 6f), Color.Red);
         HazardShapes.Solid(arm, new Vector3(0.16f, 0.16f, 6f));
         for (var i = 0; i < 3; i++)
         {
-            HazardShapes.Part(scene, arm.Transform, "stripe", PrimitiveShape.Box, new Vector3(0f, 0f, -2f + (i * 2f)), new Vector3(0.18f, 0.18f, 0.7f), s_stripe);
+            SceneParts.Part(scene, arm.Transform, "stripe", PrimitiveShape.Box, new Vector3(0f, 0f, -2f + (i * 2f)), new Vector3(0.18f, 0.18f, 0.7f), s_stripe);
         }
 
         var animator = barrier.GetComponent<Animator>() ?? barrier.AddComponent<Animator>();

@@ -5,6 +5,7 @@ using Cabbie.Engine.Physics;
 using Cabbie.Engine.Rendering;
 using Cabbie.Engine.Scenes;
 using Cabbie.Game.Content;
+using Cabbie.Game.Scenes;
 
 namespace Cabbie.Game.Taxi.Passenger;
 
@@ -163,24 +164,14 @@ public static class PassengerRig
 
         var flag = scene.CreateObject("finish flag", drop.Transform);
         flag.Transform.LocalPosition = new Vector3(2.4f, 0f, 3.8f);
-        Piece(scene, flag.Transform, new Vector3(0f, 1.6f, 0f), new Vector3(0.08f, 3.2f, 0.08f), new Color(0.9f, 0.9f, 0.92f));
+        SceneParts.Part(scene, flag.Transform, "flag piece", PrimitiveShape.Box, new Vector3(0f, 1.6f, 0f), new Vector3(0.08f, 3.2f, 0.08f), new Color(0.9f, 0.9f, 0.92f), unlit: true);
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 4; column++)
             {
                 var white = (row + column) % 2 == 0;
-                Piece(scene, flag.Transform, new Vector3(0f, 3.0f - (row * 0.25f), -0.2f - (column * 0.25f)), new Vector3(0.03f, 0.25f, 0.25f), white ? Color.White : new Color(0.08f, 0.08f, 0.08f));
+                SceneParts.Part(scene, flag.Transform, "flag piece", PrimitiveShape.Box, new Vector3(0f, 3.0f - (row * 0.25f), -0.2f - (column * 0.25f)), new Vector3(0.03f, 0.25f, 0.25f), white ? Color.White : new Color(0.08f, 0.08f, 0.08f), unlit: true);
             }
         }
-    }
-
-    private static void Piece(Scene scene, Transform parent, Vector3 at, Vector3 size, Color color)
-    {
-        var piece = scene.CreateObject("flag piece", parent);
-        piece.Transform.LocalPosition = at;
-        var renderer = piece.AddComponent<ShapeRenderer>();
-        renderer.Size = size;
-        renderer.Color = color;
-        renderer.Unlit = true;
     }
 }

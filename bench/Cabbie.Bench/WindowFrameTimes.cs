@@ -13,7 +13,7 @@ namespace Cabbie.Bench;
 
 /// <summary>
 /// Frame times of the window host drawing the test drive at 1280×720, against a bare raylib loop drawing the same
-/// meshes with the same shader from the same camera, both uncapped and in one run. Not a BenchmarkDotNet bench: it
+/// meshes with the same shader from the same camera in the same kind of window, both uncapped and in one run. Not a BenchmarkDotNet bench: it
 /// needs a display (run it under xvfb-run). Targets: the host at 60 frames a second or more, and within 1.3× the
 /// bare loop's frame time.
 /// </summary>
@@ -85,8 +85,16 @@ internal static class WindowFrameTimes
     private static unsafe List<double> BareLoop(List<(PrimitiveShape Kind, Matrix4x4 Model, Cabbie.Engine.Rendering.Color Color, bool Unlit)> shapes, Camera3D view)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The window the host would open: multisampled, unless the renderer is a software one.
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(1280, 720, "bare raylib loop");
+        if (GlRenderer.IsSoftware(GlRenderer.Name()))
+        {
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(0);
+            Raylib.InitWindow(1280, 720, "bare raylib loop");
+        }
+
         Raylib.SetTargetFPS(0);
         var times = new List<double>(MeasuredFrames);
         try

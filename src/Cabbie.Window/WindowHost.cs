@@ -23,6 +23,13 @@ public static class WindowHost
 
     private const int MinHeight = 180;
 
+    private static bool Open(WindowHostOptions options, ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
+        return Raylib.IsWindowReady();
+    }
+
     /// <summary>Opens the window, begins the game and runs frames until the window closes, the game quits or the frame cap is reached.</summary>
     /// <returns>The game's exit code (<see cref="NoDisplayExitCode"/> when the window could not open).</returns>
     public static int Run(GameContext game, WindowHostOptions options)
@@ -34,12 +41,25 @@ public static class WindowHost
         var screenshotPath = options.ScreenshotPath is { } requested ? Path.GetFullPath(requested) : null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (options.Uncapped ? 0 : ConfigFlags.VSyncHint));
-        Raylib.InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
-        if (!Raylib.IsWindowReady())
+        var flags = ConfigFlags.ResizableWindow | (options.Uncapped ? 0 : ConfigFlags.VSyncHint);
+        if (!Open(options, flags | ConfigFlags.Msaa4xHint))
         {
             game.Log.Info("The window could not be opened (no display?): run under a desktop, through xvfb-run, or with --headless.");
             return NoDisplayExitCode;
+        }
+
+        // A software rasterizer spends about half its frame on four samples a pixel: it draws without them.
+        var renderer = GlRenderer.Name();
+        if (GlRenderer.IsSoftware(renderer))
+        {
+            Raylib.CloseWindow();
+            if (!Open(options, flags))
+            {
+                game.Log.Info("The window could not be opened again without multisampling.");
+                return NoDisplayExitCode;
+            }
+
+            game.Log.Info($"Software renderer ({renderer}): drawing without multisampling.");
         }
 
         try

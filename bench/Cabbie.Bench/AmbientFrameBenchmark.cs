@@ -19,9 +19,7 @@ namespace Cabbie.Bench;
 [MedianColumn]
 public class AmbientFrameBenchmark
 {
-    private const float FrameSeconds = 1f / 60f;
-
-    private string _folder = null!;
+    private BenchGame _bench = null!;
     private GameContext _game = null!;
 
     /// <summary>Whether the ambient behaviours run.</summary>
@@ -31,8 +29,8 @@ public class AmbientFrameBenchmark
     [GlobalSetup]
     public void SetUp()
     {
-        _folder = Directory.CreateTempSubdirectory("cabbie-bench-ambient-").FullName;
-        _game = new GameContext(new GameOptions { DataFolder = _folder, LogToConsole = false, LogToFile = false });
+        _bench = new BenchGame("ambient");
+        _game = _bench.Game;
         _game.Scenes.Add(MainScene.Name, scene =>
         {
             MainScene.Build(scene);
@@ -49,13 +47,13 @@ public class AmbientFrameBenchmark
         _game.Prefs.SetString(PrefKeys.Mode, LevelChoice.Delivery);
         _game.Prefs.SetInt(PrefKeys.CurrentLevel, 1);
         _game.Begin();
-        Run(6f);
+        _bench.RunSeconds(6f);
         var controller = GameController.ins ?? throw new InvalidOperationException("The taxi scene has no controller.");
         controller.btnaccept();
         controller.instructionok();
 
         // Past the starts, the traffic's first spawns and a light change or two, into steady state.
-        Run(24f);
+        _bench.RunSeconds(24f);
         if (_game.Time.TimeScale != 1f || _game.Scenes.ActiveScene.FindComponent<TrafficSystem>() is not { Cars.Count: > 0 })
         {
             throw new InvalidOperationException("The level is not running with traffic.");
@@ -63,22 +61,10 @@ public class AmbientFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void TearDown()
-    {
-        _game.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void TearDown() => _bench.Dispose();
 
     [Benchmark]
-    public void RunFrame() => _game.RunFrame(FrameSeconds);
-
-    private void Run(float seconds)
-    {
-        for (var i = 0; i < seconds / FrameSeconds; i++)
-        {
-            _game.RunFrame(FrameSeconds);
-        }
-    }
+    public void RunFrame() => _game.RunFrame(BenchGame.FrameSeconds);
 
     private static void SwitchOff<T>(Engine.Scenes.Scene scene) where T : Component
     {

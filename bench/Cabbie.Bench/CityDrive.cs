@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cabbie.Engine.Runtime;
 using Cabbie.Game.Scenes;
 using Cabbie.Vehicles.Car;
 using Cabbie.Vehicles.Controls;
@@ -13,13 +12,13 @@ internal static class CityDrive
     /// <summary>Frames run before measuring: the spawner fills the streets and the car settles into its circle.</summary>
     public const int WarmUpFrames = 600;
 
-    public static (GameContext Game, string Folder) Start(bool multithreaded)
+    public static BenchGame Start(bool multithreaded)
     {
-        var folder = Directory.CreateTempSubdirectory("cabbie-bench-city-").FullName;
-        var game = new GameContext(new GameOptions { DataFolder = folder, LogToConsole = false, LogToFile = false });
+        var bench = new BenchGame("city");
+        var game = bench.Game;
         game.Scenes.Add(TestDriveScene.Name, TestDriveScene.Build);
         game.Begin();
-        game.RunFrame(1f / 60f);
+        game.RunFrame(BenchGame.FrameSeconds);
         game.Physics.Multithreaded = multithreaded;
 
         var scene = game.Scenes.ActiveScene;
@@ -32,10 +31,7 @@ internal static class CityDrive
         car.PlaceAt(new Vector3(eastEdge + 40f, 0.6f, 0f), Quaternion.Identity);
         car.ThrottleInput = 0.35f;
         car.SteerInput = 1f;
-        for (var i = 0; i < WarmUpFrames; i++)
-        {
-            game.RunFrame(1f / 60f);
-        }
+        bench.RunFrames(WarmUpFrames);
 
         var spawner = scene.FindComponent<TrafficSpawner>()!;
         if (spawner.ActiveCars != spawner.CarCount || spawner.ActivePedestrians != spawner.PedestrianCount)
@@ -43,6 +39,6 @@ internal static class CityDrive
             throw new InvalidOperationException($"The spawner keeps {spawner.ActiveCars} cars and {spawner.ActivePedestrians} pedestrians.");
         }
 
-        return (game, folder);
+        return bench;
     }
 }

@@ -13,9 +13,7 @@ namespace Cabbie.Bench;
 [MedianColumn]
 public class CityDriveBenchmark
 {
-    private const float FrameSeconds = 1f / 60f;
-
-    private string _folder = null!;
+    private BenchGame _bench = null!;
     private GameContext _game = null!;
 
     /// <summary>Whether Jitter steps on its worker threads.</summary>
@@ -25,16 +23,13 @@ public class CityDriveBenchmark
     [GlobalSetup]
     public void SetUp()
     {
-        (_game, _folder) = CityDrive.Start(Multithreaded);
+        _bench = CityDrive.Start(Multithreaded);
+        _game = _bench.Game;
     }
 
     [GlobalCleanup]
-    public void TearDown()
-    {
-        _game.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void TearDown() => _bench.Dispose();
 
     [Benchmark]
-    public void RunFrame() => _game.RunFrame(FrameSeconds);
+    public void RunFrame() => _game.RunFrame(BenchGame.FrameSeconds);
 }

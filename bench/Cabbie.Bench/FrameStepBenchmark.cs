@@ -16,9 +16,8 @@ namespace Cabbie.Bench;
 public class FrameStepBenchmark
 {
     private const int Objects = 2_000;
-    private const float FrameSeconds = 1f / 60f;
 
-    private string _folder = null!;
+    private BenchGame _bench = null!;
     private GameContext _game = null!;
 
     /// <summary>Whether some components hold waiting delayed calls, sequences and destructions.</summary>
@@ -28,8 +27,8 @@ public class FrameStepBenchmark
     [GlobalSetup]
     public void SetUp()
     {
-        _folder = Directory.CreateTempSubdirectory("cabbie-bench-frame-").FullName;
-        _game = new GameContext(new GameOptions { DataFolder = _folder, LogToConsole = false, LogToFile = false });
+        _bench = new BenchGame("frame");
+        _game = _bench.Game;
         _game.Scenes.Add("City", scene =>
         {
             for (var i = 0; i < Objects; i++)
@@ -42,21 +41,14 @@ public class FrameStepBenchmark
         _game.Begin();
 
         // Past the starts and the first-frame work, into steady state.
-        for (var i = 0; i < 120; i++)
-        {
-            _game.RunFrame(FrameSeconds);
-        }
+        _bench.RunFrames(120);
     }
 
     [GlobalCleanup]
-    public void TearDown()
-    {
-        _game.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void TearDown() => _bench.Dispose();
 
     [Benchmark]
-    public void RunFrame() => _game.RunFrame(FrameSeconds);
+    public void RunFrame() => _game.RunFrame(BenchGame.FrameSeconds);
 
     /// <summary>A component that does a little work every frame: it moves a float along with game time.</summary>
     private sealed class Drifter : Component

@@ -16,9 +16,8 @@ namespace Cabbie.Bench;
 public class LevelSelectionLoadBenchmark
 {
     private const int Levels = 100;
-    private const float FrameSeconds = 1f / 60f;
 
-    private string _folder = null!;
+    private BenchGame _bench = null!;
     private GameContext _game = null!;
 
     /// <summary>The mode on show: "Delivery" has numbered tiles and scrolls to the newest level, "Ramp" shows course pictures.</summary>
@@ -28,8 +27,8 @@ public class LevelSelectionLoadBenchmark
     [GlobalSetup]
     public void SetUp()
     {
-        _folder = Directory.CreateTempSubdirectory("cabbie-bench-levels-").FullName;
-        _game = CabbieGame.Create(new GameOptions { DataFolder = _folder, LogToConsole = false, LogToFile = false });
+        _bench = new BenchGame("levels", CabbieGame.Create);
+        _game = _bench.Game;
 
         // The mode list as the profile screen publishes it, and a progress file well into the mode.
         var prefs = _game.Prefs;
@@ -45,7 +44,7 @@ public class LevelSelectionLoadBenchmark
             unlocked[i] = true;
         }
 
-        new ProgressFileStore(_folder, _game.Log).Save(Mode, new LevelData(stars, 0, unlocked, false));
+        new ProgressFileStore(_bench.Folder, _game.Log).Save(Mode, new LevelData(stars, 0, unlocked, false));
 
         _game.Begin();
         EnterLevelSelection();
@@ -58,17 +57,13 @@ public class LevelSelectionLoadBenchmark
     }
 
     [GlobalCleanup]
-    public void TearDown()
-    {
-        _game.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void TearDown() => _bench.Dispose();
 
     [Benchmark]
     public void EnterLevelSelection()
     {
         _game.Scenes.LoadScene("LevelSelection");
-        _game.RunFrame(FrameSeconds);
-        _game.RunFrame(FrameSeconds);
+        _game.RunFrame(BenchGame.FrameSeconds);
+        _game.RunFrame(BenchGame.FrameSeconds);
     }
 }

@@ -20,9 +20,7 @@ namespace Cabbie.Bench;
 [MedianColumn]
 public class TaxiFrameBenchmark
 {
-    private const float FrameSeconds = 1f / 60f;
-
-    private string _folder = null!;
+    private BenchGame _bench = null!;
     private GameContext _game = null!;
     private GameController _controller = null!;
     private CarController _car = null!;
@@ -33,8 +31,8 @@ public class TaxiFrameBenchmark
     [GlobalSetup]
     public void SetUp()
     {
-        _folder = Directory.CreateTempSubdirectory("cabbie-bench-taxi-").FullName;
-        _game = new GameContext(new GameOptions { DataFolder = _folder, LogToConsole = false, LogToFile = false });
+        _bench = new BenchGame("taxi");
+        _game = _bench.Game;
         _game.Prefs.SetString(PrefKeys.Mode, LevelChoice.Delivery);
         _game.Prefs.SetInt(PrefKeys.CurrentLevel, 1);
         _game.Prefs.SetInt(PrefKeys.Firsttimeinui, 1);
@@ -48,7 +46,7 @@ public class TaxiFrameBenchmark
         {
             Press(controller.pnlphone, "Accept");
             Press(controller.instructionpnl, "OK");
-            _game.RunFrame(FrameSeconds);
+            _game.RunFrame(BenchGame.FrameSeconds);
         }
 
         _controller = controller;
@@ -64,11 +62,7 @@ public class TaxiFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void TearDown()
-    {
-        _game.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void TearDown() => _bench.Dispose();
 
     [Benchmark]
     public void RunFrame() => Frame();
@@ -78,8 +72,8 @@ public class TaxiFrameBenchmark
     public void LoadScene()
     {
         _game.Scenes.LoadScene(MainScene.Name);
-        _game.RunFrame(FrameSeconds);
-        _game.RunFrame(FrameSeconds);
+        _game.RunFrame(BenchGame.FrameSeconds);
+        _game.RunFrame(BenchGame.FrameSeconds);
     }
 
     private void Frame()
@@ -107,7 +101,7 @@ public class TaxiFrameBenchmark
             fuel.FillAmount = 1f;
         }
 
-        _game.RunFrame(FrameSeconds);
+        _game.RunFrame(BenchGame.FrameSeconds);
     }
 
     private static void Press(Engine.Objects.GameObject? panel, string button)

@@ -17,7 +17,7 @@ namespace Cabbie.Bench;
 [MedianColumn]
 public class UiFrameBenchmark
 {
-    private string _folder = null!;
+    private BenchGame _bench = null!;
     private GameContext _game = null!;
     private UiEventSystem _events = null!;
     private int _frame;
@@ -25,8 +25,8 @@ public class UiFrameBenchmark
     [GlobalSetup]
     public void SetUp()
     {
-        _folder = Directory.CreateTempSubdirectory("cabbie-bench-ui-").FullName;
-        _game = new GameContext(new GameOptions { DataFolder = _folder, LogToConsole = false, LogToFile = false });
+        _bench = new BenchGame("ui");
+        _game = _bench.Game;
         _game.Scenes.Add("Menu", scene =>
         {
             var canvas = UiFactory.Canvas(scene, "Canvas");
@@ -59,11 +59,7 @@ public class UiFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void TearDown()
-    {
-        _game.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void TearDown() => _bench.Dispose();
 
     [Benchmark]
     public int Frame()

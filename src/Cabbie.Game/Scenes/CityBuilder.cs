@@ -26,6 +26,7 @@ public static class CityBuilder
     private const string CarWashTag = "carwash";
 
     private static readonly Color s_ground = new(0.5f, 0.52f, 0.47f);
+    private static readonly Color s_barrier = new(0.72f, 0.71f, 0.68f);
     private static readonly Color s_asphalt = new(0.2f, 0.2f, 0.22f);
     private static readonly Color s_pavement = new(0.72f, 0.72f, 0.7f);
     private static readonly Color s_lineWhite = new(0.95f, 0.95f, 0.92f);
@@ -61,7 +62,26 @@ public static class CityBuilder
         BuildWaterAndParks(make, layout, city);
         BuildServices(make, layout, city);
         BuildSignals(make, layout, city);
+        BuildEdgeBarrier(make, layout);
         return city;
+    }
+
+    /// <summary>
+    /// A concrete barrier round the map keeps the cab in town: beyond the map there are no roads, only bare
+    /// ground that ends in a drop nobody comes back from.
+    /// </summary>
+    private static void BuildEdgeBarrier(CityObjectMaker make, CityLayout layout)
+    {
+        const float height = 1.1f;
+        const float thickness = 0.6f;
+        var halfWidth = (layout.Width + thickness) / 2f;
+        var halfDepth = (layout.Depth + thickness) / 2f;
+        var alongX = new Vector3(layout.Width + (2f * thickness), height, thickness);
+        var alongZ = new Vector3(thickness, height, layout.Depth);
+        make.Solid(make.Shape("edge barrier south", PrimitiveShape.Box, new Vector3(0f, height / 2f, -halfDepth), alongX, s_barrier));
+        make.Solid(make.Shape("edge barrier north", PrimitiveShape.Box, new Vector3(0f, height / 2f, halfDepth), alongX, s_barrier));
+        make.Solid(make.Shape("edge barrier west", PrimitiveShape.Box, new Vector3(-halfWidth, height / 2f, 0f), alongZ, s_barrier));
+        make.Solid(make.Shape("edge barrier east", PrimitiveShape.Box, new Vector3(halfWidth, height / 2f, 0f), alongZ, s_barrier));
     }
 
     private static Vector3 Up(float y) => new(0f, y, 0f);

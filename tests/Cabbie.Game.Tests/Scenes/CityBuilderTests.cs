@@ -81,4 +81,29 @@ public sealed class CityBuilderTests : IDisposable
         Assert.Equal("building", roof.GameObject.Tag);
         Assert.Equal(lot.Height, roof.Point.Y, 1);
     }
+
+    public static TheoryData<int, int, float, float> WaysOut => new()
+    {
+        // corner cell (column, row from the far corner when negative), direction x, z
+        { 0, 0, -1f, 0f },
+        { 0, 0, 0f, 1f },
+        { -1, -1, 1f, 0f },
+        { -1, -1, 0f, -1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysOut))]
+    public void A_car_heading_off_the_map_meets_the_edge_barrier_at_the_map_s_edge(int column, int row, float x, float z)
+    {
+        var layout = _city.Layout;
+        var cell = new GridPoint(column < 0 ? layout.Columns - 1 : column, row < 0 ? layout.Rows - 1 : row);
+        var start = layout.CellCenter(cell) + new Vector3(0f, 0.6f, 0f);
+        var direction = new Vector3(x, 0f, z);
+
+        Assert.True(_game.Physics.Raycast(start, direction, out var hit, maxDistance: 50f), "nothing stops a car leaving the map");
+
+        Assert.StartsWith("edge barrier", hit.GameObject.Name, StringComparison.Ordinal);
+        var edge = Vector3.Dot(new Vector3(layout.Width / 2f, 0f, layout.Depth / 2f), Vector3.Abs(direction));
+        Assert.InRange(Vector3.Dot(hit.Point, direction), edge - 0.01f, edge + 0.01f);
+    }
 }

@@ -68,8 +68,14 @@ public sealed class FileCrashReporterTests : IDisposable
         using (UnhandledExceptionHooks.Install(reporter))
         {
             AbandonFaultedTask(marker);
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
+
+            // The report is written by the faulted task's finalizer, which runs once a collection finds the task
+            // unreachable; give the collector a few rounds rather than trusting the first.
+            for (var round = 0; round < 20 && !Directory.Exists(_folder.File("crashes")); round++)
+            {
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+            }
         }
 
         var report = Assert.Single(
@@ -93,7 +99,8 @@ public sealed class FileCrashReporterTests : IDisposable
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void AbandonFaultedTask(string marker)
     {
-        var task = Task.Run(() => throw new InvalidOperationException(marker));
-        ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
+        // Run on this thread, so no pool thread keeps a reference to the task after it faults.
+        var task = new Task(() => throw new InvalidOperationException(marker));
+        task.RunSynchronously();
     }
 }

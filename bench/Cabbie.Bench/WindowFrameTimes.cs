@@ -115,7 +115,7 @@ internal static class WindowFrameTimes
                 shader.SetView(Vector3.Transform(new Vector3(-0.4f, -1f, -0.3f), Mirror), new Vector3(0.75f, 0.72f, 0.65f), new Vector3(0.45f, 0.45f, 0.5f), view.Position, new Vector3(0.53f, 0.72f, 0.92f), 0f);
                 foreach (var (kind, model, color, unlit) in shapes)
                 {
-                    shader.SetSurface(new SurfaceSettings(unlit ? SurfaceKind.Unlit : SurfaceKind.Lit, false, 0f, 0f));
+                    material.Shader = shader.SetSurface(new SurfaceSettings(unlit ? SurfaceKind.Unlit : SurfaceKind.Lit, false, 0f, 0f), textured: false);
                     material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color((byte)(color.R * 255), (byte)(color.G * 255), (byte)(color.B * 255), (byte)(color.A * 255));
                     Raylib.DrawMesh(meshes[kind], material, Matrix4x4.Transpose(meshes.Fit(kind) * model));
                 }

@@ -6,7 +6,10 @@ namespace Cabbie.Window.Rendering;
 /// <summary>
 /// The shader of scene primitives: a directional sun, sky light that is brighter on faces turned up, a weak
 /// fill from the sun's far side so shaded faces still read apart, and distance fog toward the sky colour.
-/// Surfaces are a colour times a texture, painted through a mask with highlights, or unlit.
+/// Surfaces are a colour times a texture, painted through a mask with highlights, or unlit. Plainly coloured
+/// surfaces (no texture, no highlights: nearly every pixel of the city) use <see cref="Flat"/>, which lights at
+/// the vertices: on a software rasterizer the pixels are the frame's cost, and a face of a box or a facet of a
+/// coarse cylinder has one normal anyway.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -95,85 +98,193 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _sunDirection;
-    private readonly int _sunColor;
-    private readonly int _ambientColor;
-    private readonly int _viewPosition;
-    private readonly int _fogColor;
-    private readonly int _fogDistance;
-    private readonly int _surface;
-    private readonly int _useMask;
-    private readonly int _metallic;
-    private readonly int _glossiness;
-    private SurfaceSettings _last;
-    private bool _lastKnown;
+    private const string FlatVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform int surface;
+        out vec3 fragPosition;
+        out vec4 fragColor;
+        void main()
+        {
+            // Merged scenery carries its colours in the vertices; other meshes read white there.
+            vec4 base = colDiffuse * vertexColor;
+            vec3 color = base.rgb;
+            if (surface != 2)
+            {
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                float sun = max(dot(n, -sunDirection), 0.0);
+                float sky = 0.65 + 0.35 * n.y;
+                vec3 across = vec3(sunDirection.x, 0.0, sunDirection.z);
+                float fill = length(across) > 0.001 ? max(dot(n, normalize(across)), 0.0) * 0.25 : 0.0;
+                color = base.rgb * (ambientColor * (sky + fill) + sunColor * sun);
+            }
+
+            fragColor = vec4(color, base.a);
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The fog stays per pixel: the ground is a few very large triangles.
+    private const string FlatFragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec4 fragColor;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform float fogDistance;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 color = fragColor.rgb;
+            if (fogDistance > 0.0)
+            {
+                float f = clamp(length(fragPosition - viewPosition) / fogDistance, 0.0, 1.0);
+                color = mix(color, fogColor, f * f);
+            }
+
+            finalColor = vec4(color, fragColor.a);
+        }
+        """;
+
+    private readonly Program _full;
+    private readonly Program _flat;
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader))
+        _full = new Program(VertexSource, FragmentSource);
+        try
         {
-            throw new InvalidOperationException("The scene shader did not compile (OpenGL 3.3 is needed).");
+            _flat = new Program(FlatVertexSource, FlatFragmentSource);
         }
-
-        _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
-        _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
-        _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
-        _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
-        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        _fogDistance = Raylib.GetShaderLocation(Shader, "fogDistance");
-        _surface = Raylib.GetShaderLocation(Shader, "surface");
-        _useMask = Raylib.GetShaderLocation(Shader, "useMask");
-        _metallic = Raylib.GetShaderLocation(Shader, "metallic");
-        _glossiness = Raylib.GetShaderLocation(Shader, "glossiness");
+        catch
+        {
+            _full.Dispose();
+            throw;
+        }
     }
 
-    public Shader Shader { get; }
+    /// <summary>The program of textured, painted and highlighted surfaces.</summary>
+    public Shader Shader => _full.Shader;
+
+    /// <summary>The program of plainly coloured surfaces, lit at the vertices.</summary>
+    public Shader Flat => _flat.Shader;
 
     /// <summary>Sets the light, the fog and the eye for one view; directions and points in drawing space.</summary>
     public void SetView(Vector3 sunDirection, Vector3 sun, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, float fogDistance)
     {
         var dir = sunDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(sunDirection) : -Vector3.UnitY;
-        Raylib.SetShaderValue(Shader, _sunDirection, dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _sunColor, sun, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambientColor, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogDistance, Math.Max(0f, fogDistance), ShaderUniformDataType.Float);
-        _lastKnown = false;
+        _full.SetView(dir, sun, ambient, viewPosition, fogColor, Math.Max(0f, fogDistance));
+        _flat.SetView(dir, sun, ambient, viewPosition, fogColor, Math.Max(0f, fogDistance));
     }
 
-    /// <summary>Sets how the next surfaces are shaded; skips the calls when nothing changes.</summary>
-    public void SetSurface(in SurfaceSettings settings)
+    /// <summary>
+    /// Sets how the next surface is shaded and returns the program to draw it with: <see cref="Flat"/> for a lit
+    /// or unlit surface without a texture, <see cref="Shader"/> otherwise.
+    /// </summary>
+    public Shader SetSurface(in SurfaceSettings settings, bool textured)
     {
-        if (_lastKnown && settings == _last)
-        {
-            return;
-        }
-
-        if (!_lastKnown || settings.Kind != _last.Kind)
-        {
-            Raylib.SetShaderValue(Shader, _surface, (int)settings.Kind, ShaderUniformDataType.Int);
-        }
-
-        if (!_lastKnown || settings.UseMask != _last.UseMask)
-        {
-            Raylib.SetShaderValue(Shader, _useMask, settings.UseMask ? 1f : 0f, ShaderUniformDataType.Float);
-        }
-
-        if (!_lastKnown || settings.Metallic != _last.Metallic)
-        {
-            Raylib.SetShaderValue(Shader, _metallic, settings.Metallic, ShaderUniformDataType.Float);
-        }
-
-        if (!_lastKnown || settings.Glossiness != _last.Glossiness)
-        {
-            Raylib.SetShaderValue(Shader, _glossiness, settings.Glossiness, ShaderUniformDataType.Float);
-        }
-
-        _last = settings;
-        _lastKnown = true;
+        var program = textured || settings.Kind == SurfaceKind.Painted || settings.UseMask ? _full : _flat;
+        program.SetSurface(settings);
+        return program.Shader;
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        _full.Dispose();
+        _flat.Dispose();
+    }
+
+    /// <summary>One compiled program and where its uniforms are; a uniform it lacks is skipped by raylib.</summary>
+    private sealed class Program : IDisposable
+    {
+        private readonly int _sunDirection;
+        private readonly int _sunColor;
+        private readonly int _ambientColor;
+        private readonly int _viewPosition;
+        private readonly int _fogColor;
+        private readonly int _fogDistance;
+        private readonly int _surface;
+        private readonly int _useMask;
+        private readonly int _metallic;
+        private readonly int _glossiness;
+        private SurfaceSettings _last;
+        private bool _lastKnown;
+
+        public Program(string vertex, string fragment)
+        {
+            Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+            if (!Raylib.IsShaderValid(Shader))
+            {
+                throw new InvalidOperationException("The scene shader did not compile (OpenGL 3.3 is needed).");
+            }
+
+            _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+            _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+            _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
+            _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+            _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+            _fogDistance = Raylib.GetShaderLocation(Shader, "fogDistance");
+            _surface = Raylib.GetShaderLocation(Shader, "surface");
+            _useMask = Raylib.GetShaderLocation(Shader, "useMask");
+            _metallic = Raylib.GetShaderLocation(Shader, "metallic");
+            _glossiness = Raylib.GetShaderLocation(Shader, "glossiness");
+        }
+
+        public Shader Shader { get; }
+
+        public void SetView(Vector3 sunDirection, Vector3 sun, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, float fogDistance)
+        {
+            Raylib.SetShaderValue(Shader, _sunDirection, sunDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _sunColor, sun, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _ambientColor, ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _fogDistance, fogDistance, ShaderUniformDataType.Float);
+            _lastKnown = false;
+        }
+
+        /// <summary>Sets how the next surfaces are shaded; skips the calls when nothing changes.</summary>
+        public void SetSurface(in SurfaceSettings settings)
+        {
+            if (_lastKnown && settings == _last)
+            {
+                return;
+            }
+
+            if (!_lastKnown || settings.Kind != _last.Kind)
+            {
+                Raylib.SetShaderValue(Shader, _surface, (int)settings.Kind, ShaderUniformDataType.Int);
+            }
+
+            if (!_lastKnown || settings.UseMask != _last.UseMask)
+            {
+                Raylib.SetShaderValue(Shader, _useMask, settings.UseMask ? 1f : 0f, ShaderUniformDataType.Float);
+            }
+
+            if (!_lastKnown || settings.Metallic != _last.Metallic)
+            {
+                Raylib.SetShaderValue(Shader, _metallic, settings.Metallic, ShaderUniformDataType.Float);
+            }
+
+            if (!_lastKnown || settings.Glossiness != _last.Glossiness)
+            {
+                Raylib.SetShaderValue(Shader, _glossiness, settings.Glossiness, ShaderUniformDataType.Float);
+            }
+
+            _last = settings;
+            _lastKnown = true;
+        }
+
+        public void Dispose() => Raylib.UnloadShader(Shader);
+    }
 }

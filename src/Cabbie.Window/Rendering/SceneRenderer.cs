@@ -234,17 +234,19 @@ internal sealed class SceneRenderer : IDisposable
             var mask = material.Shader == ShaderKind.Custom ? material.MaskTexture : null;
             maps[(int)MaterialMapIndex.Albedo].Texture = material.MainTexture is { } main ? _textures.Get(main) : _white;
             maps[(int)MaterialMapIndex.Metalness].Texture = mask is not null ? _textures.Get(mask) : _white;
-            _shader.SetSurface(new SurfaceSettings(
-                material.Shader switch { ShaderKind.Custom => SurfaceKind.Painted, ShaderKind.Unlit => SurfaceKind.Unlit, _ => SurfaceKind.Lit },
-                mask is not null,
-                material.Metallic,
-                material.Glossiness));
+            _material.Shader = _shader.SetSurface(
+                new SurfaceSettings(
+                    material.Shader switch { ShaderKind.Custom => SurfaceKind.Painted, ShaderKind.Unlit => SurfaceKind.Unlit, _ => SurfaceKind.Lit },
+                    mask is not null,
+                    material.Metallic,
+                    material.Glossiness),
+                material.MainTexture is not null);
         }
         else
         {
             maps[(int)MaterialMapIndex.Albedo].Texture = _white;
             maps[(int)MaterialMapIndex.Metalness].Texture = _white;
-            _shader.SetSurface(new SurfaceSettings(shape.Unlit ? SurfaceKind.Unlit : SurfaceKind.Lit, false, 0f, 0f));
+            _material.Shader = _shader.SetSurface(new SurfaceSettings(shape.Unlit ? SurfaceKind.Unlit : SurfaceKind.Lit, false, 0f, 0f), textured: false);
         }
 
         maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(color);
@@ -327,7 +329,7 @@ internal sealed class SceneRenderer : IDisposable
         maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         maps[(int)MaterialMapIndex.Metalness].Texture = _white;
         maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-        _shader.SetSurface(new SurfaceSettings(SurfaceKind.Lit, false, 0f, 0f));
+        _material.Shader = _shader.SetSurface(new SurfaceSettings(SurfaceKind.Lit, false, 0f, 0f), textured: false);
         for (var i = 0; i < _visibleTiles.Count; i++)
         {
             Raylib.DrawMesh(tiles[_visibleTiles[i].Index].Mesh, _material, Matrix4x4.Identity);

@@ -10,9 +10,13 @@ internal sealed class RenderTargets : IDisposable
     private readonly List<Guid> _stale = [];
     private long _frame;
 
-    /// <summary>The texture for <paramref name="texture"/>, made (or remade at a new size) as needed; marks it used this frame.</summary>
-    public RenderTexture2D Acquire(EngineRenderTexture texture)
+    /// <summary>
+    /// The texture for <paramref name="texture"/>, made (or remade at a new size) as needed; marks it used this
+    /// frame. <paramref name="made"/> tells whether it is new and holds no picture yet.
+    /// </summary>
+    public RenderTexture2D Acquire(EngineRenderTexture texture, out bool made)
     {
+        made = false;
         var width = Math.Clamp(texture.Width, 1, 4096);
         var height = Math.Clamp(texture.Height, 1, 4096);
         if (_targets.TryGetValue(texture.Id, out var target) && (target.Texture.Texture.Width != width || target.Texture.Texture.Height != height))
@@ -24,10 +28,11 @@ internal sealed class RenderTargets : IDisposable
 
         if (target is null)
         {
-            var made = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
-            target = new Target(made);
+            var loaded = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+            target = new Target(loaded);
             _targets[texture.Id] = target;
+            made = true;
         }
 
         target.LastUsed = _frame;

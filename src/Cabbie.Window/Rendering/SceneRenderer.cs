@@ -27,6 +27,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Shapes smaller than this on screen, in pixels of radius, are not drawn: every draw costs, a speck shows nothing.</summary>
     private const float MinPixels = 1.5f;
     private const int CullBack = 1;
+
+    /// <summary>
+    /// Frames between two pictures of a camera that draws into a texture. The one such camera is the map's, which
+    /// redraws the city it looks down on: its picture moves slowly, and a frame late it looks the same.
+    /// </summary>
+    private const int TextureCameraInterval = 2;
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly PrimitiveMeshes _meshes = new();
@@ -39,6 +45,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly Texture2D _white;
     private RaylibMaterial _material;
+    private long _frame;
 
     public unsafe SceneRenderer(GameLog log)
     {
@@ -55,7 +62,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Shapes drawn to the screen last frame (diagnostics).</summary>
     public int ShapeCount => _shapes.Count;
 
-    /// <summary>Draws the render-texture cameras; call before the screen is cleared (outside any texture mode).</summary>
+    /// <summary>Draws the render-texture cameras (every <see cref="TextureCameraInterval"/>th frame); call before the screen is cleared (outside any texture mode).</summary>
     public void DrawTextureCameras(GameContext game)
     {
         Gather(game.Scenes.PersistentScene, game.Scenes.ActiveScene);
@@ -69,7 +76,12 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            var target = Targets.Acquire(texture);
+            var target = Targets.Acquire(texture, out var made);
+            if (!made && _frame % TextureCameraInterval != 0)
+            {
+                continue;
+            }
+
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(RaylibConvert.ToRaylib(environment.Sky));
             DrawView(camera, environment, Math.Max(1, texture.Width), Math.Max(1, texture.Height));
@@ -101,6 +113,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Frees render textures no camera drew this frame.</summary>
     public void EndFrame()
     {
+        _frame++;
         Targets.EndFrame();
         _textures.EndFrame();
     }

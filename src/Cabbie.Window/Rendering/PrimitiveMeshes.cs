@@ -16,9 +16,9 @@ internal sealed class PrimitiveMeshes : IDisposable
         _meshes = new Mesh[count];
         _fits = new Matrix4x4[count];
         Set(PrimitiveShape.Box, Raylib.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
-        // raylib's cylinder stands on the origin; the engine's is centred on it. Round shapes are kept coarse: a
-        // software renderer shades vertices on one thread, and a city of trees, poles and wheels is mostly them.
-        Set(PrimitiveShape.Cylinder, Raylib.GenMeshCylinder(0.5f, 1f, 14), Matrix4x4.CreateTranslation(0f, -0.5f, 0f));
+        // Round shapes are kept coarse: a software renderer shades vertices on one thread, and a city of trees,
+        // poles and wheels is mostly them.
+        Set(PrimitiveShape.Cylinder, ProceduralMeshes.Cylinder(14), Matrix4x4.Identity);
         Set(PrimitiveShape.Sphere, Raylib.GenMeshSphere(0.5f, 9, 14), Matrix4x4.Identity);
         Set(PrimitiveShape.Plane, Raylib.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity);
         Set(PrimitiveShape.Wedge, ProceduralMeshes.Wedge(), Matrix4x4.Identity);

@@ -23,6 +23,40 @@ internal static class ProceduralMeshes
         return b.Upload();
     }
 
+    /// <summary>
+    /// Cylinder of diameter 1 and height 1 along Y, centred on the origin: one band of smooth sides and two flat
+    /// caps. raylib's generator cuts the sides into eight bands that a straight side does not need, each a ring of
+    /// vertices more to shade.
+    /// </summary>
+    public static Mesh Cylinder(int slices)
+    {
+        const float radius = 0.5f;
+        const float half = 0.5f;
+        var b = new MeshBuilder();
+        var sides = b.VertexCount;
+        for (var s = 0; s <= slices; s++)
+        {
+            var angle = 2f * MathF.PI * s / slices;
+            var normal = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+            var u = (float)s / slices;
+            b.AddVertex((normal * radius) + new Vector3(0f, half, 0f), normal, new Vector2(u, 0f));
+            b.AddVertex((normal * radius) - new Vector3(0f, half, 0f), normal, new Vector2(u, 1f));
+        }
+
+        for (var s = 0; s < slices; s++)
+        {
+            var top = (ushort)(sides + (s * 2));
+            var bottom = (ushort)(top + 1);
+            // Counter-clockwise from outside: down the side, then across with the angle.
+            b.AddTriangle(top, bottom, (ushort)(bottom + 2));
+            b.AddTriangle(top, (ushort)(bottom + 2), (ushort)(top + 2));
+        }
+
+        AddCap(b, slices, half, Vector3.UnitY);
+        AddCap(b, slices, -half, -Vector3.UnitY);
+        return b.Upload();
+    }
+
     /// <summary>Capsule of diameter 1 and height 2 along Y: a unit-long cylinder between two half spheres; smooth normals.</summary>
     public static Mesh Capsule(int slices = 24, int ringsPerCap = 8)
     {
@@ -72,5 +106,34 @@ internal static class ProceduralMeshes
         }
 
         return b.Upload();
+    }
+
+    private static void AddCap(MeshBuilder b, int slices, float y, Vector3 normal)
+    {
+        const float radius = 0.5f;
+        var center = b.AddVertex(new Vector3(0f, y, 0f), normal, new Vector2(0.5f, 0.5f));
+        var rim = b.VertexCount;
+        for (var s = 0; s < slices; s++)
+        {
+            var angle = 2f * MathF.PI * s / slices;
+            var x = MathF.Sin(angle);
+            var z = MathF.Cos(angle);
+            b.AddVertex(new Vector3(x * radius, y, z * radius), normal, new Vector2(0.5f + (x * 0.5f), 0.5f + (z * 0.5f)));
+        }
+
+        for (var s = 0; s < slices; s++)
+        {
+            var a = (ushort)(rim + s);
+            var next = (ushort)(rim + ((s + 1) % slices));
+            // Seen from outside the angle runs counter-clockwise on the top cap and clockwise on the bottom one.
+            if (normal.Y > 0f)
+            {
+                b.AddTriangle(center, a, next);
+            }
+            else
+            {
+                b.AddTriangle(center, next, a);
+            }
+        }
     }
 }

@@ -19,7 +19,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         // Round shapes are kept coarse: a software renderer shades vertices on one thread, and a city of trees,
         // poles and wheels is mostly them.
         Set(PrimitiveShape.Cylinder, ProceduralMeshes.Cylinder(14), Matrix4x4.Identity);
-        Set(PrimitiveShape.Sphere, Raylib.GenMeshSphere(0.5f, 9, 14), Matrix4x4.Identity);
+        Set(PrimitiveShape.Sphere, ProceduralMeshes.Sphere(9, 14), Matrix4x4.Identity);
         Set(PrimitiveShape.Plane, Raylib.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity);
         Set(PrimitiveShape.Wedge, ProceduralMeshes.Wedge(), Matrix4x4.Identity);
         Set(PrimitiveShape.Capsule, ProceduralMeshes.Capsule(), Matrix4x4.Identity);

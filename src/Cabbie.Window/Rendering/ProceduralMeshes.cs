@@ -57,6 +57,32 @@ internal static class ProceduralMeshes
         return b.Upload();
     }
 
+    /// <summary>
+    /// Sphere of diameter 1 centred on the origin, <paramref name="bands"/> bands from pole to pole, smooth normals.
+    /// Its vertices are shared between the triangles round them, where raylib's generator gives every triangle
+    /// its own three: five times the vertices to shade.
+    /// </summary>
+    public static Mesh Sphere(int bands, int slices)
+    {
+        const float radius = 0.5f;
+        var b = new MeshBuilder();
+        for (var r = 0; r <= bands; r++)
+        {
+            var latitude = MathF.PI / 2f * (1f - (2f * r / bands));
+            var y = MathF.Sin(latitude);
+            var ring = MathF.Cos(latitude);
+            for (var s = 0; s <= slices; s++)
+            {
+                var angle = 2f * MathF.PI * s / slices;
+                var normal = new Vector3(ring * MathF.Sin(angle), y, ring * MathF.Cos(angle));
+                b.AddVertex(normal * radius, normal, new Vector2((float)s / slices, (float)r / bands));
+            }
+        }
+
+        AddBands(b, bands, slices);
+        return b.Upload();
+    }
+
     /// <summary>Capsule of diameter 1 and height 2 along Y: a unit-long cylinder between two half spheres; smooth normals.</summary>
     public static Mesh Capsule(int slices = 24, int ringsPerCap = 8)
     {
@@ -64,7 +90,6 @@ internal static class ProceduralMeshes
         const float halfBody = 0.5f;
         var b = new MeshBuilder();
         var rings = (ringsPerCap * 2) + 2;
-        var ringStart = new ushort[rings];
 
         // Rings from the top pole down: the top cap's rings, then the bottom cap's, each cap pushed half the body away.
         for (var r = 0; r < rings; r++)
@@ -84,7 +109,6 @@ internal static class ProceduralMeshes
 
             var y = MathF.Sin(latitude);
             var ring = MathF.Cos(latitude);
-            ringStart[r] = (ushort)b.VertexCount;
             for (var s = 0; s <= slices; s++)
             {
                 var angle = 2f * MathF.PI * s / slices;
@@ -93,19 +117,24 @@ internal static class ProceduralMeshes
             }
         }
 
-        for (var r = 0; r < rings - 1; r++)
+        AddBands(b, rings - 1, slices);
+        return b.Upload();
+    }
+
+    /// <summary>Joins the <paramref name="bands"/> + 1 rings of <paramref name="slices"/> + 1 vertices each that <paramref name="b"/> holds, added from the top down.</summary>
+    private static void AddBands(MeshBuilder b, int bands, int slices)
+    {
+        for (var r = 0; r < bands; r++)
         {
             for (var s = 0; s < slices; s++)
             {
-                var a = (ushort)(ringStart[r] + s);
-                var c = (ushort)(ringStart[r + 1] + s);
+                var a = (ushort)((r * (slices + 1)) + s);
+                var c = (ushort)(a + slices + 1);
                 // Counter-clockwise from outside: the upper ring runs with the angle, the lower ring below it.
                 b.AddTriangle(a, c, (ushort)(c + 1));
                 b.AddTriangle(a, (ushort)(c + 1), (ushort)(a + 1));
             }
         }
-
-        return b.Upload();
     }
 
     private static void AddCap(MeshBuilder b, int slices, float y, Vector3 normal)

@@ -82,51 +82,73 @@ internal sealed class StaticBatches(PrimitiveMeshes meshes) : IDisposable
     {
         Unload();
         MergeCount++;
-        var builders = new Dictionary<(int Layer, int X, int Z, bool Large), TileBuilder>();
+        var builders = new Dictionary<(int Layer, int X, int Z, bool Large), List<TileBuilder>>();
         foreach (var shape in _merged)
         {
             var model = SceneRenderer.ModelOf(meshes, shape);
             var at = model.Translation;
             var large = SceneRenderer.RadiusOf(shape) > TileSize;
             var key = (shape.GameObject.Layer & 31, (int)MathF.Floor(at.X / TileSize), (int)MathF.Floor(at.Z / TileSize), large);
-            if (!builders.TryGetValue(key, out var builder))
+            if (!builders.TryGetValue(key, out var tile))
             {
-                builder = new TileBuilder();
-                builders.Add(key, builder);
+                tile = [new TileBuilder()];
+                builders.Add(key, tile);
             }
 
-            builder.Add(meshes[shape.Shape], model, shape.Color);
+            var mesh = meshes[shape.Shape];
+            if (!tile[^1].Fits(mesh))
+            {
+                tile.Add(new TileBuilder());
+            }
+
+            tile[^1].Add(mesh, model, shape.Color);
         }
 
-        foreach (var ((layer, _, _, large), builder) in builders)
+        foreach (var ((layer, _, _, large), tile) in builders)
         {
-            _tiles.Add(builder.Upload(layer, large));
+            foreach (var builder in tile)
+            {
+                _tiles.Add(builder.Upload(layer, large));
+            }
         }
     }
 
     /// <summary>One merged mesh: its layer, a sphere round it for culling, and whether it holds shapes larger than a tile.</summary>
     internal readonly record struct Tile(Mesh Mesh, int Layer, Vector3 Center, float Radius, bool Large);
 
+    /// <summary>
+    /// One merged mesh being built. The shapes' vertices are kept shared between their triangles, as in the
+    /// shapes' own meshes: a software renderer shades each once instead of once per triangle round it.
+    /// </summary>
     private sealed class TileBuilder
     {
         private readonly List<Vector3> _positions = [];
         private readonly List<Vector3> _normals = [];
         private readonly List<Cabbie.Engine.Rendering.Color> _colors = [];
+        private readonly List<ushort> _indices = [];
+
+        /// <summary>Whether <paramref name="mesh"/>'s vertices still fit in this mesh's 16-bit indices.</summary>
+        public bool Fits(Mesh mesh) => _positions.Count == 0 || _positions.Count + mesh.VertexCount <= ushort.MaxValue;
 
         public unsafe void Add(Mesh mesh, Matrix4x4 model, Cabbie.Engine.Rendering.Color color)
         {
             Matrix4x4.Invert(model, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
-            var count = mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
-            for (var i = 0; i < count; i++)
+            var first = _positions.Count;
+            for (var v = 0; v < mesh.VertexCount; v++)
             {
-                int v = mesh.Indices != null ? mesh.Indices[i] : i;
                 var p = new Vector3(mesh.Vertices[v * 3], mesh.Vertices[(v * 3) + 1], mesh.Vertices[(v * 3) + 2]);
                 var n = new Vector3(mesh.Normals[v * 3], mesh.Normals[(v * 3) + 1], mesh.Normals[(v * 3) + 2]);
                 _positions.Add(Vector3.Transform(p, model));
                 var turned = Vector3.TransformNormal(n, normalMatrix);
                 _normals.Add(turned.LengthSquared() > 1e-12f ? Vector3.Normalize(turned) : Vector3.UnitY);
                 _colors.Add(color);
+            }
+
+            var count = mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
+            for (var i = 0; i < count; i++)
+            {
+                _indices.Add((ushort)(first + (mesh.Indices != null ? mesh.Indices[i] : i)));
             }
         }
 
@@ -136,12 +158,18 @@ internal sealed class StaticBatches(PrimitiveMeshes meshes) : IDisposable
             var mesh = new Mesh
             {
                 VertexCount = count,
-                TriangleCount = count / 3,
+                TriangleCount = _indices.Count / 3,
                 Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
                 Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
                 TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float))),
                 Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
+                Indices = (ushort*)Raylib.MemAlloc((uint)(_indices.Count * sizeof(ushort))),
             };
+
+            for (var i = 0; i < _indices.Count; i++)
+            {
+                mesh.Indices[i] = _indices[i];
+            }
 
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);

@@ -10,6 +10,9 @@ namespace Cabbie.Engine.Physics;
 /// <remarks>
 /// Hooks run on the main thread after the step, never from inside the Jitter world. A hook may hide or
 /// disable colliders; their exits are told at once and queued hooks of ended contacts are dropped.
+/// Pairs and reports are reused: with traffic and pedestrians a contact begins every few frames, and the frame
+/// must not allocate. An ended report goes back to the spares only when no queued or running hook batch can
+/// still refer to it, so a dropped hook never meets a report that has begun a new life.
 /// </remarks>
 internal sealed class ContactTracker(bool triggers)
 {
@@ -19,6 +22,10 @@ internal sealed class ContactTracker(bool triggers)
     private readonly List<ContactEvent> _enters = [];
     private readonly List<ColliderPairKey> _lost = [];
     private readonly Stack<List<ContactEvent>> _spareBatches = new();
+    private readonly Stack<ColliderPair> _sparePairs = new();
+    private readonly Stack<ContactReport> _spareReports = new();
+    private readonly List<ContactReport> _endedReports = [];
+    private int _runningBatches;
 
     /// <summary>Collider pairs in contact.</summary>
     public int PairCount => _pairs.Count;
@@ -39,7 +46,8 @@ internal sealed class ContactTracker(bool triggers)
             return;
         }
 
-        var pair = new ColliderPair(a, b) { Seen = true };
+        var pair = _sparePairs.Count > 0 ? _sparePairs.Pop() : new ColliderPair();
+        pair.Begin(a, b);
         _pairs.Add(key, pair);
         var (ownA, ownerA) = ColliderPair.Receivers(a);
         var (ownB, ownerB) = ColliderPair.Receivers(b);
@@ -136,6 +144,7 @@ internal sealed class ContactTracker(bool triggers)
         _reports.Clear();
         _exits.Clear();
         _enters.Clear();
+        RecycleEndedReports();
     }
 
     private static void Send(ContactEventKind kind, ContactReport report)
@@ -187,7 +196,8 @@ internal sealed class ContactTracker(bool triggers)
         var key = new ReportKey(receiver, seen.Other);
         if (!_reports.TryGetValue(key, out var report))
         {
-            report = new ContactReport(key, seen);
+            report = _spareReports.Count > 0 ? _spareReports.Pop() : new ContactReport();
+            report.Begin(key, seen);
             _reports.Add(key, report);
             _enters.Add(new ContactEvent(triggers ? ContactEventKind.TriggerEnter : ContactEventKind.CollisionEnter, report));
         }
@@ -213,6 +223,7 @@ internal sealed class ContactTracker(bool triggers)
 
             report.Ended = true;
             _reports.Remove(report.Key);
+            _endedReports.Add(report);
 
             // A contact whose enter was never told ends silently.
             if (report.EnterSent)
@@ -220,10 +231,14 @@ internal sealed class ContactTracker(bool triggers)
                 exits.Add(new ContactEvent(triggers ? ContactEventKind.TriggerExit : ContactEventKind.CollisionExit, report));
             }
         }
+
+        pair.Forget();
+        _sparePairs.Push(pair);
     }
 
     private void Run(List<ContactEvent> batch)
     {
+        _runningBatches++;
         try
         {
             foreach (var (kind, report) in batch)
@@ -249,7 +264,29 @@ internal sealed class ContactTracker(bool triggers)
         {
             batch.Clear();
             _spareBatches.Push(batch);
+            _runningBatches--;
+            RecycleEndedReports();
         }
+    }
+
+    /// <summary>
+    /// Hands ended reports back to the spares once nothing can refer to them: no batch running (a hook that
+    /// hides a collider runs a nested batch) and no hooks queued for the next dispatch.
+    /// </summary>
+    private void RecycleEndedReports()
+    {
+        if (_runningBatches > 0 || _exits.Count > 0 || _enters.Count > 0)
+        {
+            return;
+        }
+
+        foreach (var report in _endedReports)
+        {
+            report.Forget();
+            _spareReports.Push(report);
+        }
+
+        _endedReports.Clear();
     }
 
     private List<ContactEvent> RentBatch() => _spareBatches.Count > 0 ? _spareBatches.Pop() : [];

@@ -174,8 +174,27 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>The centre of mass in world space.</summary>
-    public Vector3 WorldCenterOfMass =>
-        Jitter is { } body ? body.Position.ToNumerics() : Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);
+    /// <remarks>
+    /// Where game code has just moved the object (a car put back at the start), the Jitter body follows only at
+    /// the next step; until then forces at a position and point velocities turn about where the object now is,
+    /// or a spring pushing up 20 m from the old spot would flip the car.
+    /// </remarks>
+    public Vector3 WorldCenterOfMass
+    {
+        get
+        {
+            var position = Transform.Position;
+            var rotation = Transform.Rotation;
+            if (Body is not { Jitter: { } jitter } body)
+            {
+                return position + Vector3.Transform(CenterOfMass, rotation);
+            }
+
+            return position == body.SyncedPosition && rotation == body.SyncedRotation
+                ? jitter.Position.ToNumerics()
+                : body.BodyPositionFromRoot(position, rotation);
+        }
+    }
 
     /// <summary>Velocity of the centre of mass in m/s; a kinematic body keeps moving at the velocity it is given.</summary>
     public Vector3 Velocity

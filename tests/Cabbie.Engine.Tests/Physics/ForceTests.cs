@@ -103,6 +103,33 @@ public sealed class ForceTests
         Assert.Equal(1f + body.AngularVelocity.Z, tip.Y, 0.001f);
     }
 
+    [Theory]
+    [InlineData(ForceMode.Force)]
+    [InlineData(ForceMode.Impulse)]
+    public void A_body_moved_by_game_code_is_pushed_about_its_new_place_before_the_next_step(ForceMode mode)
+    {
+        using var game = new PhysicsTestGame();
+        var go = game.Object("Plank", new Vector3(0f, 5f, 0f));
+        go.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.2f, 0.5f);
+        var body = go.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.AngularDrag = 0f;
+        game.Step();
+
+        // Put back 20 m away (a car moved to the level's start), and pushed straight up through its new centre
+        // and at its new +X end in the same frame: against the old place both pushes would pitch it hard.
+        go.Transform.Position = new Vector3(0f, 5f, 20f);
+        Assert.Equal(new Vector3(0f, 5f, 20f), body.WorldCenterOfMass);
+        body.AddForceAtPosition(new Vector3(0f, 10f, 0f), new Vector3(0f, 5f, 20f), mode);
+        body.AddForceAtPosition(new Vector3(0f, 1f, 0f), new Vector3(1f, 5f, 20f), mode);
+        game.Step();
+
+        Assert.True(body.AngularVelocity.Z > 0.01f, $"spin {body.AngularVelocity}");
+        Assert.Equal(0f, body.AngularVelocity.X, 0.0001f);
+        Assert.Equal(0f, body.AngularVelocity.Y, 0.0001f);
+        Assert.Equal(20f, go.Transform.Position.Z, 0.01f);
+    }
+
     [Fact]
     public void Frozen_rotation_keeps_an_off_centre_push_from_turning_the_body()
     {

@@ -581,7 +581,7 @@ public sealed partial class GameController : Component
             if (car.CurrentGear != _gearShown)
             {
                 _gearShown = car.CurrentGear;
-                SetText(txtgears, _gearShown.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                SetText(txtgears, AutomaticGearbox.Label(_gearShown));
             }
         }
     }

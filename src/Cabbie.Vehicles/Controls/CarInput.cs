@@ -64,7 +64,8 @@ public sealed class CarInput : Component
         _steerKeys = AxisRamp.Step(_steerKeys, steerTarget, b.SteerIn, b.SteerOut, dt);
         _pedalKeys = AxisRamp.Step(_pedalKeys, pedalTarget, b.PedalIn, b.PedalOut, dt);
 
-        var steer = _steerKeys;
+        var car = CurrentCar();
+        var steer = _steerKeys * KeyReach(car, b);
         var pedal = _pedalKeys;
         var handbrake = AnyDown(input, b.Handbrake);
         var nextCamera = AnyPressed(input, b.NextCamera);
@@ -109,7 +110,6 @@ public sealed class CarInput : Component
             Horn?.Play();
         }
 
-        var car = CurrentCar();
         if (car is null || !car.ControlEnabled)
         {
             Steer = Pedal = 0f;
@@ -180,6 +180,9 @@ public sealed class CarInput : Component
 
         return false;
     }
+
+    private static float KeyReach(CarController? car, ControlBindings b) =>
+        car is null ? 1f : KeySteering.Reach(MathF.Abs(car.ForwardSpeed), car.Tuning.WheelBase, car.SteerAngleLimit, b.KeyCornering);
 
     private static float DeadZone(float value, float zone) =>
         MathF.Abs(value) <= zone ? 0f : MathF.Sign(value) * (MathF.Abs(value) - zone) / (1f - zone);

@@ -31,6 +31,9 @@ public sealed class CarInput : Component
     /// <summary>The roads a reset puts the car back on; without them the car is stood up where it is.</summary>
     public RoadNetwork? Roads { get; set; }
 
+    /// <summary>The route on the minimap: a reset faces the car along the lane its destination is reached by.</summary>
+    public Minimap.Minimap? Route { get; set; }
+
     /// <summary>The on-screen controls, when the scene has them.</summary>
     public MobileControls? OnScreen { get; set; }
 
@@ -125,7 +128,7 @@ public sealed class CarInput : Component
         car.HandbrakeInput = handbrake;
         if (reset)
         {
-            CarRecovery.PutBackOnRoad(car, Roads);
+            CarRecovery.PutBackOnRoad(car, Roads, Route is { DestinationPoint: { } destination } ? destination.Position : null);
         }
     }
 

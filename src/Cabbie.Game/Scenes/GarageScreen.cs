@@ -45,7 +45,7 @@ internal static class GarageScreen
             MenuPanels.StatBar(stats, "Handling", "Handling", new Vector2(20, 96), 180),
         ];
 
-        var deal = MenuPanels.Card(inner, "Deal", UiAnchor.BottomRight, new Vector2(-24, -24), new Vector2(440, 140));
+        var deal = MenuPanels.Card(inner, "Deal", UiAnchor.BottomRight, new Vector2(-24, -24), new Vector2(420, 140));
         garage.Coin_price = MenuPanels.Price(deal, "Coin_price", MenuArt.Coin, UiAnchor.TopLeft, new Vector2(20, 18));
         garage.Cash_price = MenuPanels.Price(deal, "Cash_price", MenuArt.Cash, UiAnchor.TopLeft, new Vector2(20, 76));
         garage.Buybtn = MenuKit.PillButton(deal, "Buybtn", "Buy", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-20, 14), new Vector2(200, 52), garage.Buy).GameObject;
@@ -80,10 +80,10 @@ internal static class GarageScreen
     private static void BuildThumbnails(UiParent parent, InAppManager garage, GarageStage stage)
     {
         var count = stage.Info.Length;
-        const float width = 92f;
+        const float width = 70f;
         for (var n = 0; n < count; n++)
         {
-            var x = (n - ((count - 1) / 2f)) * (width + 10f);
+            var x = (n - ((count - 1) / 2f)) * (width + 8f);
             var thumb = UiFactory.Image(parent, "Thumb" + n, MenuArt.Pill, new Color(0f, 0f, 0f, 0.5f)).Place(UiAnchor.Bottom, new Vector2(x, -30), new Vector2(width, 50));
             var number = MenuKit.Label(thumb, "Number", n.ToString(CultureInfo.InvariantCulture), 18f, Color.White);
             number.GameObject.SetActive(false);
@@ -95,32 +95,32 @@ internal static class GarageScreen
 
     private static void BuildPaintPanel(UiParent shop, InAppManager garage)
     {
-        var panel = MenuPanels.Card(shop, "colorPanel", UiAnchor.Right, new Vector2(-24, 20), new Vector2(420, 640));
+        var panel = MenuPanels.Card(shop, "colorPanel", UiAnchor.Right, new Vector2(-24, 46), new Vector2(420, 590));
         garage.colorPanel = panel.GameObject;
-        MenuKit.Label(panel, "Title", "PAINT SHOP", 32f, MenuPalette.Taxi).Place(UiAnchor.Top, new Vector2(0, 16), new Vector2(380, 40));
-        var picker = UiFactory.Group(panel, "ColorWheel").Place(UiAnchor.TopLeft, new Vector2(24, 64), new Vector2(230, 230)).GameObject.AddComponent<UiColorWheel>();
+        MenuKit.Label(panel, "Title", "PAINT SHOP", 32f, MenuPalette.Taxi).Place(UiAnchor.Top, new Vector2(0, 12), new Vector2(380, 40));
+        var picker = UiFactory.Group(panel, "ColorWheel").Place(UiAnchor.TopLeft, new Vector2(24, 56), new Vector2(220, 220)).GameObject.AddComponent<UiColorWheel>();
         var swatch = MenuKit.Picture(panel, "Swatch", MenuArt.Panel(110, 110, 20), UiAnchor.TopRight, new Vector2(-28, 90), new Vector2(110, 110));
         MenuKit.Label(panel, "SwatchCaption", "Preview", 18f, MenuPalette.Muted).Place(UiAnchor.TopRight, new Vector2(-28, 206), new Vector2(110, 24));
         picker.Swatch = swatch;
         picker.OnColorChanged.AddListener(_ => garage.color_changer());
         garage.colorWheel = picker;
 
-        MenuKit.PillButton(panel, "Plain", "Plain", MenuPalette.AsphaltLight, Color.White, UiAnchor.TopLeft, new Vector2(24, 306), new Vector2(180, 48), garage.DiffuseShader);
-        MenuKit.PillButton(panel, "Custom", "Custom", MenuPalette.AsphaltLight, Color.White, UiAnchor.TopRight, new Vector2(-24, 306), new Vector2(180, 48), garage.CustomShader);
-        garage.MetallicSlider = MenuPanels.CaptionedSlider(panel, "MetallicSlider", "Metallic", new Vector2(24, 366), 372, value: 0.35f);
+        MenuKit.PillButton(panel, "Plain", "Plain", MenuPalette.AsphaltLight, Color.White, UiAnchor.TopLeft, new Vector2(24, 280), new Vector2(180, 48), garage.DiffuseShader);
+        MenuKit.PillButton(panel, "Custom", "Custom", MenuPalette.AsphaltLight, Color.White, UiAnchor.TopRight, new Vector2(-24, 280), new Vector2(180, 48), garage.CustomShader);
+        garage.MetallicSlider = MenuPanels.CaptionedSlider(panel, "MetallicSlider", "Metallic", new Vector2(24, 334), 372, value: 0.35f);
         garage.MetallicSlider.OnValueChanged.AddListener(_ => garage.Metalicity());
-        garage.GlossinesSLider = MenuPanels.CaptionedSlider(panel, "GlossinesSLider", "Gloss", new Vector2(24, 422), 372, value: 0.6f);
+        garage.GlossinesSLider = MenuPanels.CaptionedSlider(panel, "GlossinesSLider", "Gloss", new Vector2(24, 382), 372, value: 0.6f);
         garage.GlossinesSLider.OnValueChanged.AddListener(_ => garage.Glossiness());
-        var spin = MenuPanels.CaptionedSlider(panel, "RotateSlider", "Turntable spin", new Vector2(24, 478), 372, -60f, 60f, InAppManager.RestingSpin);
+        var spin = MenuPanels.CaptionedSlider(panel, "RotateSlider", "Turntable spin", new Vector2(24, 430), 372, -60f, 60f, InAppManager.RestingSpin);
         spin.OnValueChanged.AddListener(_ => garage.rotate_slider());
         garage.RotateSlider = spin.GameObject;
 
-        MenuKit.Label(panel, "PriceCaption", "Paint job", 20f, MenuPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.BottomLeft, new Vector2(24, -92), new Vector2(120, 28));
-        garage.color_pricetext = MenuKit.Label(panel, "color_pricetext", PaintPrice.ToString(CultureInfo.InvariantCulture), 26f, Color.White, UiTextAlignment.Left).Place(UiAnchor.BottomLeft, new Vector2(130, -90), new Vector2(90, 32));
-        MenuKit.Label(panel, "CoinsCaption", "You have", 20f, MenuPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.BottomLeft, new Vector2(220, -92), new Vector2(100, 28));
-        garage.color_coinsText = MenuKit.Label(panel, "color_coinsText", "0", 26f, MenuPalette.Gold, UiTextAlignment.Left).Place(UiAnchor.BottomLeft, new Vector2(316, -90), new Vector2(90, 32));
-        MenuKit.PillButton(panel, "BuyPaint", "Buy paint", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.BottomLeft, new Vector2(24, -24), new Vector2(200, 56), garage.select_color);
-        MenuKit.PillButton(panel, "PaintDone", "Done", MenuPalette.AsphaltLight, Color.White, UiAnchor.BottomRight, new Vector2(-24, -24), new Vector2(150, 56), garage.color_to_inapp);
+        MenuKit.Label(panel, "PriceCaption", "Paint job", 20f, MenuPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.BottomLeft, new Vector2(24, -84), new Vector2(120, 28));
+        garage.color_pricetext = MenuKit.Label(panel, "color_pricetext", PaintPrice.ToString(CultureInfo.InvariantCulture), 26f, Color.White, UiTextAlignment.Left).Place(UiAnchor.BottomLeft, new Vector2(130, -82), new Vector2(90, 32));
+        MenuKit.Label(panel, "CoinsCaption", "You have", 20f, MenuPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.BottomLeft, new Vector2(220, -84), new Vector2(100, 28));
+        garage.color_coinsText = MenuKit.Label(panel, "color_coinsText", "0", 26f, MenuPalette.Gold, UiTextAlignment.Left).Place(UiAnchor.BottomLeft, new Vector2(316, -82), new Vector2(90, 32));
+        MenuKit.PillButton(panel, "BuyPaint", "Buy paint", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.BottomLeft, new Vector2(24, -18), new Vector2(200, 52), garage.select_color);
+        MenuKit.PillButton(panel, "PaintDone", "Done", MenuPalette.AsphaltLight, Color.White, UiAnchor.BottomRight, new Vector2(-24, -18), new Vector2(150, 52), garage.color_to_inapp);
         panel.GameObject.SetActive(false);
     }
 }

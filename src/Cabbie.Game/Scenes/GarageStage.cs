@@ -90,7 +90,7 @@ internal sealed class GarageStage
             DriverModels = models,
             GarageSpot = garage.Transform,
             CloseUpSpot = Spot(scene, "closeup", new Vector3(-1.6f, 1.3f, -4.4f), new Vector3(0f, 0.6f, 0f)),
-            PaintSpot = Spot(scene, "colorcampos", new Vector3(-0.6f, 1.9f, -6f), new Vector3(1.5f, 0.6f, 0f)),
+            PaintSpot = Spot(scene, "colorcampos", new Vector3(-1.2f, 2.4f, -8.2f), new Vector3(1.7f, 0.5f, 0f)),
             DriversSpot = Spot(scene, "InapToCustomPos", DriversAt + new Vector3(-0.6f, 1.5f, -3.2f), DriversAt + new Vector3(0.55f, 0.95f, 0f)),
         };
     }

@@ -85,7 +85,7 @@ public static class MainMenuScene
         screen.mainmenupnl = menuPanel.GameObject;
         screen.modepnl = modes;
         garage.customization = menu.CustomizationPanel;
-        menu.Banners = BuildBanners(canvas);
+        menu.Banners = BuildBanners(menuPanel);
         menu.SettingPanel = SettingsScreen.BuildSettings(canvas, menu, ControlBindingsFile.Of(scene.Game));
         menu.ExitPanel = SettingsScreen.BuildExit(canvas, menu);
 
@@ -174,7 +174,7 @@ public static class MainMenuScene
 
     private static GameObject BuildBanners(UiParent canvas)
     {
-        var banner = UiFactory.Image(canvas, "Banners", MenuArt.Panel(720, 44, 22), new Color(0f, 0f, 0f, 0.6f)).Place(UiAnchor.Bottom, new Vector2(0, -24), new Vector2(560, 44));
+        var banner = UiFactory.Image(canvas, "Banners", MenuArt.Panel(720, 44, 22), new Color(0f, 0f, 0f, 0.6f)).Place(UiAnchor.Bottom, new Vector2(-70, -24), new Vector2(520, 44));
         banner.RaycastTarget = false;
         MenuKit.Label(banner, "Text", "New in the garage: custom paint with metallic and gloss", 19f, MenuPalette.Taxi);
         return banner.GameObject;

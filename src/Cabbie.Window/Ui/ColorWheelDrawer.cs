@@ -30,9 +30,15 @@ internal static class ColorWheelDrawer
 
         var alpha = (byte)Math.Clamp(opacity * 255f, 0f, 255f);
         var inner = radius * UiColorWheel.RingInner;
+        // Plain colours come from the white texel of raylib's shapes texture, as its own shapes draw them.
+        var shapes = Raylib.GetShapesTexture();
+        var texel = Raylib.GetShapesTextureRectangle();
+        var u = (texel.X + (texel.Width / 2f)) / Math.Max(1, shapes.Width);
+        var v = (texel.Y + (texel.Height / 2f)) / Math.Max(1, shapes.Height);
         Rlgl.CheckRenderBatchLimit(Segments * 6);
-        Rlgl.SetTexture(Raylib.GetShapesTexture().Id);
+        Rlgl.SetTexture(shapes.Id);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.TexCoord2f(u, v);
         for (var i = 0; i < Segments; i++)
         {
             var j = (i + 1) % Segments;
@@ -42,12 +48,13 @@ internal static class ColorWheelDrawer
             var outerB = center + (s_unit[j] * radius);
             var innerA = center + (s_unit[i] * inner);
             var innerB = center + (s_unit[j] * inner);
+            // raylib's own ring order, which its 2D pass keeps as front faces.
             Vertex(innerA, a, alpha);
-            Vertex(outerA, a, alpha);
-            Vertex(outerB, b, alpha);
-            Vertex(innerA, a, alpha);
-            Vertex(outerB, b, alpha);
             Vertex(innerB, b, alpha);
+            Vertex(outerA, a, alpha);
+            Vertex(innerB, b, alpha);
+            Vertex(outerB, b, alpha);
+            Vertex(outerA, a, alpha);
         }
 
         Rlgl.End();

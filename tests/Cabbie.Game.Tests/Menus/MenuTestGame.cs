@@ -73,6 +73,27 @@ public sealed class MenuTestGame : IDisposable
 
     public string TextOf(string name, string? under = null) => Get<UiText>(name, under).Text;
 
+    /// <summary>Agrees to the privacy notice and closes the welcome, as a new player does before anything else on the main menu.</summary>
+    public void DismissWelcome()
+    {
+        if (Lookup("priv_Policy", null, hidden: false) is not null)
+        {
+            Click("Agree");
+        }
+
+        if (Lookup("MenuTutorial", null, hidden: false) is not null)
+        {
+            Click("Ok", under: "MenuTutorial");
+        }
+    }
+
+    /// <summary>From the main menu: past the welcome, then the Modes button, which shows the mode list.</summary>
+    public void OpenModes()
+    {
+        DismissWelcome();
+        Click("Career");
+    }
+
     /// <summary>Clicks the middle of the shown element called <paramref name="name"/> with the mouse.</summary>
     public void Click(string name, string? under = null) => Script.Click(Find(name, under).GetComponent<UiRect>()!.GetScreenRect().Center);
 

@@ -26,6 +26,7 @@ public sealed class ProgressionSceneTests : IDisposable
     public void A_taxi_mode_goes_from_the_mode_button_through_a_tapped_icon_and_the_loading_screen_into_the_taxi_scene_and_back()
     {
         _game.Enter("MainMenu");
+        _game.OpenModes();
         _game.Click("Mode_Parking");
         _game.RunSeconds(1.05);
 
@@ -77,6 +78,7 @@ public sealed class ProgressionSceneTests : IDisposable
     public void The_ramp_mode_waits_behind_the_loading_bar_and_enters_the_ramp_scene_at_about_nine_point_nine_seconds()
     {
         _game.Enter("MainMenu");
+        _game.OpenModes();
         _game.Click("Mode_Ramp");
         _game.RunSeconds(1.05);
         Assert.Equal("LevelSelection", _game.Scene);
@@ -190,6 +192,7 @@ public sealed class ProgressionSceneTests : IDisposable
 
     private void PlayLevelOne(string modeButton, int stars)
     {
+        _game.OpenModes();
         _game.Click(modeButton);
         _game.RunUntilScene("LevelSelection", maxSeconds: 1.1);
         _game.RunFrames(1);

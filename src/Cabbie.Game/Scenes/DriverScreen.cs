@@ -33,7 +33,8 @@ internal static class DriverScreen
 
         BuildBrowser(panel, screen);
         BuildDressing(panel, screen, drivers);
-        BuildCart(canvas, screen);
+        var cart = BuildCart(canvas, screen);
+        screen.cart!.OnClick.AddListener(() => cart.SetActive(true));
         BuildTemplates(canvas, screen);
 
         screen.WarningPanel = MenuPanels.Dialog(canvas, "WarningPanel", "Not enough", "You don't have enough coins for this driver", "OK", out var warning).GameObject;
@@ -116,7 +117,7 @@ internal static class DriverScreen
         holder.GameObject.SetActive(false);
     }
 
-    private static void BuildCart(UiParent canvas, Charactercustomization screen)
+    private static GameObject BuildCart(UiParent canvas, Charactercustomization screen)
     {
         var shade = UiFactory.Panel(canvas, "CartPanel", MenuPalette.Shade);
         var card = UiFactory.Image(shade, "Card", MenuArt.Panel(720, 460, 28), MenuPalette.Asphalt).Place(UiAnchor.Center, Vector2.Zero, new Vector2(720, 460));
@@ -140,7 +141,8 @@ internal static class DriverScreen
         screen.cash_buy = MenuKit.PillButton(card, "cash_buy", "Pay cash", MenuPalette.Grass, MenuPalette.Ink, UiAnchor.Bottom, new Vector2(0, -24), new Vector2(200, 56), () => confirm.SetActive(true));
         var cartPanel = shade.GameObject;
         MenuKit.PillButton(card, "CloseCart", "Close", MenuPalette.AsphaltLight, Color.White, UiAnchor.BottomRight, new Vector2(-30, -24), new Vector2(160, 56), () => cartPanel.SetActive(false));
-        shade.GameObject.SetActive(false);
+        cartPanel.SetActive(false);
+        return cartPanel;
     }
 
     private static GameObject BuildConfirm(UiParent canvas, Charactercustomization screen, GameObject cartPanel)

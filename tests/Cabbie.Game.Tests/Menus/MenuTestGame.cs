@@ -21,7 +21,7 @@ public sealed class MenuTestGame : IDisposable
 
     public MenuTestGame(Action<GameContext>? addScenes = null)
     {
-        Game = new GameContext(new GameOptions { DataFolder = _folder.Path, LogToConsole = false, LogToFile = false });
+        Game = new GameContext(new GameOptions { DataFolder = _folder.Path, LogToConsole = false, LogToFile = false, UrlOpener = Pages });
         CabbieGame.Install(Game, new RecordingAnalytics(), new RecordingCrashReporter());
         addScenes?.Invoke(Game);
         Game.Scenes.SceneLoaded += scene => _entered.Add((scene.Name, Game.Time.Time));
@@ -29,6 +29,9 @@ public sealed class MenuTestGame : IDisposable
     }
 
     public GameContext Game { get; }
+
+    /// <summary>The web pages the game asked to open.</summary>
+    internal Taxi.TaxiScene.OpenedPages Pages { get; } = new();
 
     public InputScript Script { get; }
 

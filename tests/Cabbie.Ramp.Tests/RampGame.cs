@@ -83,8 +83,11 @@ internal sealed class RampGame : IDisposable
         throw new Xunit.Sdk.XunitException($"No shown object '{name}'{(under is null ? "" : $" under '{under}'")} in {Scene}.");
     }
 
+    /// <summary>The middle of the shown element called <paramref name="name"/>, in screen pixels.</summary>
+    public System.Numerics.Vector2 Centre(string name, string? under = null) => Find(name, under).GetComponent<UiRect>()!.GetScreenRect().Center;
+
     /// <summary>Clicks the middle of the shown element called <paramref name="name"/> with the mouse.</summary>
-    public void Click(string name, string? under = null) => Script.Click(Find(name, under).GetComponent<UiRect>()!.GetScreenRect().Center);
+    public void Click(string name, string? under = null) => Script.Click(Centre(name, under));
 
     /// <summary>The ramp mode's progress file as the game reads it.</summary>
     public LevelData? Stored()

@@ -8,6 +8,7 @@ using Cabbie.Game.Ads;
 using Cabbie.Game.Garage;
 using Cabbie.Game.Menus.LevelSelection;
 using Cabbie.Game.State;
+using Cabbie.Services.Analytics;
 using Cabbie.Vehicles.Cameras;
 using Cabbie.Vehicles.Car;
 using Cabbie.Vehicles.Controls;
@@ -454,9 +455,9 @@ public sealed partial class GameController : Component
         RestoreVolume();
         LevelManger.Live(Game)?.LevelCompleted(StarsPerLevel);
         Game.Scenes.LoadScene(LevelManger.SceneName);
-        if (FbAnalytics.f_base.Alive() is { } analytics && analytics.GameObject.Scene?.Game == Game)
+        if (Game.Services.Get<IAnalyticsService>() is { } analytics)
         {
-            analytics.LogLevelSuccess("Level" + levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), Level.levelcomletescore + tip);
+            FbAnalytics.LogLevelSuccess(analytics, "Level" + levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
     }
 

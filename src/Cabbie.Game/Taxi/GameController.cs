@@ -266,6 +266,8 @@ public sealed partial class GameController : Component
     private int _speedShown = int.MinValue;
     private int _gearShown = int.MinValue;
 
+    private bool _engineDiedDry;
+
     private float Fuel
     {
         get => petrollbar?.FillAmount ?? 1f;
@@ -275,6 +277,8 @@ public sealed partial class GameController : Component
             {
                 petrollbar.FillAmount = value;
             }
+
+            FuelTheCar();
         }
     }
 
@@ -324,6 +328,32 @@ public sealed partial class GameController : Component
         Game.Time.TimeScale = 1f;
         Fuel = 1f;
         TaxiPay.PayForPump(Wallet.Of(Game));
+    }
+
+    /// <summary>
+    /// The fuel bar is the car's only fuel: its tank reads the bar, burns nothing of its own, dies when the bar runs
+    /// dry and starts again when fuel comes back.
+    /// </summary>
+    private void FuelTheCar()
+    {
+        if (CarControl is not { } car)
+        {
+            return;
+        }
+
+        var fuel = Fuel;
+        car.FuelBurnRate = 0f;
+        car.Fuel = fuel * car.FuelCapacity;
+        if (fuel <= 0f && car.IsEngineRunning)
+        {
+            car.StopEngine();
+            _engineDiedDry = true;
+        }
+        else if (fuel > 0f && _engineDiedDry)
+        {
+            _engineDiedDry = false;
+            car.StartEngine();
+        }
     }
 
     public void btnaccept()
@@ -545,6 +575,7 @@ public sealed partial class GameController : Component
     protected override void Update()
     {
         CountdownStep();
+        // The fuel cans fill the bar directly; the drain then hands the one figure on to the car.
         Fuel = FuelGauge.Drain(Fuel, Game.Time.DeltaTime);
         // Once the level is over the refuel panel would cover the result and its free refill would restart time.
         if (Fuel <= 0f && !islevelcompleted && !m_IsLevelFailed)

@@ -76,6 +76,20 @@ public sealed class ProgressionSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_PLAY_badge_under_the_newest_level_starts_it_as_the_tile_does()
+    {
+        _game.Enter("MainMenu");
+        _game.Click("Mode_Delivery");
+        _game.RunSeconds(1.05);
+        Assert.Equal("LevelSelection", _game.Scene);
+
+        _game.Click("Badge", under: "1");
+
+        Assert.Equal((1, 1), (_game.Game.Prefs.GetInt("CurrentLevel"), _game.Game.Prefs.GetInt("Complete")));
+        Assert.Equal("Loading_Scene", _game.Scene);
+    }
+
+    [Fact]
     public void A_taxi_level_finished_with_Next_after_the_start_scene_sends_one_level_success_with_its_name()
     {
         _game.Game.Prefs.SetInt("Firsttimeinui", 1);

@@ -90,7 +90,7 @@ public sealed class ProgressionSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_taxi_level_finished_with_Next_after_the_start_scene_sends_one_level_success_with_its_name()
+    public void A_taxi_level_finished_with_Next_after_the_start_scene_sends_one_level_success_and_shows_on_the_profile()
     {
         _game.Game.Prefs.SetInt("Firsttimeinui", 1);
         _game.Game.Begin();
@@ -109,6 +109,13 @@ public sealed class ProgressionSceneTests : IDisposable
 
         var success = Assert.Single(_game.Analytics.Events, e => e.Name == "level_success");
         Assert.Equal([AnalyticsParameter.Of(AnalyticsParameterNames.LevelName, "Level0")], success.Parameters);
+
+        // Back on the main menu the profile counts the level just unlocked.
+        _game.RunFrames(2);
+        _game.Click("Back");
+        _game.RunUntilScene("MainMenu", maxSeconds: 1);
+        _game.RunFrames(2);
+        Assert.Equal("2/20", _game.TextOf("Current", under: "Mode_Delivery"));
     }
 
     [Fact]

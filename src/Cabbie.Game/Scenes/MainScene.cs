@@ -57,7 +57,13 @@ public static class MainScene
         // The cab's cabin is solid, so a view from the driver's eyes would look at the inside of the windscreen.
         cameraObject.AddComponent<ChaseCamera>().SetViewEnabled(CameraView.Wheel, false);
         controller.carcamera = cameraObject;
-        CityTraffic.AddTraffic(scene, city, cameraObject.Transform, firstCar);
+        var (_, spawner) = CityTraffic.AddTraffic(scene, city, cameraObject.Transform, firstCar);
+        if (spawner is not null)
+        {
+            var umbrellas = controller.GameObject.AddComponent<RainUmbrellas>();
+            umbrellas.traffic = spawner;
+            umbrellas.controller = controller;
+        }
 
         controller.pickupopoint = Zone(scene, "pickupopoint", "Checkpoint", s_pickGlow, new Vector3(6f, 3f, 9f), triggerOn: true, beam: true);
         scene.CreateObject("boarding spot", controller.pickupopoint.Transform);

@@ -117,6 +117,12 @@ public sealed partial class GameController : Component
     /// <summary>Last speed read from the car, km/h.</summary>
     public float speed1;
 
+    /// <summary>Why the level failed, named on the fail card.</summary>
+    public FailReason failReason;
+
+    /// <summary>What last lowered the happiness bar: the cause named when it runs empty.</summary>
+    public FailReason upsetBy = FailReason.Unknown;
+
     /// <summary>The fuel bar (fill 0..1).</summary>
     public UiImage? petrollbar;
 
@@ -144,6 +150,15 @@ public sealed partial class GameController : Component
 
     /// <summary>Tip on the level-complete panel.</summary>
     public UiText? tipscore;
+
+    /// <summary>The fail card's line that names the cause.</summary>
+    public UiText? txtfailreason;
+
+    /// <summary>The line that comes up the moment the car hits a pedestrian.</summary>
+    public GameObject? pnlhit;
+
+    /// <summary>The marker put down in the world where the pedestrian was hit.</summary>
+    public GameObject? hitmarker;
 
     /// <summary>Caller's picture on the phone panel.</summary>
     public UiImage? phone_person;
@@ -316,9 +331,38 @@ public sealed partial class GameController : Component
 
         failsound?.Play();
         m_IsLevelFailed = true;
+        SetText(txtfailreason, FailWords.For(failReason));
         levelfailpnl?.SetActive(true);
         Car.p_Player?.SetActive(false);
         Game.Time.TimeScale = 0f;
+    }
+
+    /// <summary>Fails the level once, as <see cref="LevelFail"/> does, and names <paramref name="reason"/> on the fail card.</summary>
+    public void FailFor(FailReason reason)
+    {
+        if (islevelcompleted || m_IsLevelFailed)
+        {
+            return;
+        }
+
+        failReason = reason;
+        LevelFail();
+    }
+
+    /// <summary>The car hit a pedestrian at <paramref name="where"/>: the line comes up and a marker stands on the spot.</summary>
+    public void ShowPedestrianHit(System.Numerics.Vector3 where)
+    {
+        if (islevelcompleted || m_IsLevelFailed)
+        {
+            return;
+        }
+
+        pnlhit?.SetActive(true);
+        if (hitmarker is not null)
+        {
+            hitmarker.Transform.Position = where with { Y = 0f };
+            hitmarker.SetActive(true);
+        }
     }
 
     /// <summary>A pump filled the tank: 20 coins, whatever the balance.</summary>
@@ -445,7 +489,7 @@ public sealed partial class GameController : Component
     public void norefilling()
     {
         pnlrefill?.SetActive(false);
-        LevelFail();
+        FailFor(FailReason.Fuel);
     }
 
     public void afteradd()
@@ -586,7 +630,7 @@ public sealed partial class GameController : Component
 
         if (Happiness <= 0f)
         {
-            LevelFail();
+            FailFor(upsetBy);
         }
 
         if (m_GameTime < LowTime)
@@ -851,7 +895,7 @@ public sealed partial class GameController : Component
         m_GameTime = CountdownClock.Step(m_GameTime, m_IsGameStarted, Game.Time.DeltaTime, out var expired);
         if (expired && !islevelcompleted)
         {
-            LevelFail();
+            FailFor(FailReason.Time);
         }
 
         SetText(txtseconds, CountdownClock.SecondsText(m_GameSeconds));

@@ -3,6 +3,7 @@ using Cabbie.Engine.Logging;
 using Cabbie.Engine.Rendering;
 using Cabbie.Engine.Runtime;
 using Cabbie.Engine.Scenes;
+using Cabbie.Window.Drawing;
 using Raylib_cs;
 using EngineCamera = Cabbie.Engine.Rendering.Camera;
 using RaylibMaterial = Raylib_cs.Material;
@@ -82,10 +83,10 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(RaylibConvert.ToRaylib(environment.Sky));
+            DrawCalls.BeginTextureMode(target);
+            DrawCalls.ClearBackground(RaylibConvert.ToRaylib(environment.Sky));
             DrawView(camera, environment, Math.Max(1, texture.Width), Math.Max(1, texture.Height));
-            Raylib.EndTextureMode();
+            DrawCalls.EndTextureMode();
         }
     }
 
@@ -93,7 +94,7 @@ internal sealed class SceneRenderer : IDisposable
     public void DrawScreen(GameContext game)
     {
         var environment = game.Scenes.ActiveScene.Environment;
-        Raylib.ClearBackground(RaylibConvert.ToRaylib(environment.Sky));
+        DrawCalls.ClearBackground(RaylibConvert.ToRaylib(environment.Sky));
         EngineCamera? main = null;
         for (var i = 0; i < _cameras.Count; i++)
         {
@@ -182,7 +183,6 @@ internal sealed class SceneRenderer : IDisposable
         var aspect = (float)width / height;
         var near = Math.Max(0.001f, camera.NearClip);
         var far = Math.Max(near * 2f, camera.FarClip);
-        Rlgl.SetClipPlanes(near, far);
         var view = ViewOf(camera, out var eye);
         var frustum = FrustumOf(view, aspect, near, far);
 
@@ -191,8 +191,8 @@ internal sealed class SceneRenderer : IDisposable
         var pixelsPerMetre = camera.Orthographic
             ? halfHeight / Math.Max(1e-3f, view.FovY / 2f)
             : halfHeight / MathF.Tan(Math.Clamp(view.FovY, 1f, 179f) * MathF.PI / 360f);
-        Raylib.BeginMode3D(view);
-        Rlgl.SetCullFace(CullFront);
+        DrawCalls.BeginMode3D(view, near, far);
+        DrawCalls.SetCullFace(CullFront);
         _shader.SetView(
             Vector3.Transform(environment.SunDirection, Mirror),
             Rgb(environment.Sun),
@@ -227,8 +227,8 @@ internal sealed class SceneRenderer : IDisposable
             DrawShape(_translucent[i]);
         }
 
-        Rlgl.SetCullFace(CullBack);
-        Raylib.EndMode3D();
+        DrawCalls.SetCullFace(CullBack);
+        DrawCalls.EndMode3D();
     }
 
     private unsafe void DrawShape(ShapeRenderer shape)
@@ -264,7 +264,7 @@ internal sealed class SceneRenderer : IDisposable
 
         maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(color);
         // raylib keeps matrices with the translation in the last column, System.Numerics in the last row.
-        Raylib.DrawMesh(_meshes[kind], _material, Matrix4x4.Transpose(model));
+        DrawCalls.DrawMesh(_meshes[kind], _material, Matrix4x4.Transpose(model));
     }
 
     /// <summary>From the mesh's own space to the mirrored world the scene is drawn in.</summary>
@@ -345,7 +345,7 @@ internal sealed class SceneRenderer : IDisposable
         _material.Shader = _shader.SetSurface(new SurfaceSettings(SurfaceKind.Lit, false, 0f, 0f), textured: false);
         for (var i = 0; i < _visibleTiles.Count; i++)
         {
-            Raylib.DrawMesh(tiles[_visibleTiles[i].Index].Mesh, _material, Matrix4x4.Identity);
+            DrawCalls.DrawMesh(tiles[_visibleTiles[i].Index].Mesh, _material, Matrix4x4.Identity);
         }
     }
 

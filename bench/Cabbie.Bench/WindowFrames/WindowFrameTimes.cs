@@ -17,14 +17,15 @@ internal static class WindowFrameTimes
     /// <summary>Runs the measurement <paramref name="name"/>; prints its figures.</summary>
     public static int Run(string name)
     {
-        Func<FrameScript, List<string>, IEnumerable<bool>>? script = name switch
+        (Func<FrameScript, List<string>, IEnumerable<bool>> Script, string Scene)? measurement = name switch
         {
-            "fair" => FairComparison.Script,
+            "fair" => (FairComparison.Script, MainScene.Name),
+            "cars" => (TrafficDraws.Script, TestDriveScene.Name),
             _ => null,
         };
-        if (script is null)
+        if (measurement is not var (script, scene))
         {
-            Console.Error.WriteLine($"No window measurement '{name}'; there is: fair.");
+            Console.Error.WriteLine($"No window measurement '{name}'; there are: fair, cars.");
             return 2;
         }
 
@@ -38,7 +39,7 @@ internal static class WindowFrameTimes
             game.Prefs.SetInt(PrefKeys.CurrentLevel, 1);
             game.Prefs.SetInt(PrefKeys.Firsttimeinui, 1);
             game.Prefs.SetFloat(PrefKeys.Volum, 1f);
-            game.Services.Set(new StartSceneTarget(MainScene.Name));
+            game.Services.Set(new StartSceneTarget(scene));
             var run = new FrameScript(game, r => script(r, report));
             var exit = WindowHost.Run(game, new WindowHostOptions { Uncapped = true, Observer = run });
             if (!run.Finished)

@@ -1,6 +1,7 @@
 using Cabbie.Engine.Runtime;
 using Cabbie.Game.Menus.Progress;
 using Cabbie.Game.Scenes;
+using Cabbie.Services.AdNetworks;
 using Cabbie.Services.Analytics;
 using Cabbie.Services.Crashes;
 
@@ -17,6 +18,11 @@ public static class CabbieGame
         ArgumentNullException.ThrowIfNull(crashReporter);
         game.Services.Set(analytics);
         game.Services.Set(crashReporter);
+        if (game.Services.Get<AdNetworks>() is null)
+        {
+            game.Services.Set(AdNetworks.Load(AdNetworks.DefaultSettingsPath, game.Log));
+        }
+
         game.Scenes.SceneLoaded += scene => game.Log.Info($"Scene entered: {scene.Name}");
         ProgressFileStore.Of(game).RemoveLeftovers();
 

@@ -22,7 +22,7 @@ public sealed class MenuTestGame : IDisposable
     public MenuTestGame(Action<GameContext>? addScenes = null)
     {
         Game = new GameContext(new GameOptions { DataFolder = _folder.Path, LogToConsole = false, LogToFile = false, UrlOpener = Pages });
-        CabbieGame.Install(Game, new RecordingAnalytics(), new RecordingCrashReporter());
+        CabbieGame.Install(Game, Analytics, new RecordingCrashReporter());
         addScenes?.Invoke(Game);
         Game.Scenes.SceneLoaded += scene => _entered.Add((scene.Name, Game.Time.Time));
         Script = new InputScript(Game, Frame);
@@ -32,6 +32,9 @@ public sealed class MenuTestGame : IDisposable
 
     /// <summary>The web pages the game asked to open.</summary>
     internal Taxi.TaxiScene.OpenedPages Pages { get; } = new();
+
+    /// <summary>Every analytics event the game sent.</summary>
+    public RecordingAnalytics Analytics { get; } = new();
 
     public InputScript Script { get; }
 
@@ -103,6 +106,7 @@ public sealed class MenuTestGame : IDisposable
     /// <summary>The progress file of <paramref name="mode"/> as the game reads it, or null when it has none.</summary>
     public LevelData? Stored(string mode)
     {
+        Game.Files.Flush();
         using var log = new GameLog(null, console: false);
         return new ProgressFileStore(DataFolder, log).Load(mode);
     }

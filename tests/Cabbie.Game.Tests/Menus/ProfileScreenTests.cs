@@ -85,6 +85,7 @@ public sealed class ProfileScreenTests : IDisposable
     public void The_age_field_keeps_only_plausible_ages(string typed, string kept)
     {
         _game.Enter("MainMenu");
+        _game.DismissWelcome();
         _game.Click("ProfileChip");
         _game.Click("GotIt");
 

@@ -80,6 +80,7 @@ public sealed class ProgressionSceneTests : IDisposable
     public void The_PLAY_badge_under_the_newest_level_starts_it_as_the_tile_does()
     {
         _game.Enter("MainMenu");
+        _game.OpenModes();
         _game.Click("Mode_Delivery");
         _game.RunSeconds(1.05);
         Assert.Equal("LevelSelection", _game.Scene);
@@ -96,6 +97,7 @@ public sealed class ProgressionSceneTests : IDisposable
         _game.Game.Prefs.SetInt("Firsttimeinui", 1);
         _game.Game.Begin();
         _game.RunUntilScene("MainMenu", maxSeconds: 3);
+        _game.OpenModes();
         _game.Click("Mode_Delivery");
         _game.RunUntilScene("LevelSelection", maxSeconds: 2);
         _game.RunFrames(2);
@@ -241,6 +243,7 @@ public sealed class ProgressionSceneTests : IDisposable
     public void A_completion_followed_at_once_by_quitting_is_on_disk()
     {
         _game.Enter("MainMenu");
+        _game.OpenModes();
         _game.Click("Mode_Delivery");
         _game.RunUntilScene("LevelSelection", maxSeconds: 1.1);
         _game.RunFrames(1);

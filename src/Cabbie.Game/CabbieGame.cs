@@ -26,6 +26,8 @@ public static class CabbieGame
         game.Scenes.Add(MainScene.Name, MainScene.Build);
         game.Scenes.Add(RampStandInScene.Name, RampStandInScene.Build);
         game.Scenes.Add(TestDriveScene.Name, TestDriveScene.Build);
+        game.Scenes.Add(DriverSelectionScene.Name, DriverSelectionScene.Build);
+        game.Scenes.Add(ShopScene.Name, ShopScene.Build);
     }
 
     /// <summary>A game with the file stand-ins for analytics and crash reports in its data folder.</summary>

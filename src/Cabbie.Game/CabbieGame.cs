@@ -30,6 +30,7 @@ public static class CabbieGame
         game.Scenes.Add(ShopScene.Name, ShopScene.Build);
         game.Scenes.Add(ArmoryScene.Name, ArmoryScene.Build);
         game.Scenes.Add(ShowroomScene.Name, ShowroomScene.Build);
+        game.Scenes.Add(StuntsSelectionScene.Name, StuntsSelectionScene.Build);
     }
 
     /// <summary>A game with the file stand-ins for analytics and crash reports in its data folder.</summary>

@@ -6,7 +6,9 @@ using Cabbie.Engine.Scenes;
 using Cabbie.Engine.UI;
 using Cabbie.Game.Content;
 using Cabbie.Game.Garage;
+using Cabbie.Game.Menus;
 using Cabbie.Game.Scenes.Art;
+using Cabbie.Game.State;
 
 namespace Cabbie.Game.Scenes;
 
@@ -130,7 +132,7 @@ public static class ShowroomScene
         (string Label, Color Face, Color Ink, Action Click)[] buttons =
         [
             ("Gun showroom", MenuPalette.Taxi, MenuPalette.Ink, room.StartInApp),
-            ("City levels", MenuPalette.AsphaltLight, Color.White, () => room.chooseWorld(0)),
+            ("City levels", MenuPalette.AsphaltLight, Color.White, () => CityLevels(room)),
             ("Stunt levels", MenuPalette.AsphaltLight, Color.White, () => room.chooseWorld(1)),
             ("Free ride", MenuPalette.Teal, Color.White, () => room.GoToFreeMode(true)),
         ];
@@ -143,6 +145,17 @@ public static class ShowroomScene
         MenuKit.PillButton(menu, "Rate", "Rate us", MenuPalette.Slate, Color.White, UiAnchor.BottomLeft, new Vector2(30, -30), new Vector2(200, 56), room.RateNow);
         MenuKit.PillButton(menu, "More", "More games", MenuPalette.Slate, Color.White, UiAnchor.BottomRight, new Vector2(-30, -30), new Vector2(220, 56), room.moregames);
         return coins;
+    }
+
+    // The city button means the taxi levels, whichever mode was picked last.
+    private static void CityLevels(inappurchase room)
+    {
+        if (room.Game.Prefs.GetString(PrefKeys.Mode) == GameModes.Ramp)
+        {
+            room.Game.Prefs.SetString(PrefKeys.Mode, GameModes.Delivery);
+        }
+
+        room.chooseWorld(0);
     }
 
     private static void BuildDialogs(UiParent canvas, inappurchase room)

@@ -26,6 +26,8 @@ internal static class WindowFrameTimes
     public static int Run()
     {
         var folder = Directory.CreateTempSubdirectory("cabbie-bench-window-").FullName;
+        // Held over both windows: a virtual display left without clients resets, and the second window would then fail to open.
+        using var display = RendererProbe.Run();
         try
         {
             using var game = new GameContext(new GameOptions { DataFolder = folder, LogToConsole = false, LogToFile = false });
@@ -40,7 +42,7 @@ internal static class WindowFrameTimes
             }
 
             var (shapes, view) = Snapshot(game);
-            var bare = BareLoop(shapes, view);
+            var bare = BareLoop(shapes, view, GlRenderer.IsSoftware(display.RendererName));
             var hostMedian = Median(host);
             var bareMedian = Median(bare);
             Console.WriteLine($"Shapes drawn by the bare loop: {shapes.Count}");
@@ -82,18 +84,12 @@ internal static class WindowFrameTimes
         return (shapes, view);
     }
 
-    private static unsafe List<double> BareLoop(List<(PrimitiveShape Kind, Matrix4x4 Model, Cabbie.Engine.Rendering.Color Color, bool Unlit)> shapes, Camera3D view)
+    private static unsafe List<double> BareLoop(List<(PrimitiveShape Kind, Matrix4x4 Model, Cabbie.Engine.Rendering.Color Color, bool Unlit)> shapes, Camera3D view, bool software)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The window the host would open: multisampled, unless the renderer is a software one.
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(software ? 0 : ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(1280, 720, "bare raylib loop");
-        if (GlRenderer.IsSoftware(GlRenderer.Name()))
-        {
-            Raylib.CloseWindow();
-            Raylib.SetConfigFlags(0);
-            Raylib.InitWindow(1280, 720, "bare raylib loop");
-        }
 
         Raylib.SetTargetFPS(0);
         var times = new List<double>(MeasuredFrames);

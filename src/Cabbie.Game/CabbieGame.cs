@@ -1,5 +1,6 @@
 using Cabbie.Engine.Runtime;
 using Cabbie.Game.Scenes;
+using Cabbie.Services.AdNetworks;
 using Cabbie.Services.Analytics;
 using Cabbie.Services.Crashes;
 
@@ -16,6 +17,11 @@ public static class CabbieGame
         ArgumentNullException.ThrowIfNull(crashReporter);
         game.Services.Set(analytics);
         game.Services.Set(crashReporter);
+        if (game.Services.Get<AdNetworks>() is null)
+        {
+            game.Services.Set(AdNetworks.Load(AdNetworks.DefaultSettingsPath, game.Log));
+        }
+
         game.Scenes.SceneLoaded += scene => game.Log.Info($"Scene entered: {scene.Name}");
 
         game.Scenes.Add(StartScene.Name, StartScene.Build);

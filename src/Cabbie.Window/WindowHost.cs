@@ -42,24 +42,29 @@ public static class WindowHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | (options.Uncapped ? 0 : ConfigFlags.VSyncHint);
-        if (!Open(options, flags | ConfigFlags.Msaa4xHint))
+        // A software rasterizer spends about half its frame on four samples a pixel: it draws without them.
+        // The renderer is asked before the window opens, so the window opens once.
+        string? renderer;
+        bool opened;
+        using (var probe = RendererProbe.Run())
+        {
+            renderer = probe.RendererName;
+            opened = Open(options, GlRenderer.IsSoftware(renderer) ? flags : flags | ConfigFlags.Msaa4xHint);
+        }
+
+        if (!opened)
         {
             game.Log.Info("The window could not be opened (no display?): run under a desktop, through xvfb-run, or with --headless.");
             return NoDisplayExitCode;
         }
 
-        // A software rasterizer spends about half its frame on four samples a pixel: it draws without them.
-        var renderer = GlRenderer.Name();
         if (GlRenderer.IsSoftware(renderer))
         {
-            Raylib.CloseWindow();
-            if (!Open(options, flags))
-            {
-                game.Log.Info("The window could not be opened again without multisampling.");
-                return NoDisplayExitCode;
-            }
-
             game.Log.Info($"Software renderer ({renderer}): drawing without multisampling.");
+        }
+        else if (renderer is null && GlRenderer.Name() is { } late && GlRenderer.IsSoftware(late))
+        {
+            game.Log.Info($"Software renderer ({late}) found only once the window was open: drawing with multisampling, which is slower.");
         }
 
         try

@@ -46,6 +46,7 @@ public static class MainScene
         var layout = city.Layout;
         var controller = scene.CreateObject("GameController").AddComponent<GameController>();
         controller.tip = 0;
+        controller.Roads = layout.Network;
 
         controller.playerData = TaxiCars.All.Select((car, i) => BuildCar(scene, car, i)).ToArray();
         var firstCar = controller.playerData[0].p_Player!.Transform;
@@ -98,6 +99,7 @@ public static class MainScene
         input.Camera = cameraObject.GetComponent<ChaseCamera>();
         input.Horn = controller.horn;
         input.Roads = layout.Network;
+        input.Route = route;
         input.OnScreen = controller.drivecanvas!.GetComponent<MobileControls>();
         AmbientProps.Build(scene, controller, city);
     }

@@ -185,7 +185,7 @@ public sealed class TestDriveController : Component
             _shownEngine = car.IsEngineRunning;
             var labels = car.IsEngineRunning ? _runningLabels : _stoppedLabels;
             var index = ((gear + 1) * 101) + fuel;
-            CarText.Text = labels[index] ??= $"Gear {(gear == AutomaticGearbox.Reverse ? "R" : gear)} · fuel {fuel}% · engine {(car.IsEngineRunning ? "running" : "off")}";
+            CarText.Text = labels[index] ??= $"Gear {AutomaticGearbox.Label(gear)} · fuel {fuel}% · engine {(car.IsEngineRunning ? "running" : "off")}";
         }
 
         if ((Camera?.View != _shownView || Controls?.Scheme != _shownScheme) && ViewText is not null)

@@ -66,6 +66,7 @@ public static class TestDriveScene
         input.Camera = chase;
         input.Horn = horn;
         input.Roads = layout.Network;
+        input.Route = route;
         input.OnScreen = controls;
 
         var drive = scene.CreateObject("TestDrive").AddComponent<TestDriveController>();

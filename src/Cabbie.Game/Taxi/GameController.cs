@@ -581,7 +581,7 @@ public sealed partial class GameController : Component
             if (car.CurrentGear != _gearShown)
             {
                 _gearShown = car.CurrentGear;
-                SetText(txtgears, _gearShown.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                SetText(txtgears, AutomaticGearbox.Label(_gearShown));
             }
         }
     }
@@ -761,13 +761,14 @@ public sealed partial class GameController : Component
 
         if (level.gd_StartPosition is { } start)
         {
+            var (position, rotation) = StartPose(start.Transform, level);
             if (CarControl is { } control)
             {
-                control.PlaceAt(start.Transform.Position, start.Transform.Rotation);
+                control.PlaceAt(position, rotation);
             }
             else
             {
-                car.p_Player?.Transform.SetPositionAndRotation(start.Transform.Position, start.Transform.Rotation);
+                car.p_Player?.Transform.SetPositionAndRotation(position, rotation);
             }
         }
 

@@ -14,6 +14,8 @@ public static class AutomaticGearbox
     public const float DirectionChangeSpeed = 0.6f;
 
     private const float TopGearRpmShare = 0.95f;
+
+    private static readonly string[] s_forwardLabels = ["1", "2", "3", "4", "5", "6", "7", "8", "9"];
     private const float RadPerSecondToRpm = 60f / (2f * MathF.PI);
 
     /// <summary>The final drive ratio that puts top gear at 95 % of the redline at <paramref name="maxSpeedKmh"/>.</summary>
@@ -24,6 +26,11 @@ public static class AutomaticGearbox
         var wheelRpm = WheelRpm(Math.Max(1f, maxSpeedKmh) / 3.6f, tuning.WheelRadius);
         return tuning.RedlineRpm * TopGearRpmShare / (wheelRpm * top);
     }
+
+    /// <summary>What a gear shows on the dashboard: "R" for reverse, else its number (no new text per call).</summary>
+    public static string Label(int gear) => gear == Reverse
+        ? "R"
+        : gear >= 1 && gear <= s_forwardLabels.Length ? s_forwardLabels[gear - 1] : gear.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Revolutions per minute of a wheel of <paramref name="radius"/> metres rolling at <paramref name="speed"/> m/s.</summary>
     public static float WheelRpm(float speed, float radius) => speed / Math.Max(0.05f, radius) * RadPerSecondToRpm;

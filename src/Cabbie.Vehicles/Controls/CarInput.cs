@@ -31,6 +31,9 @@ public sealed class CarInput : Component
     /// <summary>The roads a reset puts the car back on; without them the car is stood up where it is.</summary>
     public RoadNetwork? Roads { get; set; }
 
+    /// <summary>The route on the minimap: a reset faces the car along the lane its destination is reached by.</summary>
+    public Minimap.Minimap? Route { get; set; }
+
     /// <summary>The on-screen controls, when the scene has them.</summary>
     public MobileControls? OnScreen { get; set; }
 
@@ -64,7 +67,8 @@ public sealed class CarInput : Component
         _steerKeys = AxisRamp.Step(_steerKeys, steerTarget, b.SteerIn, b.SteerOut, dt);
         _pedalKeys = AxisRamp.Step(_pedalKeys, pedalTarget, b.PedalIn, b.PedalOut, dt);
 
-        var steer = _steerKeys;
+        var car = CurrentCar();
+        var steer = _steerKeys * KeyReach(car, b);
         var pedal = _pedalKeys;
         var handbrake = AnyDown(input, b.Handbrake);
         var nextCamera = AnyPressed(input, b.NextCamera);
@@ -109,7 +113,6 @@ public sealed class CarInput : Component
             Horn?.Play();
         }
 
-        var car = CurrentCar();
         if (car is null || !car.ControlEnabled)
         {
             Steer = Pedal = 0f;
@@ -125,7 +128,7 @@ public sealed class CarInput : Component
         car.HandbrakeInput = handbrake;
         if (reset)
         {
-            CarRecovery.PutBackOnRoad(car, Roads);
+            CarRecovery.PutBackOnRoad(car, Roads, Route is { DestinationPoint: { } destination } ? destination.Position : null);
         }
     }
 
@@ -180,6 +183,9 @@ public sealed class CarInput : Component
 
         return false;
     }
+
+    private static float KeyReach(CarController? car, ControlBindings b) =>
+        car is null ? 1f : KeySteering.Reach(MathF.Abs(car.ForwardSpeed), car.Tuning.WheelBase, car.SteerAngleLimit, b.KeyCornering);
 
     private static float DeadZone(float value, float zone) =>
         MathF.Abs(value) <= zone ? 0f : MathF.Sign(value) * (MathF.Abs(value) - zone) / (1f - zone);

@@ -66,6 +66,12 @@ public sealed record ControlBindings
     /// <summary>How fast the steering returns to the centre with no key held, full lock per second.</summary>
     public float SteerOut { get; init; } = 4f;
 
+    /// <summary>
+    /// Sideways acceleration a held steering key asks for at speed, m/s²: the keys' share of the lock shrinks as
+    /// the car goes faster so that a tap nudges it and a hold sweeps it round a bend instead of into the kerb.
+    /// </summary>
+    public float KeyCornering { get; init; } = 7f;
+
     /// <summary>How fast a held pedal key presses the pedal in, full travel per second.</summary>
     public float PedalIn { get; init; } = 3f;
 

@@ -8,7 +8,7 @@ namespace Cabbie.Vehicles.Controls;
 /// <summary>
 /// Reads the driving controls from content/controls.json: a "keys" object of key-name lists, a "gamepad"
 /// object (axis names for "steer", "accelerate" and "brake", button-name lists for the rest), a "ramp" object
-/// ("steerIn", "steerOut", "pedalIn", "pedalOut") and "padDeadZone". Anything left out keeps its default.
+/// ("steerIn", "steerOut", "pedalIn", "pedalOut", "keyCornering") and "padDeadZone". Anything left out keeps its default.
 /// </summary>
 public static class ControlBindingsFile
 {
@@ -97,6 +97,7 @@ public static class ControlBindingsFile
                     SteerOut = Rate(ramp, "steerOut", b.SteerOut),
                     PedalIn = Rate(ramp, "pedalIn", b.PedalIn),
                     PedalOut = Rate(ramp, "pedalOut", b.PedalOut),
+                    KeyCornering = Rate(ramp, "keyCornering", b.KeyCornering),
                 };
             }
 

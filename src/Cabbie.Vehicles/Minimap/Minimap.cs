@@ -139,7 +139,8 @@ public sealed class Minimap : Component
     private void Plan(Transform start, Transform destination, Vector3 from, Vector3 to)
     {
         _planner ??= new RoutePlanner(_network!, Game.Log.Info);
-        Route = _planner.FindRoute(from, to);
+        // The route starts in the lane the car drives in, so it never shows a way that begins against the traffic.
+        Route = _planner.FindRoute(from, to, start.Forward);
         PlanCount++;
         _planned = true;
         _plannedStart = start;

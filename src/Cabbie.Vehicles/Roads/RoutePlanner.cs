@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Cabbie.Vehicles.Roads;
 
 /// <summary>
-/// Shortest routes by road (A* over lanes). Both ends snap to the nearest road and may use either of its
-/// directions. A destination that no road reaches gives an empty route and one log line, not one per request.
+/// Shortest routes by road (A* over lanes). Both ends snap to the nearest road; the destination may use either
+/// of its directions, and so may the start unless a heading is given, when the route starts in the lane the car
+/// drives in (the other one only when no road leads on from it). A destination that no road reaches gives an empty route and one log line, not one per request.
 /// </summary>
 public sealed class RoutePlanner
 {
@@ -25,9 +26,20 @@ public sealed class RoutePlanner
     public float MaxSnapDistance { get; init; } = 50f;
 
     /// <summary>The shortest way by road from <paramref name="from"/> to <paramref name="to"/>, or <see cref="RoadRoute.Empty"/>.</summary>
-    public RoadRoute FindRoute(Vector3 from, Vector3 to)
+    public RoadRoute FindRoute(Vector3 from, Vector3 to) => FindRoute(from, to, Vector3.Zero);
+
+    /// <summary>
+    /// The shortest way by road from <paramref name="from"/> to <paramref name="to"/> for a car pointing along
+    /// <paramref name="heading"/>: it starts in the lane that runs the car's way. A zero heading allows either lane.
+    /// </summary>
+    public RoadRoute FindRoute(Vector3 from, Vector3 to, Vector3 heading)
     {
-        var route = Search(from, to);
+        var route = Search(from, to, heading);
+        if (route.IsEmpty && heading != Vector3.Zero)
+        {
+            route = Search(from, to, Vector3.Zero);
+        }
+
         if (!route.IsEmpty)
         {
             _reportedDestination = null;
@@ -67,7 +79,7 @@ public sealed class RoutePlanner
         Add(points, lane.PointAt(end));
     }
 
-    private List<LanePoint> Candidates(Vector3 point)
+    private List<LanePoint> Candidates(Vector3 point, Vector3 heading)
     {
         var nearest = RoadNetwork.Nearest(Network.RoadLanes, point, out var distanceSquared);
         if (nearest is not { } near || distanceSquared > MaxSnapDistance * MaxSnapDistance)
@@ -81,13 +93,19 @@ public sealed class RoutePlanner
             list.Add(twin.Nearest(point, out _));
         }
 
+        var flat = Lane.Flat(heading);
+        if (flat.LengthSquared() > 1e-6f)
+        {
+            list.RemoveAll(p => Vector3.Dot(Lane.Flat(p.Direction), flat) <= 0f);
+        }
+
         return list;
     }
 
-    private RoadRoute Search(Vector3 from, Vector3 to)
+    private RoadRoute Search(Vector3 from, Vector3 to, Vector3 heading)
     {
-        var starts = Candidates(from);
-        var goals = Candidates(to);
+        var starts = Candidates(from, heading);
+        var goals = Candidates(to, Vector3.Zero);
         if (starts.Count == 0 || goals.Count == 0)
         {
             return RoadRoute.Empty;

@@ -27,6 +27,18 @@ public sealed record DriverSettings
     /// <summary>Length of the car, metres.</summary>
     public float Length { get; init; } = 4.5f;
 
+    /// <summary>Seconds a car stands blocked by something outside the traffic (the player's car) before it backs off.</summary>
+    public float BackOffAfter { get; init; } = 3f;
+
+    /// <summary>How far a blocked car backs off, metres, at most.</summary>
+    public float BackOffDistance { get; init; } = 7f;
+
+    /// <summary>Speed of backing off, m/s.</summary>
+    public float BackOffSpeed { get; init; } = 2f;
+
+    /// <summary>Seconds a car that backed off waits, giving way, before it drives on.</summary>
+    public float GiveWayTime { get; init; } = 4f;
+
     /// <summary>How far ahead the driver looks for cars, lights and crossings, metres.</summary>
     public float LookAhead { get; init; } = 60f;
 }

@@ -15,6 +15,9 @@ public sealed class LaneFollower
 
     private readonly List<Lane> _upcoming = [];
     private readonly Random _turns;
+    private float _blockedFor;
+    private float _backingLeft;
+    private float _givingWayFor;
 
     /// <summary>Puts a car at <paramref name="distance"/> along <paramref name="lane"/>; <paramref name="seed"/> picks its turns.</summary>
     public LaneFollower(Lane lane, float distance, DriverSettings? settings = null, int seed = 0)
@@ -45,6 +48,9 @@ public sealed class LaneFollower
 
     /// <summary>What held the car back on the last step.</summary>
     public HoldReason Holding { get; private set; }
+
+    /// <summary>Whether the car is backing off out of a blocked spot.</summary>
+    public bool IsBackingOff => _backingLeft > 0f;
 
     /// <summary>World position of the car's centre.</summary>
     public Vector3 Position => Lane.PointAt(Distance);
@@ -101,10 +107,20 @@ public sealed class LaneFollower
         return cruise;
     }
 
-    /// <summary>Advances the car by <paramref name="dt"/> seconds under the given limits.</summary>
-    public void Step(float dt, ReadOnlySpan<FollowerLimit> limits)
+    /// <summary>
+    /// Advances the car by <paramref name="dt"/> seconds under the given limits. A car held at a standstill by
+    /// something outside the traffic for <see cref="DriverSettings.BackOffAfter"/> backs off along its way (never
+    /// into <paramref name="roomBehind"/> metres of car behind it), then gives way for a while before it drives on:
+    /// two drivers nose to nose never wait for each other for ever.
+    /// </summary>
+    public void Step(float dt, ReadOnlySpan<FollowerLimit> limits, float roomBehind = float.PositiveInfinity)
     {
         if (dt <= 0f)
+        {
+            return;
+        }
+
+        if (BackOff(dt, limits, roomBehind))
         {
             return;
         }
@@ -163,6 +179,89 @@ public sealed class LaneFollower
 
         Speed = newSpeed;
         Advance(travel);
+    }
+
+    private bool BackOff(float dt, ReadOnlySpan<FollowerLimit> limits, float roomBehind)
+    {
+        var s = Settings;
+        if (_backingLeft > 0f)
+        {
+            var travel = MathF.Min(MathF.Min(_backingLeft, s.BackOffSpeed * dt), MathF.Max(0f, roomBehind - HardMargin));
+            _backingLeft = travel > 1e-4f ? _backingLeft - travel : 0f;
+            Speed = 0f;
+            Retreat(travel);
+            if (_backingLeft <= 0f)
+            {
+                _givingWayFor = s.GiveWayTime;
+            }
+
+            return true;
+        }
+
+        var blocked = false;
+        foreach (var limit in limits)
+        {
+            blocked |= limit.InTheWay && limit.Distance - limit.StandstillGap < 2.5f;
+        }
+
+        if (_givingWayFor > 0f)
+        {
+            _givingWayFor = blocked || HeldByObstacle(limits) ? _givingWayFor - dt : 0f;
+            if (_givingWayFor > 0f)
+            {
+                Speed = 0f;
+                Holding = HoldReason.Obstacle;
+                return true;
+            }
+        }
+
+        _blockedFor = blocked && Speed < 0.2f ? _blockedFor + dt : 0f;
+        if (_blockedFor < s.BackOffAfter)
+        {
+            return false;
+        }
+
+        _blockedFor = 0f;
+        _backingLeft = s.BackOffDistance;
+        Speed = 0f;
+        Holding = HoldReason.Obstacle;
+        return true;
+    }
+
+    private static bool HeldByObstacle(ReadOnlySpan<FollowerLimit> limits)
+    {
+        foreach (var limit in limits)
+        {
+            if (limit.Reason == HoldReason.Obstacle)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Moves the car back along the way it came, onto the lane before when it reaches this one's start.</summary>
+    private void Retreat(float travel)
+    {
+        Distance -= travel;
+        if (Distance >= 0f)
+        {
+            return;
+        }
+
+        if (Previous is { } previous)
+        {
+            _upcoming.Insert(0, Lane);
+            Lane = previous;
+            Previous = null;
+            Distance = MathF.Max(0f, Distance + previous.Length);
+            return;
+        }
+
+        Distance = 0f;
+        _backingLeft = 0f;
+        _givingWayFor = Settings.GiveWayTime;
     }
 
     private void Advance(float travel)

@@ -289,6 +289,6 @@ public sealed class TrafficSystem : Component
 
         var velocity = _playerBody is { IsAlive: true } body ? body.Velocity : (position - _playerLastPosition) / dt;
         _playerLastPosition = position;
-        world.Obstacles.Add(new TrafficObstacle(position, velocity, PlayerRadius));
+        world.Obstacles.Add(new TrafficObstacle(position, velocity, PlayerRadius, player.Forward));
     }
 }

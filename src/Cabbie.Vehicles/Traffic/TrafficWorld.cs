@@ -71,7 +71,7 @@ public sealed class TrafficWorld
         foreach (var vehicle in _vehicles)
         {
             GatherLimits(vehicle);
-            vehicle.Step(dt, CollectionsMarshal.AsSpan(_limits));
+            vehicle.Step(dt, CollectionsMarshal.AsSpan(_limits), RoomBehind(vehicle));
         }
     }
 
@@ -80,6 +80,33 @@ public sealed class TrafficWorld
     {
         GatherLimits(vehicle);
         return [.. _limits];
+    }
+
+    /// <summary>Bumper-to-bumper room behind <paramref name="vehicle"/> on its lane and the one it came from, metres.</summary>
+    private float RoomBehind(LaneFollower vehicle)
+    {
+        if (!vehicle.IsBackingOff)
+        {
+            return float.PositiveInfinity;
+        }
+
+        var room = float.PositiveInfinity;
+        foreach (var other in _vehicles)
+        {
+            if (other == vehicle)
+            {
+                continue;
+            }
+
+            var behind = other.Lane == vehicle.Lane && other.Distance < vehicle.Distance
+                ? vehicle.Distance - other.Distance
+                : other.Lane == vehicle.Previous && vehicle.Previous is { } previous
+                    ? vehicle.Distance + previous.Length - other.Distance
+                    : float.PositiveInfinity;
+            room = MathF.Min(room, behind - ((vehicle.Settings.Length + other.Settings.Length) / 2f));
+        }
+
+        return room;
     }
 
     private static bool Conflicts(Lane a, Lane b, bool signalled)
@@ -330,7 +357,8 @@ public sealed class TrafficWorld
                 {
                     var gap = along - front - obstacle.Radius;
                     var speed = MathF.Max(0f, Vector3.Dot(obstacle.Velocity, nearest.Direction));
-                    _limits.Add(new FollowerLimit(gap, speed, vehicle.Settings.MinGap, HoldReason.Obstacle));
+                    var inTheWay = Vector3.Dot(Lane.Flat(obstacle.Forward), nearest.Direction) < 0.7f;
+                    _limits.Add(new FollowerLimit(gap, speed, vehicle.Settings.MinGap, HoldReason.Obstacle, inTheWay));
                     break;
                 }
             }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cabbie.Engine.Physics;
 using Cabbie.Engine.Rendering;
 using Cabbie.Vehicles.Cameras;
@@ -126,8 +127,9 @@ public sealed class LevelFlowTests
         Assert.Equal(3, c.playerindex);
         Assert.True(c.playerData[3].p_Player!.ActiveSelf);
         Assert.All(c.playerData.Where((_, i) => i != 3), other => Assert.False(other.p_Player!.ActiveSelf));
-        Assert.Equal(c.gameData[1].gd_StartPosition!.Transform.Position.X, car.Transform.Position.X, 0.01f);
-        Assert.Equal(c.gameData[1].gd_StartPosition!.Transform.Position.Z, car.Transform.Position.Z, 0.01f);
+        // At the level's start, moved at most across the road into the lane its route starts in.
+        var start = c.gameData[1].gd_StartPosition!.Transform.Position;
+        Assert.InRange(Vector2.Distance(new Vector2(start.X, start.Z), new Vector2(car.Transform.Position.X, car.Transform.Position.Z)), 0f, 3.6f);
         Assert.Equal(c.gameData[1].gd_pickPosition!.Transform.Position, c.pickupopoint!.Transform.Position);
         Assert.Equal(c.gameData[1].gd_dropPosition!.Transform.Position, c.droppoint!.Transform.Position);
         var chase = c.carcamera!.GetComponent<ChaseCamera>()!;

@@ -78,10 +78,17 @@ public sealed class MinimapTests : IDisposable
         Assert.Equal(1, _minimap.PlanCount);
         Assert.Equal(lengthAtStart - 40f, DrawnLength(), 0.5f);
 
-        _car.Transform.Position = new Vector3(-150f - 1.75f, 0f, 100f);
+        // In the southbound lane of a road along Z, facing south: the route starts where the car is.
+        _car.Transform.SetPositionAndRotation(new Vector3(-150f - 1.75f, 0f, 100f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         Step(1);
         Assert.Equal(2, _minimap.PlanCount);
         Assert.True(Flat(_minimap.DrawnStart - _car.Transform.Position) < 2f);
+
+        // Turned round in that lane it starts in the northbound lane, the way the car points.
+        _car.Transform.SetPositionAndRotation(new Vector3(-150f - 1.75f, 0f, 160f), Quaternion.Identity);
+        Step(1);
+        Assert.Equal(3, _minimap.PlanCount);
+        Assert.True(_minimap.DrawnStart.X > -150f, $"the route starts at {_minimap.DrawnStart}, in the southbound lane");
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Globalization;
 using Cabbie.Engine.Input;
 using Cabbie.Engine.Objects;
 using Cabbie.Engine.UI;
+using Cabbie.Game.Ads;
 using Cabbie.Game.State;
 
 namespace Cabbie.Game.Garage;
@@ -104,6 +105,7 @@ public sealed class InAppManagerArmory : Component
     private const string FreeLabel = "Free";
     private const string UnlockedLabel = "Unlocked";
 
+    private Action? _videoPays;
     private int skin_indx;
     private int _shownCoins;
     private readonly float[] _statTargets = new float[4];
@@ -230,6 +232,12 @@ public sealed class InAppManagerArmory : Component
         WarnPanel?.SetActive(false);
     }
 
+    /// <summary>A rewarded video is asked for that pays by <see cref="afteradd"/> (the warning's offer).</summary>
+    public void AskVideoForWarning() => _videoPays = afteradd;
+
+    /// <summary>A rewarded video is asked for that pays by <see cref="earn_coins"/> (the free-coins offer).</summary>
+    public void AskVideoForCoins() => _videoPays = earn_coins;
+
     /// <summary>Back to the main menu.</summary>
     public void home() => Game.Scenes.LoadScene("MainMenu");
 
@@ -295,6 +303,11 @@ public sealed class InAppManagerArmory : Component
         }
     }
 
+    // A completed video pays the reward of the offer that asked for it, once; nothing when no offer asked.
+    protected override void OnEnable() => AdsSequence.Subscribe(OnVideoCompleted);
+
+    protected override void OnDisable() => AdsSequence.Unsubscribe(OnVideoCompleted);
+
     protected override void Start()
     {
         btnBuySkin?.SetActive(false);
@@ -346,6 +359,13 @@ public sealed class InAppManagerArmory : Component
         {
             home();
         }
+    }
+
+    private void OnVideoCompleted()
+    {
+        var pay = _videoPays;
+        _videoPays = null;
+        pay?.Invoke();
     }
 
     private static void SetText(UiText? text, string value)

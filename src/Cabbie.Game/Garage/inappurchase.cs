@@ -6,6 +6,7 @@ using Cabbie.Engine.Objects;
 using Cabbie.Engine.Rendering;
 using Cabbie.Engine.Scheduling;
 using Cabbie.Engine.UI;
+using Cabbie.Game.Ads;
 using Cabbie.Game.State;
 
 namespace Cabbie.Game.Garage;
@@ -488,6 +489,11 @@ public sealed class inappurchase : Component
     /// <summary>Quits the game.</summary>
     public void Exityes() => Game.Platform.Quit();
 
+    // The offer's video pays through the ad sequencer's event, and only while the offer asked for it.
+    protected override void OnEnable() => AdsSequence.Subscribe(OnVideoCompleted);
+
+    protected override void OnDisable() => AdsSequence.Unsubscribe(OnVideoCompleted);
+
     protected override void Start()
     {
         Game.Time.TimeScale = 1f;
@@ -539,6 +545,14 @@ public sealed class inappurchase : Component
             {
                 Prev();
             }
+        }
+    }
+
+    private void OnVideoCompleted()
+    {
+        if (ad)
+        {
+            ifVideoWatched();
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cabbie.Engine.Rendering;
 using Cabbie.Engine.Scenes;
 using Cabbie.Engine.UI;
+using Cabbie.Game.Ads.Triggers;
 using Cabbie.Game.Content;
 using Cabbie.Game.Garage;
 using Cabbie.Game.Scenes.Art;
@@ -49,7 +50,10 @@ public static class ArmoryScene
         var (warn, warnCard, warnText) = ShopKit.Dialog(canvas, "WarnPanel", "Hold on", "");
         armory.WarnPanel = warn;
         armory.WarnText = warnText;
-        MenuKit.PillButton(warnCard, "WatchVideo", $"+{InAppManagerArmory.VideoReward} video", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.Bottom, new Vector2(-120, -28), new Vector2(220, 64));
+        MenuKit.PillButton(warnCard, "WatchVideo", $"+{InAppManagerArmory.VideoReward} video", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.Bottom, new Vector2(-120, -28), new Vector2(220, 64), armory.AskVideoForWarning)
+            .GameObject.AddComponent<Rewarded_ad>();
+        MenuKit.PillButton(bar, "FreeCoins", $"+{InAppManagerArmory.EarnReward} video", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.Right, new Vector2(-432, 0), new Vector2(170, 48), armory.AskVideoForCoins)
+            .GameObject.AddComponent<Rewarded_ad>();
         MenuKit.PillButton(warnCard, "Ok", "OK", MenuPalette.Slate, Color.White, UiAnchor.Bottom, new Vector2(120, -28), new Vector2(200, 64), () => warn.SetActive(false));
     }
 

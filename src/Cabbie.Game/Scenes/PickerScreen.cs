@@ -2,6 +2,7 @@ using System.Numerics;
 using Cabbie.Engine.Rendering;
 using Cabbie.Engine.Scenes;
 using Cabbie.Engine.UI;
+using Cabbie.Game.Ads.Triggers;
 using Cabbie.Game.Content;
 using Cabbie.Game.Menus.Pickers;
 using Cabbie.Game.Scenes.Art;
@@ -44,7 +45,8 @@ internal static class PickerScreen
         picker.pnlBuy = buy;
 
         var (poor, poorCard, _) = ShopKit.Dialog(canvas, "pnlNotEnoughCoins", "Not enough coins", $"Watch a video to earn {ItemPicker.VideoReward} coins, or drive more fares.");
-        MenuKit.PillButton(poorCard, "WatchVideo", "Watch video", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.Bottom, new Vector2(-120, -28), new Vector2(220, 64), picker.WatchVideo_Yes);
+        MenuKit.PillButton(poorCard, "WatchVideo", "Watch video", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.Bottom, new Vector2(-120, -28), new Vector2(220, 64), picker.WatchVideo_Yes)
+            .GameObject.AddComponent<Rewarded_ad>();
         MenuKit.PillButton(poorCard, "Cancel", "Cancel", MenuPalette.Slate, Color.White, UiAnchor.Bottom, new Vector2(120, -28), new Vector2(200, 64), picker.WatchVideo_Cancel);
         picker.pnlNotEnoughCoins = poor;
     }

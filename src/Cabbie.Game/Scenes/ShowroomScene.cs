@@ -4,6 +4,7 @@ using Cabbie.Engine.Objects;
 using Cabbie.Engine.Rendering;
 using Cabbie.Engine.Scenes;
 using Cabbie.Engine.UI;
+using Cabbie.Game.Ads.Triggers;
 using Cabbie.Game.Content;
 using Cabbie.Game.Garage;
 using Cabbie.Game.Menus;
@@ -166,7 +167,8 @@ public static class ShowroomScene
         room.BuyPnl = buy;
 
         var (video, videoCard, _) = ShopKit.Dialog(canvas, "watchVideoPanel", "Not enough coins", $"Watch a video to earn {inappurchase.VideoReward} coins?");
-        MenuKit.PillButton(videoCard, "Watch", "Watch video", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.Bottom, new Vector2(-120, -28), new Vector2(220, 64), room.watchVideo);
+        MenuKit.PillButton(videoCard, "Watch", "Watch video", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.Bottom, new Vector2(-120, -28), new Vector2(220, 64), room.watchVideo)
+            .GameObject.AddComponent<Rewarded_ad>();
         MenuKit.PillButton(videoCard, "NoThanks", "No thanks", MenuPalette.Slate, Color.White, UiAnchor.Bottom, new Vector2(120, -28), new Vector2(200, 64), room.NowatchVideo);
         room.watchVideoPanel = video;
 

@@ -3,6 +3,7 @@ using Cabbie.Engine.Audio;
 using Cabbie.Engine.Input;
 using Cabbie.Engine.Objects;
 using Cabbie.Engine.UI;
+using Cabbie.Game.Ads;
 using Cabbie.Game.State;
 
 namespace Cabbie.Game.Menus.Pickers;
@@ -59,6 +60,7 @@ public abstract class ItemPicker : Component
     public UiText? txtName;
 
     private string[] _prices = [];
+    private bool _videoAsked;
 
     /// <summary>How many items the list has.</summary>
     protected abstract int Count { get; }
@@ -149,7 +151,11 @@ public abstract class ItemPicker : Component
     }
 
     /// <summary>The watch-video button's click (the video itself is started by the ad trigger on the same button).</summary>
-    public void WatchVideo_Yes() => PlaySound();
+    public void WatchVideo_Yes()
+    {
+        PlaySound();
+        _videoAsked = true;
+    }
 
     /// <summary>Closes the not-enough-coins panel and brings the buy button back.</summary>
     public void WatchVideo_Cancel()
@@ -214,6 +220,11 @@ public abstract class ItemPicker : Component
     protected abstract void Register();
 
     protected override void Awake() => Register();
+
+    // Only a video this picker asked for pays here: another screen's video, or one skipped, pays nothing.
+    protected override void OnEnable() => AdsSequence.Subscribe(OnVideoCompleted);
+
+    protected override void OnDisable() => AdsSequence.Unsubscribe(OnVideoCompleted);
 
     protected override void Start()
     {
@@ -294,6 +305,15 @@ public abstract class ItemPicker : Component
         else if (input.WasKeyPressed(Key.Escape))
         {
             HomeButton();
+        }
+    }
+
+    private void OnVideoCompleted()
+    {
+        if (_videoAsked)
+        {
+            _videoAsked = false;
+            afterwatchvideo();
         }
     }
 

@@ -1,7 +1,9 @@
 using Cabbie.Engine.UI;
 using Cabbie.Game.Menus.LevelSelection;
 using Cabbie.Game.Ramp;
+using Cabbie.Game.Taxi;
 using Cabbie.Game.Tests.Ads;
+using Cabbie.Services.Analytics;
 
 namespace Cabbie.Game.Tests.Menus;
 
@@ -71,6 +73,49 @@ public sealed class ProgressionSceneTests : IDisposable
         _game.RunFrames(2);
         Assert.Equal("MainMenu", _game.Scene);
         Assert.Equal("2/10", _game.TextOf("Current", under: "Mode_Parking"));
+    }
+
+    [Fact]
+    public void The_PLAY_badge_under_the_newest_level_starts_it_as_the_tile_does()
+    {
+        _game.Enter("MainMenu");
+        _game.Click("Mode_Delivery");
+        _game.RunSeconds(1.05);
+        Assert.Equal("LevelSelection", _game.Scene);
+
+        _game.Click("Badge", under: "1");
+
+        Assert.Equal((1, 1), (_game.Game.Prefs.GetInt("CurrentLevel"), _game.Game.Prefs.GetInt("Complete")));
+        Assert.Equal("Loading_Scene", _game.Scene);
+    }
+
+    [Fact]
+    public void A_taxi_level_finished_with_Next_after_the_start_scene_sends_one_level_success_and_shows_on_the_profile()
+    {
+        _game.Game.Prefs.SetInt("Firsttimeinui", 1);
+        _game.Game.Begin();
+        _game.RunUntilScene("MainMenu", maxSeconds: 3);
+        _game.Click("Mode_Delivery");
+        _game.RunUntilScene("LevelSelection", maxSeconds: 2);
+        _game.RunFrames(2);
+        _game.Click("Tile", under: "1");
+        _game.RunUntilScene("MainScene", maxSeconds: 2);
+        _game.RunFrames(2);
+
+        GameController.ins!.levelcomplete();
+        _game.RunFrames(1);
+        _game.Click("Next");
+        _game.RunUntilScene("LevelSelection", maxSeconds: 1);
+
+        var success = Assert.Single(_game.Analytics.Events, e => e.Name == "level_success");
+        Assert.Equal([AnalyticsParameter.Of(AnalyticsParameterNames.LevelName, "Level0")], success.Parameters);
+
+        // Back on the main menu the profile counts the level just unlocked.
+        _game.RunFrames(2);
+        _game.Click("Back");
+        _game.RunUntilScene("MainMenu", maxSeconds: 1);
+        _game.RunFrames(2);
+        Assert.Equal("2/20", _game.TextOf("Current", under: "Mode_Delivery"));
     }
 
     [Fact]

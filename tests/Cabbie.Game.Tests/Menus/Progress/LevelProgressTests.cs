@@ -242,6 +242,25 @@ public sealed class LevelProgressTests : IDisposable
     }
 
     [Fact]
+    public void A_completion_in_a_mode_without_a_file_starts_that_mode_afresh_rather_than_on_the_last_mode_record()
+    {
+        // Delivery is four levels in; then the garage selects Parking, which has never been played.
+        _files.Save("Delivery", new LevelData([3, 3, 3, 0, 0, 0], 0, Unlocked(4, 6), false));
+        _prefs.SetString("Mode", "Delivery");
+        var registered = SetUp();
+        _prefs.SetString("Mode", "Parking");
+        _prefs.SetInt("Complete", 1);
+
+        Assert.True(registered.LevelCompleted(3));
+
+        Assert.Equal(("Parking", 3), (registered.filename, registered.TotalLevels));
+        Assert.Equal([true, true, false], Stored("Parking").Levels);
+        Assert.Equal([3, 0, 0], Stored("Parking").Stars);
+        Assert.Equal(0, _prefs.GetInt("CurrentParking", -1));
+        Assert.Equal(Unlocked(4, 6), Stored("Delivery").Levels);
+    }
+
+    [Fact]
     public void A_completion_with_an_unlisted_mode_selected_stays_with_the_mode_set_up()
     {
         _prefs.SetString("Mode", "Delivery");

@@ -82,6 +82,7 @@ public sealed class MenuTestGame : IDisposable
     /// <summary>The progress file of <paramref name="mode"/> as the game reads it, or null when it has none.</summary>
     public LevelData? Stored(string mode)
     {
+        Game.Files.Flush();
         using var log = new GameLog(null, console: false);
         return new ProgressFileStore(DataFolder, log).Load(mode);
     }

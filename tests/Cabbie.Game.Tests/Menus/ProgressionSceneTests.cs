@@ -154,6 +154,7 @@ public sealed class ProgressionSceneTests : IDisposable
         _game.Enter("MainMenu");
         PlayLevelOne("Mode_Delivery", stars: 3);
         var registered = LevelManger.Live(_game.Game);
+        _game.Game.Files.Flush();
         var delivery = File.ReadAllBytes(Path.Combine(_game.DataFolder, "Delivery.dat"));
 
         _game.Click("Back");
@@ -167,6 +168,7 @@ public sealed class ProgressionSceneTests : IDisposable
         Assert.Equal(10, registered.TotalLevels);
         Assert.Equal([true, true, .. new bool[8]], _game.Stored("Parking")!.Levels);
         Assert.Equal([2, .. new int[9]], _game.Stored("Parking")!.Stars);
+        _game.Game.Files.Flush();
         Assert.Equal(delivery, File.ReadAllBytes(Path.Combine(_game.DataFolder, "Delivery.dat")));
         Assert.Equal([true, true, .. new bool[18]], _game.Stored("Delivery")!.Levels);
 
@@ -231,6 +233,25 @@ public sealed class ProgressionSceneTests : IDisposable
         Assert.Equal(20, _game.Find("Content", under: "LevelList").Transform.Children.Count);
         Assert.NotNull(_game.Stored("Delivery"));
         Assert.Null(_game.Stored("Parking"));
+    }
+
+    [Fact]
+    public void A_completion_followed_at_once_by_quitting_is_on_disk()
+    {
+        _game.Enter("MainMenu");
+        _game.Click("Mode_Delivery");
+        _game.RunUntilScene("LevelSelection", maxSeconds: 1.1);
+        _game.RunFrames(1);
+        _game.Click("Tile", under: "1");
+        _game.RunUntilScene("MainScene", maxSeconds: 1);
+
+        LevelManger.Live(_game.Game)!.LevelCompleted(3);
+        _game.Game.Dispose();
+
+        using var log = new Cabbie.Engine.Logging.GameLog(null, console: false);
+        var file = new Cabbie.Game.Menus.Progress.ProgressFileStore(_game.DataFolder, log).Load("Delivery");
+        Assert.Equal([true, true], file!.Levels[..2]);
+        Assert.Equal(3, file.Stars[0]);
     }
 
     private void PlayLevelOne(string modeButton, int stars)

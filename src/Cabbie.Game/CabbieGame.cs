@@ -1,4 +1,5 @@
 using Cabbie.Engine.Runtime;
+using Cabbie.Game.Menus.Progress;
 using Cabbie.Game.Scenes;
 using Cabbie.Services.AdNetworks;
 using Cabbie.Services.Analytics;
@@ -23,6 +24,7 @@ public static class CabbieGame
         }
 
         game.Scenes.SceneLoaded += scene => game.Log.Info($"Scene entered: {scene.Name}");
+        ProgressFileStore.Of(game).RemoveLeftovers();
 
         game.Scenes.Add(StartScene.Name, StartScene.Build);
         game.Scenes.Add(MainMenuScene.Name, MainMenuScene.Build);

@@ -32,7 +32,7 @@ public static class CabbieGame
         game.Scenes.Add(LoadingScene.LevelsName, LoadingScene.Build);
         game.Scenes.Add(LoadingScene.ShowroomName, LoadingScene.Build);
         game.Scenes.Add(MainScene.Name, MainScene.Build);
-        game.Scenes.Add(RampStandInScene.Name, RampStandInScene.Build);
+        game.Scenes.Add(RampScene.Name, RampScene.Build);
         game.Scenes.Add(TestDriveScene.Name, TestDriveScene.Build);
     }
 

@@ -35,6 +35,11 @@ public static class CabbieGame
         game.Scenes.Add(MainScene.Name, MainScene.Build);
         game.Scenes.Add(RampScene.Name, RampScene.Build);
         game.Scenes.Add(TestDriveScene.Name, TestDriveScene.Build);
+        game.Scenes.Add(DriverSelectionScene.Name, DriverSelectionScene.Build);
+        game.Scenes.Add(ShopScene.Name, ShopScene.Build);
+        game.Scenes.Add(ArmoryScene.Name, ArmoryScene.Build);
+        game.Scenes.Add(ShowroomScene.Name, ShowroomScene.Build);
+        game.Scenes.Add(StuntsSelectionScene.Name, StuntsSelectionScene.Build);
     }
 
     /// <summary>A game with the file stand-ins for analytics and crash reports in its data folder.</summary>

@@ -19,6 +19,9 @@ public sealed class PlatformServices
         _urlOpener = urlOpener ?? new DesktopUrlOpener();
     }
 
+    /// <summary>HTTP requests for documents and pictures, off the main loop.</summary>
+    public Web.WebRequests Web { get; } = new();
+
     /// <summary>The persistent data folder (exists once anything was saved).</summary>
     public string DataFolder { get; }
 

@@ -21,6 +21,7 @@ public static class StartScene
         ArgumentNullException.ThrowIfNull(scene);
         var analytics = scene.CreateObject("FbAnalytics").AddComponent<FbAnalytics>();
         AdsSequence.CreateIn(scene);
+        StartServices.Build(scene);
         var splash = scene.CreateObject("Splash").AddComponent<SplashHandOver>();
         splash.analytics = analytics;
 

@@ -141,7 +141,7 @@ public sealed class AdOverlay : Component
         {
             var video = shown.Kind == AdKind.RewardedVideo;
             _title.Text = shown.Network + (video ? " rewarded video" : " interstitial");
-            _caption.Text = (shown.IsTest ? "Test ad" : "Simulated ad") + $" · unit {shown.UnitId}" +
+            _caption.Text = $"Test ad · {(shown.IsTest ? "test unit" : "unit")} {shown.UnitId}" +
                 (video ? "\nWatch to the end for your reward." : "\nYour game goes on when you close this.");
             _art.Color = NetworkColor(shown.Network);
             _progressBack.SetActive(video);

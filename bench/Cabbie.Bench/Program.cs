@@ -1,11 +1,11 @@
 using BenchmarkDotNet.Running;
-using Cabbie.Bench;
+using Cabbie.Bench.WindowFrames;
 
-// "window" measures the window host's frame times against a bare raylib loop (needs a display); anything else
-// goes to BenchmarkDotNet.
-if (args is ["window", ..])
+// "window [NAME]" measures the real game's frames in its window (needs a display); anything else goes to
+// BenchmarkDotNet.
+if (args is ["window", .. var rest])
 {
-    return WindowFrameTimes.Run();
+    return WindowFrameTimes.Run(rest is [var name, ..] ? name : "fair");
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

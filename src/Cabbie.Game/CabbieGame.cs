@@ -1,6 +1,7 @@
 using Cabbie.Engine.Platform;
 using Cabbie.Engine.Runtime;
 using Cabbie.Game.Ads.Config;
+using Cabbie.Game.Menus.Progress;
 using Cabbie.Game.Scenes;
 using Cabbie.Services.AdNetworks;
 using Cabbie.Services.Analytics;
@@ -35,6 +36,7 @@ public static class CabbieGame
         }
 
         game.Scenes.SceneLoaded += scene => game.Log.Info($"Scene entered: {scene.Name}");
+        ProgressFileStore.Of(game).RemoveLeftovers();
 
         game.Scenes.Add(StartScene.Name, StartScene.Build);
         game.Scenes.Add(MainMenuScene.Name, MainMenuScene.Build);
@@ -42,8 +44,13 @@ public static class CabbieGame
         game.Scenes.Add(LoadingScene.LevelsName, LoadingScene.Build);
         game.Scenes.Add(LoadingScene.ShowroomName, LoadingScene.Build);
         game.Scenes.Add(MainScene.Name, MainScene.Build);
-        game.Scenes.Add(RampStandInScene.Name, RampStandInScene.Build);
+        game.Scenes.Add(RampScene.Name, RampScene.Build);
         game.Scenes.Add(TestDriveScene.Name, TestDriveScene.Build);
+        game.Scenes.Add(DriverSelectionScene.Name, DriverSelectionScene.Build);
+        game.Scenes.Add(ShopScene.Name, ShopScene.Build);
+        game.Scenes.Add(ArmoryScene.Name, ArmoryScene.Build);
+        game.Scenes.Add(ShowroomScene.Name, ShowroomScene.Build);
+        game.Scenes.Add(StuntsSelectionScene.Name, StuntsSelectionScene.Build);
     }
 
     /// <summary>A game with the file stand-ins for analytics and crash reports in its data folder.</summary>

@@ -1,5 +1,6 @@
 using Cabbie.Engine.Runtime;
 using Cabbie.Window.Audio;
+using Cabbie.Window.Drawing;
 using Cabbie.Window.Input;
 using Cabbie.Window.Rendering;
 using Cabbie.Window.Screenshots;
@@ -9,7 +10,7 @@ using Raylib_cs;
 namespace Cabbie.Window;
 
 /// <summary>The window host's frames: input, the game's step, drawing, sound, the end of the frame.</summary>
-internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRenderer ui, AudioOutput audio, string? screenshotPath)
+internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRenderer ui, AudioOutput audio, string? screenshotPath, IFrameObserver? observer)
 {
     /// <summary>Longest frame the game is stepped by, seconds; a stall (a dragged window, a breakpoint) does not jump the game ahead.</summary>
     private const float MaxFrameSeconds = 0.1f;
@@ -34,7 +35,7 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
             game.StepFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds));
 
             scene.DrawTextureCameras(game);
-            Raylib.BeginDrawing();
+            DrawCalls.BeginDrawing();
             scene.DrawScreen(game);
             ui.Draw(game);
             if (shotRequested)
@@ -53,11 +54,12 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
                 SaveScreenshot(screenshotPath);
             }
 
-            Raylib.EndDrawing();
+            DrawCalls.EndDrawing();
             _stray.Remove();
             scene.EndFrame();
             audio.Update(game.Audio);
             game.EndFrame();
+            observer?.AfterFrame(frame);
             frame++;
         }
 

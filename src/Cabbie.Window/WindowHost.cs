@@ -77,7 +77,7 @@ public static class WindowHost
             using var audio = new AudioOutput(game.Log);
             using var scene = new SceneRenderer(game.Log);
             using var ui = new UiRenderer(game.Log, scene.Targets);
-            var loop = new FrameLoop(game, scene, ui, audio, screenshotPath);
+            var loop = new FrameLoop(game, scene, ui, audio, screenshotPath, options.Observer);
             return loop.Run(options.MaxFrames);
         }
         finally

@@ -18,6 +18,9 @@ public sealed record WindowHostOptions
     /// <summary>Draws as fast as it can, without the 60 Hz cap and vertical sync (frame-time measurements).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Told after every frame (benchmarks); null in the game.</summary>
+    internal IFrameObserver? Observer { get; init; }
+
     /// <summary>Window title.</summary>
     public string Title { get; init; } = "Cabbie";
 }

@@ -65,8 +65,17 @@ public class FbAnalytics : Component
         _analytics.LogEvent("InterstitialAd", AnalyticsParameter.Of(PlaceholderNameParameter, placeHoldername));
 
     /// <summary>Reports a completed level; the score stays in the game.</summary>
-    public void LogLevelSuccess(string levelName, int score) =>
-        _analytics.LogEvent("level_success", AnalyticsParameter.Of(AnalyticsParameterNames.LevelName, levelName));
+    public void LogLevelSuccess(string levelName, int score) => LogLevelSuccess(_analytics, levelName);
+
+    /// <summary>
+    /// Reports a completed level straight to the analytics service: the game scenes finish long after the start
+    /// scene, and its logger with it, has gone.
+    /// </summary>
+    public static void LogLevelSuccess(IAnalyticsService analytics, string levelName)
+    {
+        ArgumentNullException.ThrowIfNull(analytics);
+        analytics.LogEvent("level_success", AnalyticsParameter.Of(AnalyticsParameterNames.LevelName, levelName));
+    }
 
     /// <summary>Reports a failed level; the score stays in the game.</summary>
     public void LogLevelFail(string levelName, int score) =>

@@ -59,6 +59,11 @@ public static class TaxiLevelLint
                 {
                     Problem("the phone card needs a caller and a level type.");
                 }
+
+                if (WrongPronoun(level) is { } pronoun)
+                {
+                    Problem($"the texts call the {(level.Male ? "male" : "female")} fare \"{pronoun}\".");
+                }
             }
 
             var length = 0f;
@@ -111,6 +116,15 @@ public static class TaxiLevelLint
         {
             yield return (level.Start, level.Drop, "finish bay");
         }
+    }
+
+    /// <summary>The first pronoun in the level's texts that does not fit the fare's voice, or null.</summary>
+    private static string? WrongPronoun(TaxiLevel level)
+    {
+        string[] wrong = level.Male ? ["she", "her", "hers", "herself"] : ["he", "him", "his", "himself"];
+        var words = string.Join(' ', level.Instruction, level.SittingText, level.DriverLine)
+            .Split([' ', '.', ',', '!', '?', ';', ':', '"', '\u201c', '\u201d'], StringSplitOptions.RemoveEmptyEntries);
+        return words.Select(w => w.ToLowerInvariant()).FirstOrDefault(w => wrong.Contains(w));
     }
 
     private static Vector3 Place(CityLayout layout, LaneSpot spot) => TaxiPlaces.Pose(layout, spot).Position;

@@ -36,7 +36,7 @@ public static class TaxiLevels
         Taxi("Level 7", "Aiko", "Across the river", male: false, S(21, 18, West), S(12, 14, North), S(24, 32, South), 150, 170, rain: false,
             "Aiko lives across the river. Take the bridge south.", "Aiko buckles up.", "Over the bridge we go."),
         Taxi("Level 8", "Dr. Okafor", "Hospital shift", male: true, S(29, 28, East), S(40, 32, South), S(29, 43, West), 140, 180, rain: true,
-            "Dr. Okafor's shift starts soon. Rain or not, get her there on time.", "The doctor jumps in, coat dripping.", "Doctor on board, no detours."),
+            "Dr. Okafor's shift starts soon. Rain or not, get him there on time.", "The doctor jumps in, coat dripping.", "Doctor on board, no detours."),
         Taxi("Level 9", "Sam", "Night out", male: true, S(10, 43, West), S(7, 40, North), S(21, 28, East), 150, 190, rain: false,
             "Sam is off to a concert. Don't make him miss the opening song.", "Sam drums on the dashboard.", "Music's waiting, let's roll."),
         Taxi("Level 10", "Priya", "Airport dash", male: false, S(15, 36, East), S(18, 32, South), S(45, 23, North), 180, 210, rain: false,

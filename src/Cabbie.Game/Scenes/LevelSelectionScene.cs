@@ -105,6 +105,8 @@ public static class LevelSelectionScene
         var marker = UiFactory.Group(root, "CurrentLevel");
         MenuKit.Picture(marker, "Glow", MenuArt.Marker, UiAnchor.Top, new Vector2(0, -26), new Vector2(232, 232));
         var badge = MenuKit.Picture(marker, "Badge", MenuArt.Pill, UiAnchor.Bottom, new Vector2(0, -6), new Vector2(140, 44), MenuPalette.Teal);
+        badge.RaycastTarget = true;
+        badge.GameObject.AddComponent<UiButton>();
         MenuKit.Label(badge, "Text", "PLAY", 24f, Color.White);
         marker.GameObject.SetActive(false);
 

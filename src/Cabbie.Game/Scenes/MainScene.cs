@@ -58,7 +58,13 @@ public static class MainScene
         // The cab's cabin is solid, so a view from the driver's eyes would look at the inside of the windscreen.
         cameraObject.AddComponent<ChaseCamera>().SetViewEnabled(CameraView.Wheel, false);
         controller.carcamera = cameraObject;
-        CityTraffic.AddTraffic(scene, city, cameraObject.Transform, firstCar);
+        var (_, spawner) = CityTraffic.AddTraffic(scene, city, cameraObject.Transform, firstCar);
+        if (spawner is not null)
+        {
+            var umbrellas = controller.GameObject.AddComponent<RainUmbrellas>();
+            umbrellas.traffic = spawner;
+            umbrellas.controller = controller;
+        }
 
         controller.pickupopoint = Zone(scene, "pickupopoint", "Checkpoint", s_pickGlow, new Vector3(6f, 3f, 9f), triggerOn: true, beam: true);
         scene.CreateObject("boarding spot", controller.pickupopoint.Transform);
@@ -83,6 +89,7 @@ public static class MainScene
         controller.timers = Pickups(scene, layout, "timers", "Timer", new Color(0.25f, 0.6f, 1f), [(12, 30), (24, 20), (40, 2), (2, 32), (29, 36), (45, 23)]);
         controller.petrols = Pickups(scene, layout, "petrols", "petrol", new Color(0.9f, 0.15f, 0.1f), [(7, 10), (34, 32), (21, 43), (45, 12), (15, 28), (24, 40)]);
         controller.rain = Rain(scene, cameraObject.Transform);
+        controller.hitmarker = HitMarker(scene);
         controller.policeai = Hidden(scene, "policeai");
         controller.robbersai = Hidden(scene, "robbersai");
         controller.police2 = Hidden(scene, "police2");
@@ -310,6 +317,19 @@ public static class MainScene
 
         group.SetActive(false);
         return group;
+    }
+
+    /// <summary>A red ring and beam that stands where a pedestrian was hit, seen from anywhere around.</summary>
+    private static GameObject HitMarker(Scene scene)
+    {
+        var red = new Color(0.95f, 0.1f, 0.1f);
+        var marker = scene.CreateObject("hitmarker");
+        SceneParts.Part(scene, marker.Transform, "ring", PrimitiveShape.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(3f, 0.04f, 3f), red.WithAlpha(0.6f), unlit: true);
+        SceneParts.Part(scene, marker.Transform, "beam", PrimitiveShape.Cylinder, new Vector3(0f, 3f, 0f), new Vector3(0.5f, 6f, 0.5f), red.WithAlpha(0.45f), unlit: true);
+        SceneParts.Part(scene, marker.Transform, "sign", PrimitiveShape.Box, new Vector3(0f, 6.6f, 0f), new Vector3(0.35f, 0.9f, 0.35f), red, unlit: true);
+        SceneParts.Part(scene, marker.Transform, "dot", PrimitiveShape.Box, new Vector3(0f, 5.8f, 0f), new Vector3(0.35f, 0.35f, 0.35f), red, unlit: true);
+        marker.SetActive(false);
+        return marker;
     }
 
     /// <summary>Streaks of rain falling in front of the camera.</summary>

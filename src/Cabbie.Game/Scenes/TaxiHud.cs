@@ -84,6 +84,7 @@ internal static class TaxiHud
         c.customerunhappy = Popup(hud, "customerunhappy", "Careful! Your customer is unhappy.", s_stop, new Vector2(0, 210), 26);
         c.pnlwarning = Banner(hud, "pnlwarning", "POLICE AHEAD! Slow down and drive carefully.", new Color(0.15f, 0.3f, 0.85f, 0.92f));
         c.pnlwarningrobber = Banner(hud, "pnlwarningrobber", "ROBBERS IN THE AREA! Keep your customer safe.", new Color(0.6f, 0.12f, 0.12f, 0.92f));
+        c.pnlhit = Banner(hud, "pnlhit", FailWords.PedestrianHit, new Color(0.78f, 0.1f, 0.1f, 0.94f));
         var sitting = Banner(hud, "pnlsittingtext", "", new Color(0.1f, 0.11f, 0.14f, 0.9f));
         c.txtsitting = sitting.GetComponentInChildren<UiText>(includeInactive: true);
         c.pnlsittingtext = sitting;
@@ -163,7 +164,7 @@ internal static class TaxiHud
 
         var failed = Card(top, "levelfailpnl", new Vector2(560, 300), out var failedCard);
         Text(failedCard, "Title", "LEVEL FAILED", 44, s_stop).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(520, 56));
-        Text(failedCard, "Hint", "That one did not go to plan. Have another go?", 24, s_muted).Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(500, 60));
+        c.txtfailreason = Text(failedCard, "txtfailreason", FailWords.For(FailReason.Unknown), 26, Color.White).Place(UiAnchor.Top, new Vector2(0, 96), new Vector2(500, 96));
         Pill(failedCard, "Home", "Home", s_neutral, c.BTNHome).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
         Pill(failedCard, "Retry", "Retry", s_go, c.BTNRetrypnlfail).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
         failed.AddComponent<OnShown>().shown = () => c.gamesound?.Stop();

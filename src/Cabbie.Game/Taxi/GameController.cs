@@ -8,6 +8,7 @@ using Cabbie.Game.Ads;
 using Cabbie.Game.Garage;
 using Cabbie.Game.Menus.LevelSelection;
 using Cabbie.Game.State;
+using Cabbie.Services.Analytics;
 using Cabbie.Vehicles.Cameras;
 using Cabbie.Vehicles.Car;
 using Cabbie.Vehicles.Controls;
@@ -116,6 +117,12 @@ public sealed partial class GameController : Component
     /// <summary>Last speed read from the car, km/h.</summary>
     public float speed1;
 
+    /// <summary>Why the level failed, named on the fail card.</summary>
+    public FailReason failReason;
+
+    /// <summary>What last lowered the happiness bar: the cause named when it runs empty.</summary>
+    public FailReason upsetBy = FailReason.Unknown;
+
     /// <summary>The fuel bar (fill 0..1).</summary>
     public UiImage? petrollbar;
 
@@ -143,6 +150,15 @@ public sealed partial class GameController : Component
 
     /// <summary>Tip on the level-complete panel.</summary>
     public UiText? tipscore;
+
+    /// <summary>The fail card's line that names the cause.</summary>
+    public UiText? txtfailreason;
+
+    /// <summary>The line that comes up the moment the car hits a pedestrian.</summary>
+    public GameObject? pnlhit;
+
+    /// <summary>The marker put down in the world where the pedestrian was hit.</summary>
+    public GameObject? hitmarker;
 
     /// <summary>Caller's picture on the phone panel.</summary>
     public UiImage? phone_person;
@@ -265,6 +281,8 @@ public sealed partial class GameController : Component
     private int _speedShown = int.MinValue;
     private int _gearShown = int.MinValue;
 
+    private bool _engineDiedDry;
+
     private float Fuel
     {
         get => petrollbar?.FillAmount ?? 1f;
@@ -274,6 +292,8 @@ public sealed partial class GameController : Component
             {
                 petrollbar.FillAmount = value;
             }
+
+            FuelTheCar();
         }
     }
 
@@ -311,9 +331,38 @@ public sealed partial class GameController : Component
 
         failsound?.Play();
         m_IsLevelFailed = true;
+        SetText(txtfailreason, FailWords.For(failReason));
         levelfailpnl?.SetActive(true);
         Car.p_Player?.SetActive(false);
         Game.Time.TimeScale = 0f;
+    }
+
+    /// <summary>Fails the level once, as <see cref="LevelFail"/> does, and names <paramref name="reason"/> on the fail card.</summary>
+    public void FailFor(FailReason reason)
+    {
+        if (islevelcompleted || m_IsLevelFailed)
+        {
+            return;
+        }
+
+        failReason = reason;
+        LevelFail();
+    }
+
+    /// <summary>The car hit a pedestrian at <paramref name="where"/>: the line comes up and a marker stands on the spot.</summary>
+    public void ShowPedestrianHit(System.Numerics.Vector3 where)
+    {
+        if (islevelcompleted || m_IsLevelFailed)
+        {
+            return;
+        }
+
+        pnlhit?.SetActive(true);
+        if (hitmarker is not null)
+        {
+            hitmarker.Transform.Position = where with { Y = 0f };
+            hitmarker.SetActive(true);
+        }
     }
 
     /// <summary>A pump filled the tank: 20 coins, whatever the balance.</summary>
@@ -323,6 +372,32 @@ public sealed partial class GameController : Component
         Game.Time.TimeScale = 1f;
         Fuel = 1f;
         TaxiPay.PayForPump(Wallet.Of(Game));
+    }
+
+    /// <summary>
+    /// The fuel bar is the car's only fuel: its tank reads the bar, burns nothing of its own, dies when the bar runs
+    /// dry and starts again when fuel comes back.
+    /// </summary>
+    private void FuelTheCar()
+    {
+        if (CarControl is not { } car)
+        {
+            return;
+        }
+
+        var fuel = Fuel;
+        car.FuelBurnRate = 0f;
+        car.Fuel = fuel * car.FuelCapacity;
+        if (fuel <= 0f && car.IsEngineRunning)
+        {
+            car.StopEngine();
+            _engineDiedDry = true;
+        }
+        else if (fuel > 0f && _engineDiedDry)
+        {
+            _engineDiedDry = false;
+            car.StartEngine();
+        }
     }
 
     public void btnaccept()
@@ -414,7 +489,7 @@ public sealed partial class GameController : Component
     public void norefilling()
     {
         pnlrefill?.SetActive(false);
-        LevelFail();
+        FailFor(FailReason.Fuel);
     }
 
     public void afteradd()
@@ -454,9 +529,9 @@ public sealed partial class GameController : Component
         RestoreVolume();
         LevelManger.Live(Game)?.LevelCompleted(StarsPerLevel);
         Game.Scenes.LoadScene(LevelManger.SceneName);
-        if (FbAnalytics.f_base.Alive() is { } analytics && analytics.GameObject.Scene?.Game == Game)
+        if (Game.Services.Get<IAnalyticsService>() is { } analytics)
         {
-            analytics.LogLevelSuccess("Level" + levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), Level.levelcomletescore + tip);
+            FbAnalytics.LogLevelSuccess(analytics, "Level" + levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
     }
 
@@ -544,6 +619,7 @@ public sealed partial class GameController : Component
     protected override void Update()
     {
         CountdownStep();
+        // The fuel cans fill the bar directly; the drain then hands the one figure on to the car.
         Fuel = FuelGauge.Drain(Fuel, Game.Time.DeltaTime);
         // Once the level is over the refuel panel would cover the result and its free refill would restart time.
         if (Fuel <= 0f && !islevelcompleted && !m_IsLevelFailed)
@@ -554,7 +630,7 @@ public sealed partial class GameController : Component
 
         if (Happiness <= 0f)
         {
-            LevelFail();
+            FailFor(upsetBy);
         }
 
         if (m_GameTime < LowTime)
@@ -820,7 +896,7 @@ public sealed partial class GameController : Component
         m_GameTime = CountdownClock.Step(m_GameTime, m_IsGameStarted, Game.Time.DeltaTime, out var expired);
         if (expired && !islevelcompleted)
         {
-            LevelFail();
+            FailFor(FailReason.Time);
         }
 
         SetText(txtseconds, CountdownClock.SecondsText(m_GameSeconds));

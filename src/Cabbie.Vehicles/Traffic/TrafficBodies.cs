@@ -69,6 +69,8 @@ public static class TrafficBodies
         box.Size = CarSize;
         box.Center = new Vector3(0f, CarSize.Y / 2f + 0.05f, 0f);
 
+        // The parts never move on the car: drawn as one mesh.
+        root.AddComponent<MergedShapes>();
         var paint = police ? s_policeBlue : s_paints[Math.Abs(variant) % s_paints.Length];
         Part(scene, root, "body", PrimitiveShape.Box, new Vector3(0f, 0.65f, 0f), new Vector3(1.8f, 0.7f, 4.4f), paint);
         Part(scene, root, "cabin", PrimitiveShape.Box, new Vector3(0f, 1.22f, -0.25f), new Vector3(1.6f, 0.5f, 2.2f), police ? Color.White : s_glass);
@@ -109,6 +111,7 @@ public static class TrafficBodies
         volume.Center = new Vector3(0f, PedestrianHeight / 2f, 0f);
         volume.IsTrigger = true;
 
+        root.AddComponent<MergedShapes>();
         var v = Math.Abs(variant);
         Part(scene, root, "legs", PrimitiveShape.Box, new Vector3(0f, 0.42f, 0f), new Vector3(0.36f, 0.84f, 0.22f), s_trousers[v % s_trousers.Length]);
         Part(scene, root, "body", PrimitiveShape.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.46f, 0.34f, 0.3f), s_shirts[v % s_shirts.Length]);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cabbie.Window.Drawing;
 using Raylib_cs;
 
 namespace Cabbie.Window.Rendering;
@@ -244,12 +245,12 @@ internal sealed class LitShader : IDisposable
 
         public void SetView(Vector3 sunDirection, Vector3 sun, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, float fogDistance)
         {
-            Raylib.SetShaderValue(Shader, _sunDirection, sunDirection, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _sunColor, sun, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _ambientColor, ambient, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _fogDistance, fogDistance, ShaderUniformDataType.Float);
+            DrawCalls.ShaderValue(Shader, _sunDirection, sunDirection, ShaderUniformDataType.Vec3);
+            DrawCalls.ShaderValue(Shader, _sunColor, sun, ShaderUniformDataType.Vec3);
+            DrawCalls.ShaderValue(Shader, _ambientColor, ambient, ShaderUniformDataType.Vec3);
+            DrawCalls.ShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+            DrawCalls.ShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+            DrawCalls.ShaderValue(Shader, _fogDistance, fogDistance, ShaderUniformDataType.Float);
             _lastKnown = false;
         }
 
@@ -263,22 +264,22 @@ internal sealed class LitShader : IDisposable
 
             if (!_lastKnown || settings.Kind != _last.Kind)
             {
-                Raylib.SetShaderValue(Shader, _surface, (int)settings.Kind, ShaderUniformDataType.Int);
+                DrawCalls.ShaderValue(Shader, _surface, (int)settings.Kind, ShaderUniformDataType.Int);
             }
 
             if (!_lastKnown || settings.UseMask != _last.UseMask)
             {
-                Raylib.SetShaderValue(Shader, _useMask, settings.UseMask ? 1f : 0f, ShaderUniformDataType.Float);
+                DrawCalls.ShaderValue(Shader, _useMask, settings.UseMask ? 1f : 0f, ShaderUniformDataType.Float);
             }
 
             if (!_lastKnown || settings.Metallic != _last.Metallic)
             {
-                Raylib.SetShaderValue(Shader, _metallic, settings.Metallic, ShaderUniformDataType.Float);
+                DrawCalls.ShaderValue(Shader, _metallic, settings.Metallic, ShaderUniformDataType.Float);
             }
 
             if (!_lastKnown || settings.Glossiness != _last.Glossiness)
             {
-                Raylib.SetShaderValue(Shader, _glossiness, settings.Glossiness, ShaderUniformDataType.Float);
+                DrawCalls.ShaderValue(Shader, _glossiness, settings.Glossiness, ShaderUniformDataType.Float);
             }
 
             _last = settings;

@@ -3,6 +3,7 @@ using Cabbie.Engine.Logging;
 using Cabbie.Engine.Rendering;
 using Cabbie.Engine.Runtime;
 using Cabbie.Engine.Scenes;
+using Cabbie.Window.Drawing;
 using Raylib_cs;
 using EngineCamera = Cabbie.Engine.Rendering.Camera;
 using RaylibMaterial = Raylib_cs.Material;
@@ -37,6 +38,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly PrimitiveMeshes _meshes = new();
     private readonly StaticBatches _batches;
+    private readonly MergedGroups _groups;
     private readonly LitShader _shader = new();
     private readonly List<ShapeRenderer> _shapes = new(1024);
     private readonly List<ShapeRenderer> _translucent = new(64);
@@ -51,10 +53,17 @@ internal sealed class SceneRenderer : IDisposable
     {
         _textures = new TextureCache(log);
         _batches = new StaticBatches(_meshes);
+        _groups = new MergedGroups(_meshes);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
+
+    /// <summary>
+    /// Whether the shapes under a <see cref="MergedShapes"/> are drawn merged (always, in the game); a benchmark
+    /// turns it off to compare with one draw per shape.
+    /// </summary>
+    public static bool MergeGroups { get; set; } = true;
 
     /// <summary>The raylib textures cameras draw into, for the UI to show.</summary>
     public RenderTargets Targets { get; } = new();
@@ -82,10 +91,10 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(RaylibConvert.ToRaylib(environment.Sky));
+            DrawCalls.BeginTextureMode(target);
+            DrawCalls.ClearBackground(RaylibConvert.ToRaylib(environment.Sky));
             DrawView(camera, environment, Math.Max(1, texture.Width), Math.Max(1, texture.Height));
-            Raylib.EndTextureMode();
+            DrawCalls.EndTextureMode();
         }
     }
 
@@ -93,7 +102,7 @@ internal sealed class SceneRenderer : IDisposable
     public void DrawScreen(GameContext game)
     {
         var environment = game.Scenes.ActiveScene.Environment;
-        Raylib.ClearBackground(RaylibConvert.ToRaylib(environment.Sky));
+        DrawCalls.ClearBackground(RaylibConvert.ToRaylib(environment.Sky));
         EngineCamera? main = null;
         for (var i = 0; i < _cameras.Count; i++)
         {
@@ -114,6 +123,7 @@ internal sealed class SceneRenderer : IDisposable
     public void EndFrame()
     {
         _frame++;
+        _groups.EndFrame();
         Targets.EndFrame();
         _textures.EndFrame();
     }
@@ -129,6 +139,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.UnloadMaterial(_material);
         _shader.Dispose();
         _batches.Dispose();
+        _groups.Dispose();
         _meshes.Dispose();
     }
 
@@ -137,6 +148,7 @@ internal sealed class SceneRenderer : IDisposable
         _shapes.Clear();
         _cameras.Clear();
         _batches.BeginFrame();
+        _groups.BeginFrame();
         GatherScene(persistent);
         GatherScene(active);
         _batches.EndFrame();
@@ -163,11 +175,14 @@ internal sealed class SceneRenderer : IDisposable
                         {
                             _batches.See(shape);
                         }
-                        else
+                        else if (!MergeGroups || !MergedGroups.Takes(shape))
                         {
                             _shapes.Add(shape);
                         }
 
+                        break;
+                    case MergedShapes { IsAlive: true } group when MergeGroups:
+                        _groups.See(group);
                         break;
                     case EngineCamera { Enabled: true, IsAlive: true } camera:
                         _cameras.Add(camera);
@@ -182,7 +197,6 @@ internal sealed class SceneRenderer : IDisposable
         var aspect = (float)width / height;
         var near = Math.Max(0.001f, camera.NearClip);
         var far = Math.Max(near * 2f, camera.FarClip);
-        Rlgl.SetClipPlanes(near, far);
         var view = ViewOf(camera, out var eye);
         var frustum = FrustumOf(view, aspect, near, far);
 
@@ -191,8 +205,8 @@ internal sealed class SceneRenderer : IDisposable
         var pixelsPerMetre = camera.Orthographic
             ? halfHeight / Math.Max(1e-3f, view.FovY / 2f)
             : halfHeight / MathF.Tan(Math.Clamp(view.FovY, 1f, 179f) * MathF.PI / 360f);
-        Raylib.BeginMode3D(view);
-        Rlgl.SetCullFace(CullFront);
+        DrawCalls.BeginMode3D(view, near, far);
+        DrawCalls.SetCullFace(CullFront);
         _shader.SetView(
             Vector3.Transform(environment.SunDirection, Mirror),
             Rgb(environment.Sun),
@@ -204,6 +218,7 @@ internal sealed class SceneRenderer : IDisposable
         _translucent.Clear();
         var mask = camera.CullingMask;
         DrawTiles(mask, frustum, eye);
+        DrawGroups(mask, frustum, eye, camera.Orthographic ? 0f : 1f, pixelsPerMetre);
         for (var i = 0; i < _shapes.Count; i++)
         {
             var shape = _shapes[i];
@@ -227,8 +242,8 @@ internal sealed class SceneRenderer : IDisposable
             DrawShape(_translucent[i]);
         }
 
-        Rlgl.SetCullFace(CullBack);
-        Raylib.EndMode3D();
+        DrawCalls.SetCullFace(CullBack);
+        DrawCalls.EndMode3D();
     }
 
     private unsafe void DrawShape(ShapeRenderer shape)
@@ -264,7 +279,7 @@ internal sealed class SceneRenderer : IDisposable
 
         maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(color);
         // raylib keeps matrices with the translation in the last column, System.Numerics in the last row.
-        Raylib.DrawMesh(_meshes[kind], _material, Matrix4x4.Transpose(model));
+        DrawCalls.DrawMesh(_meshes[kind], _material, Matrix4x4.Transpose(model));
     }
 
     /// <summary>From the mesh's own space to the mirrored world the scene is drawn in.</summary>
@@ -345,7 +360,41 @@ internal sealed class SceneRenderer : IDisposable
         _material.Shader = _shader.SetSurface(new SurfaceSettings(SurfaceKind.Lit, false, 0f, 0f), textured: false);
         for (var i = 0; i < _visibleTiles.Count; i++)
         {
-            Raylib.DrawMesh(tiles[_visibleTiles[i].Index].Mesh, _material, Matrix4x4.Identity);
+            DrawCalls.DrawMesh(tiles[_visibleTiles[i].Index].Mesh, _material, Matrix4x4.Identity);
+        }
+    }
+
+    private unsafe void DrawGroups(int mask, in ViewFrustum frustum, Vector3 eye, float perspective, float pixelsPerMetre)
+    {
+        var groups = _groups.Seen;
+        if (groups.Count == 0)
+        {
+            return;
+        }
+
+        // The colours are in the vertices; the material adds nothing.
+        var maps = _material.Maps;
+        maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        maps[(int)MaterialMapIndex.Metalness].Texture = _white;
+        maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            var group = groups[i];
+            var model = group.Model * Mirror;
+            var scale = MathF.Sqrt(Math.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(), Math.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
+            foreach (var (mesh, layer, unlit, center, radius) in group.Meshes)
+            {
+                var at = Vector3.Transform(center, model);
+                var r = radius * scale;
+                var distance = perspective > 0f ? Math.Max(1e-3f, Vector3.Distance(eye, at)) : 1f;
+                if ((mask & (1 << layer)) == 0 || r * pixelsPerMetre / distance < MinPixels || !frustum.MayShow(at, r))
+                {
+                    continue;
+                }
+
+                _material.Shader = _shader.SetSurface(new SurfaceSettings(unlit ? SurfaceKind.Unlit : SurfaceKind.Lit, false, 0f, 0f), textured: false);
+                DrawCalls.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
+            }
         }
     }
 

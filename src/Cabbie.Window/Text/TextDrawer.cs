@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cabbie.Engine.Logging;
 using Cabbie.Engine.UI;
+using Cabbie.Window.Drawing;
 using Raylib_cs;
 
 namespace Cabbie.Window.Text;
@@ -64,14 +65,7 @@ internal sealed class TextDrawer : IDisposable
                     MathF.Round(rect.X + ((rect.Width - line.Width) * column)),
                     MathF.Round(top + (i * lineHeight)));
                 var utf8 = (sbyte*)(bytes + line.Offset);
-                if (item.Rotation == 0f)
-                {
-                    Raylib.DrawTextEx(_font, utf8, position, size, spacing, color);
-                }
-                else
-                {
-                    Raylib.DrawTextPro(_font, utf8, item.Pivot, item.Pivot - position, item.Rotation, size, spacing, color);
-                }
+                DrawCalls.DrawText(_font, utf8, position, item.Pivot, item.Rotation, size, spacing, color);
             }
         }
     }

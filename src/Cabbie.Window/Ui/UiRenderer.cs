@@ -2,6 +2,7 @@ using System.Numerics;
 using Cabbie.Engine.Logging;
 using Cabbie.Engine.Runtime;
 using Cabbie.Engine.UI;
+using Cabbie.Window.Drawing;
 using Cabbie.Window.Rendering;
 using Cabbie.Window.Text;
 using Raylib_cs;
@@ -24,6 +25,9 @@ internal sealed class UiRenderer : IDisposable
     private readonly SpriteTextures _sprites;
     private readonly RenderTargets _targets;
 
+    /// <summary>The triangles of one radial fill: a whole turn at its finest.</summary>
+    private readonly Vector4[] _radial = new Vector4[(int)MathF.Ceiling(360f / RadialStepDegrees) * 3];
+
     public UiRenderer(GameLog log, RenderTargets targets)
     {
         _text = new TextDrawer(log);
@@ -44,7 +48,8 @@ internal sealed class UiRenderer : IDisposable
         var full = new ScreenRect(0f, 0f, screen.X, screen.Y);
         var clip = full;
         // Fills and rotated pictures are drawn as loose triangles, whose winding depends on the sweep.
-        Rlgl.DisableBackfaceCulling();
+        DrawCalls.InUi = true;
+        DrawCalls.BackfaceCulling(false);
         for (var i = 0; i < list.Count; i++)
         {
             var item = list[i];
@@ -73,10 +78,11 @@ internal sealed class UiRenderer : IDisposable
 
         if (clip != full)
         {
-            Raylib.EndScissorMode();
+            DrawCalls.EndScissorMode();
         }
 
-        Rlgl.EnableBackfaceCulling();
+        DrawCalls.BackfaceCulling(true);
+        DrawCalls.InUi = false;
         _text.EndFrame();
         _sprites.EndFrame();
     }
@@ -91,14 +97,14 @@ internal sealed class UiRenderer : IDisposable
     {
         if (current != full)
         {
-            Raylib.EndScissorMode();
+            DrawCalls.EndScissorMode();
         }
 
         if (next != full)
         {
             var x = (int)MathF.Floor(next.X);
             var y = (int)MathF.Floor(next.Y);
-            Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(next.X + next.Width) - x, (int)MathF.Ceiling(next.Y + next.Height) - y);
+            DrawCalls.BeginScissorMode(x, y, (int)MathF.Ceiling(next.X + next.Width) - x, (int)MathF.Ceiling(next.Y + next.Height) - y);
         }
     }
 
@@ -151,13 +157,13 @@ internal sealed class UiRenderer : IDisposable
                 source = new Rectangle(source.X, texture.Height - source.Y - source.Height, source.Width, -source.Height);
             }
 
-            Raylib.DrawTexturePro(texture, source, new Rectangle(item.Pivot.X, item.Pivot.Y, filled.Width, filled.Height), origin, item.Rotation, color);
+            DrawCalls.DrawTexturePro(texture, source, new Rectangle(item.Pivot.X, item.Pivot.Y, filled.Width, filled.Height), origin, item.Rotation, color);
             return;
         }
 
         if (item.Rotation != 0f)
         {
-            Raylib.DrawRectanglePro(new Rectangle(item.Pivot.X, item.Pivot.Y, filled.Width, filled.Height), origin, item.Rotation, color);
+            DrawCalls.DrawRectanglePro(new Rectangle(item.Pivot.X, item.Pivot.Y, filled.Width, filled.Height), origin, item.Rotation, color);
             return;
         }
 
@@ -167,17 +173,18 @@ internal sealed class UiRenderer : IDisposable
         var coversScreen = filled.Width >= screen.X - 1f || filled.Height >= screen.Y - 1f;
         if (radius < 1.5f || coversScreen)
         {
-            Raylib.DrawRectangleRec(bounds, color);
+            DrawCalls.DrawRectangleRec(bounds, color);
         }
         else
         {
-            Raylib.DrawRectangleRounded(bounds, 2f * radius / shortSide, 6, color);
+            DrawCalls.DrawRectangleRounded(bounds, 2f * radius / shortSide, 6, color);
         }
     }
 
-    private static void DrawRadial(UiImage image, ScreenRect rect, in UiDrawItem item, Color color, Texture2D texture, bool textured, bool upsideDown)
+    private void DrawRadial(UiImage image, ScreenRect rect, in UiDrawItem item, Color color, Texture2D texture, bool textured, bool upsideDown)
     {
-        var sweep = image.FillAmount * 360f;
+        // Past a whole turn a fill looks as full as at one.
+        var sweep = Math.Min(image.FillAmount, 1f) * 360f;
         if (sweep <= 0f || rect.Width <= 0f || rect.Height <= 0f)
         {
             return;
@@ -198,23 +205,20 @@ internal sealed class UiRenderer : IDisposable
 
         // The white texel of the shapes texture stands in for a plain colour.
         var uv = !textured ? ShapesTexel(texture) : upsideDown ? new Rectangle(0f, 1f, 1f, -1f) : new Rectangle(0f, 0f, 1f, 1f);
-        Rlgl.CheckRenderBatchLimit(steps * 3);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var vertices = _radial.AsSpan(0, steps * 3);
         var previous = EdgePoint(center, half, start);
         for (var s = 1; s <= steps; s++)
         {
             var angle = start + (direction * sweep * s / steps);
             var next = EdgePoint(center, half, angle);
-            Vertex(center, rect, uv, item);
-            Vertex(previous, rect, uv, item);
-            Vertex(next, rect, uv, item);
+            var at = (s - 1) * 3;
+            vertices[at] = Vertex(center, rect, uv, item);
+            vertices[at + 1] = Vertex(previous, rect, uv, item);
+            vertices[at + 2] = Vertex(next, rect, uv, item);
             previous = next;
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        DrawCalls.Triangles(texture.Id, color, vertices);
     }
 
     private static Rectangle ShapesTexel(Texture2D texture)
@@ -235,7 +239,8 @@ internal sealed class UiRenderer : IDisposable
         return center + (d * MathF.Min(tx, ty));
     }
 
-    private static void Vertex(Vector2 point, ScreenRect rect, Rectangle uv, in UiDrawItem item)
+    /// <summary>A corner of a fill's triangle: its texture coordinates and where it lands on screen, turned with the item.</summary>
+    private static Vector4 Vertex(Vector2 point, ScreenRect rect, Rectangle uv, in UiDrawItem item)
     {
         var u = uv.X + ((point.X - rect.X) / rect.Width * uv.Width);
         var v = uv.Y + ((point.Y - rect.Y) / rect.Height * uv.Height);
@@ -247,7 +252,6 @@ internal sealed class UiRenderer : IDisposable
             point = item.Pivot + new Vector2((offset.X * cos) - (offset.Y * sin), (offset.X * sin) + (offset.Y * cos));
         }
 
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(point.X, point.Y);
+        return new Vector4(u, v, point.X, point.Y);
     }
 }

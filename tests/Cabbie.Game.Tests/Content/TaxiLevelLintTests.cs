@@ -37,6 +37,8 @@ public sealed class TaxiLevelLintTests(ITestOutputHelper output)
         { "on a junction", Level(LaneSpot.At(7, 2, CellSides.East), LaneSpot.At(12, 2, CellSides.East), 200), "on a junction" },
         { "wrong-way lane", Level(LaneSpot.At(7, 2, CellSides.North), LaneSpot.At(18, 2, CellSides.East), 200), "no lane running that way" },
         { "too little time", Level(LaneSpot.At(7, 2, CellSides.East), LaneSpot.At(40, 43, CellSides.East), 30), "time limit 30 s is below" },
+        { "a man called her", Level(LaneSpot.At(7, 2, CellSides.East), LaneSpot.At(18, 2, CellSides.East), 200) with { Instruction = "Rain or not, get her there." }, "the texts call the male fare \"her\"" },
+        { "a woman called he", Level(LaneSpot.At(7, 2, CellSides.East), LaneSpot.At(18, 2, CellSides.East), 200) with { Male = false, SittingText = "He is late." }, "the texts call the female fare \"he\"" },
     };
 
     [Theory]

@@ -22,13 +22,16 @@ public sealed class MenuTestGame : IDisposable
     public MenuTestGame(Action<GameContext>? addScenes = null)
     {
         Game = new GameContext(new GameOptions { DataFolder = _folder.Path, LogToConsole = false, LogToFile = false });
-        CabbieGame.Install(Game, new RecordingAnalytics(), new RecordingCrashReporter());
+        CabbieGame.Install(Game, Analytics, new RecordingCrashReporter());
         addScenes?.Invoke(Game);
         Game.Scenes.SceneLoaded += scene => _entered.Add((scene.Name, Game.Time.Time));
         Script = new InputScript(Game, Frame);
     }
 
     public GameContext Game { get; }
+
+    /// <summary>Every analytics event the game sent.</summary>
+    public RecordingAnalytics Analytics { get; } = new();
 
     public InputScript Script { get; }
 
@@ -79,6 +82,7 @@ public sealed class MenuTestGame : IDisposable
     /// <summary>The progress file of <paramref name="mode"/> as the game reads it, or null when it has none.</summary>
     public LevelData? Stored(string mode)
     {
+        Game.Files.Flush();
         using var log = new GameLog(null, console: false);
         return new ProgressFileStore(DataFolder, log).Load(mode);
     }

@@ -50,19 +50,52 @@ public sealed class ProfileScreenTests : IDisposable
     }
 
     [Fact]
-    public void Until_the_tutorial_is_seen_every_visit_starts_a_new_profile_over_the_stored_one()
+    public void A_new_player_s_profile_is_made_once_and_kept_with_its_progress_on_every_later_visit()
     {
         _game.Enter("MainMenu");
+        var id = _game.Game.Prefs.GetString("UserId");
         _game.Game.Prefs.SetString("UserName", "Maya");
-        _game.Game.Prefs.SetString("Age", "34");
+        _game.Game.Prefs.SetInt("CurrentDelivery", 1);
 
+        // The tutorial has not been seen yet, and still the licence keeps its number and name.
         _game.Game.Scenes.LoadScene("MainMenu");
         _game.RunFrames(2);
 
-        var id = _game.Game.Prefs.GetString("UserId");
-        Assert.Equal("User" + id, _game.Game.Prefs.GetString("UserName"));
-        Assert.Equal("6", _game.Game.Prefs.GetString("Age"));
-        Assert.Equal("User" + id, _game.TextOf("Main_Name"));
+        Assert.Equal(0, _game.Game.Prefs.GetInt("FirsttimeUser"));
+        Assert.Equal(id, _game.Game.Prefs.GetString("UserId"));
+        Assert.Equal(id, _game.TextOf("License_Id"));
+        Assert.Equal("Maya", _game.TextOf("Main_Name"));
+        Assert.Equal("6", _game.TextOf("License_Age"));
+        Assert.Equal("2/20", _game.TextOf("Current", under: "Mode_Delivery"));
+    }
+
+    public static TheoryData<string, string> TypedAges => new()
+    {
+        // typed in the age field, age kept
+        { "34", "34" },
+        { "1", "1" },
+        { "120", "120" },
+        { "634", "6" },
+        { "0", "6" },
+        { "", "6" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TypedAges))]
+    public void The_age_field_keeps_only_plausible_ages(string typed, string kept)
+    {
+        _game.Enter("MainMenu");
+        _game.Click("ProfileChip");
+        _game.Click("GotIt");
+
+        _game.Click("Profile_Age");
+        _game.Script.TapKey(Key.Backspace);
+        _game.Script.Type(typed);
+        _game.Click("Title", under: "Window");
+
+        Assert.Equal(kept, _game.Game.Prefs.GetString("Age"));
+        Assert.Equal(kept, _game.Get<UiInputField>("Profile_Age").Text);
+        Assert.Equal(kept, _game.TextOf("License_Age"));
     }
 
     public static TheoryData<string, string> StoredAvatars => new()

@@ -1,7 +1,9 @@
 using Cabbie.Engine.UI;
 using Cabbie.Game.Menus.LevelSelection;
 using Cabbie.Game.Ramp;
+using Cabbie.Game.Taxi;
 using Cabbie.Game.Tests.Ads;
+using Cabbie.Services.Analytics;
 
 namespace Cabbie.Game.Tests.Menus;
 
@@ -74,6 +76,49 @@ public sealed class ProgressionSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_PLAY_badge_under_the_newest_level_starts_it_as_the_tile_does()
+    {
+        _game.Enter("MainMenu");
+        _game.Click("Mode_Delivery");
+        _game.RunSeconds(1.05);
+        Assert.Equal("LevelSelection", _game.Scene);
+
+        _game.Click("Badge", under: "1");
+
+        Assert.Equal((1, 1), (_game.Game.Prefs.GetInt("CurrentLevel"), _game.Game.Prefs.GetInt("Complete")));
+        Assert.Equal("Loading_Scene", _game.Scene);
+    }
+
+    [Fact]
+    public void A_taxi_level_finished_with_Next_after_the_start_scene_sends_one_level_success_and_shows_on_the_profile()
+    {
+        _game.Game.Prefs.SetInt("Firsttimeinui", 1);
+        _game.Game.Begin();
+        _game.RunUntilScene("MainMenu", maxSeconds: 3);
+        _game.Click("Mode_Delivery");
+        _game.RunUntilScene("LevelSelection", maxSeconds: 2);
+        _game.RunFrames(2);
+        _game.Click("Tile", under: "1");
+        _game.RunUntilScene("MainScene", maxSeconds: 2);
+        _game.RunFrames(2);
+
+        GameController.ins!.levelcomplete();
+        _game.RunFrames(1);
+        _game.Click("Next");
+        _game.RunUntilScene("LevelSelection", maxSeconds: 1);
+
+        var success = Assert.Single(_game.Analytics.Events, e => e.Name == "level_success");
+        Assert.Equal([AnalyticsParameter.Of(AnalyticsParameterNames.LevelName, "Level0")], success.Parameters);
+
+        // Back on the main menu the profile counts the level just unlocked.
+        _game.RunFrames(2);
+        _game.Click("Back");
+        _game.RunUntilScene("MainMenu", maxSeconds: 1);
+        _game.RunFrames(2);
+        Assert.Equal("2/20", _game.TextOf("Current", under: "Mode_Delivery"));
+    }
+
+    [Fact]
     public void The_ramp_mode_waits_behind_the_loading_bar_and_enters_the_ramp_scene_at_about_nine_point_nine_seconds()
     {
         _game.Enter("MainMenu");
@@ -109,6 +154,7 @@ public sealed class ProgressionSceneTests : IDisposable
         _game.Enter("MainMenu");
         PlayLevelOne("Mode_Delivery", stars: 3);
         var registered = LevelManger.Live(_game.Game);
+        _game.Game.Files.Flush();
         var delivery = File.ReadAllBytes(Path.Combine(_game.DataFolder, "Delivery.dat"));
 
         _game.Click("Back");
@@ -122,6 +168,7 @@ public sealed class ProgressionSceneTests : IDisposable
         Assert.Equal(10, registered.TotalLevels);
         Assert.Equal([true, true, .. new bool[8]], _game.Stored("Parking")!.Levels);
         Assert.Equal([2, .. new int[9]], _game.Stored("Parking")!.Stars);
+        _game.Game.Files.Flush();
         Assert.Equal(delivery, File.ReadAllBytes(Path.Combine(_game.DataFolder, "Delivery.dat")));
         Assert.Equal([true, true, .. new bool[18]], _game.Stored("Delivery")!.Levels);
 
@@ -186,6 +233,25 @@ public sealed class ProgressionSceneTests : IDisposable
         Assert.Equal(20, _game.Find("Content", under: "LevelList").Transform.Children.Count);
         Assert.NotNull(_game.Stored("Delivery"));
         Assert.Null(_game.Stored("Parking"));
+    }
+
+    [Fact]
+    public void A_completion_followed_at_once_by_quitting_is_on_disk()
+    {
+        _game.Enter("MainMenu");
+        _game.Click("Mode_Delivery");
+        _game.RunUntilScene("LevelSelection", maxSeconds: 1.1);
+        _game.RunFrames(1);
+        _game.Click("Tile", under: "1");
+        _game.RunUntilScene("MainScene", maxSeconds: 1);
+
+        LevelManger.Live(_game.Game)!.LevelCompleted(3);
+        _game.Game.Dispose();
+
+        using var log = new Cabbie.Engine.Logging.GameLog(null, console: false);
+        var file = new Cabbie.Game.Menus.Progress.ProgressFileStore(_game.DataFolder, log).Load("Delivery");
+        Assert.Equal([true, true], file!.Levels[..2]);
+        Assert.Equal(3, file.Stars[0]);
     }
 
     private void PlayLevelOne(string modeButton, int stars)

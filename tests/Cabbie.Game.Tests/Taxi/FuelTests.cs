@@ -1,3 +1,6 @@
+using Cabbie.Engine.Input;
+using Cabbie.Game.Taxi;
+
 namespace Cabbie.Game.Tests.Taxi;
 
 /// <summary>The fuel bar: how fast it drains in game time, what an empty tank does and what the refuel panel offers.</summary>
@@ -65,6 +68,44 @@ public sealed class FuelTests
         Assert.Equal(1f, taxi.Game.Time.TimeScale);
         Assert.Equal(1f, c.petrollbar.FillAmount, 0.001f);
         Assert.False(c.m_IsLevelFailed);
+    }
+
+    public static TheoryData<string, Action<GameController>> Refills => new()
+    {
+        // how the empty tank is filled again
+        { "the free refill", c => c.refilled() },
+        { "a pump", c => c.refilledfrompump() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refills))]
+    public void The_bar_is_the_car_s_only_fuel_and_a_refill_after_running_dry_gets_the_car_driving_again(string refill, Action<GameController> fill)
+    {
+        using var taxi = LevelFlowTests.Running();
+        var c = taxi.Controller;
+        var car = c.CarControl!;
+
+        // Full throttle burns no tank of the car's own beside the bar.
+        taxi.Game.Input.SetKey(Key.W, true);
+        taxi.Run(10f);
+        Assert.True(car.IsEngineRunning);
+        Assert.Equal(c.petrollbar!.FillAmount, car.Fuel / car.FuelCapacity, 0.002f);
+
+        c.petrollbar.FillAmount = 0.001f;
+        taxi.Run(0.5f);
+        Assert.True(c.pnlrefill!.ActiveSelf);
+        Assert.Equal(0f, car.Fuel);
+
+        fill(c);
+        taxi.Game.Input.SetKey(Key.W, false);
+        taxi.Run(1f);
+        var from = car.Transform.Position;
+        taxi.Game.Input.SetKey(Key.W, true);
+        taxi.Run(3f);
+
+        Assert.True(car.IsEngineRunning, refill);
+        Assert.True(System.Numerics.Vector3.Distance(from, car.Transform.Position) > 5f, $"after {refill} the car moved {System.Numerics.Vector3.Distance(from, car.Transform.Position):0.0} m");
+        Assert.Equal(c.petrollbar.FillAmount, car.Fuel / car.FuelCapacity, 0.002f);
     }
 
     [Fact]

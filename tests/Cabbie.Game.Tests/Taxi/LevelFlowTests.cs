@@ -333,6 +333,48 @@ public sealed class LevelFlowTests
     }
 
     /// <summary>Level 1 with the call accepted and the instructions confirmed: the countdown runs.</summary>
+    [Fact]
+    public void Hitting_a_pedestrian_says_so_on_the_spot_and_the_fail_card_names_it()
+    {
+        using var taxi = Running();
+        var c = taxi.Controller;
+        var car = c.CarControl!;
+        var person = taxi.Game.Scenes.ActiveScene.CreateObject("walker");
+        person.Tag = "Human";
+        person.Transform.Position = car.Transform.Position + Vector3.Transform(new Vector3(0f, 0f, 1.5f), car.Transform.Rotation);
+        person.AddComponent<Rigidbody>().IsKinematic = true;
+        var volume = person.AddComponent<CapsuleCollider>();
+        volume.Radius = 0.3f;
+        volume.Height = 1.8f;
+        volume.Center = new Vector3(0f, 0.9f, 0f);
+        volume.IsTrigger = true;
+
+        taxi.Run(0.2f);
+        Assert.True(c.pnlhit!.ActiveInHierarchy);
+        Assert.Equal("You hit a pedestrian!", c.pnlhit.GetComponentInChildren<Cabbie.Engine.UI.UiText>()!.Text);
+        Assert.True(c.hitmarker!.ActiveInHierarchy);
+        Assert.Equal(person.Transform.Position.X, c.hitmarker.Transform.Position.X, 0.01f);
+        Assert.False(c.levelfailpnl!.ActiveSelf);
+
+        taxi.Run(2f);
+        Assert.True(c.levelfailpnl.ActiveSelf);
+        Assert.Equal(FailWords.For(FailReason.Pedestrian), c.txtfailreason!.Text);
+        Assert.NotEqual(FailWords.For(FailReason.Time), c.txtfailreason.Text);
+    }
+
+    [Fact]
+    public void A_time_out_names_the_clock_on_the_fail_card()
+    {
+        using var taxi = Running();
+        var c = taxi.Controller;
+        c.m_GameTime = 0.1f;
+
+        taxi.Run(0.3f);
+
+        Assert.True(c.levelfailpnl!.ActiveSelf);
+        Assert.Equal(FailWords.For(FailReason.Time), c.txtfailreason!.Text);
+    }
+
     internal static TaxiScene Running(int level = 1)
     {
         var taxi = TaxiScene.Delivery(level);

@@ -73,8 +73,13 @@ public sealed class Levels : Component
 
     protected override void Awake()
     {
-        // A copied button starts without handlers, so every icon binds its own.
+        // A copied button starts without handlers, so every icon binds its own: the tile, and the PLAY badge
+        // that the newest level's marker shows under it.
         btn?.OnClick.AddListener(Play);
+        if (CurrentLevel?.GetComponentInChildren<UiButton>(includeInactive: true) is { } badge && badge != btn)
+        {
+            badge.OnClick.AddListener(Play);
+        }
     }
 
     protected override void Start()

@@ -23,15 +23,29 @@ public sealed record PlayerProfile(string Id, string Name, string Age, string Av
     /// <summary>First number above the ids handed out.</summary>
     public const int IdsBelow = 99999999;
 
+    /// <summary>Youngest age the profile takes.</summary>
+    public const int YoungestAge = 1;
+
+    /// <summary>Oldest age the profile takes.</summary>
+    public const int OldestAge = 120;
+
     /// <summary>
-    /// Whether the stored profile is shown: only once the profile tutorial has been seen. Until then every visit
-    /// to the profile screen starts a new profile.
+    /// Whether the stored profile is shown: once the profile tutorial has been seen, or once a profile has been
+    /// made. A player's id is made once and kept: the licence must not change its number on every visit before
+    /// the player has opened the profile.
     /// </summary>
     public static bool IsReturning(PreferencesStore prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        return prefs.GetInt(PrefKeys.FirsttimeUser) != 0;
+        return prefs.GetInt(PrefKeys.FirsttimeUser) != 0 || IsId(prefs.GetString(PrefKeys.UserId));
     }
+
+    /// <summary>Whether <paramref name="age"/> is a whole number of years a player may be.</summary>
+    public static bool IsPlausibleAge(string age) =>
+        int.TryParse(age, NumberStyles.None, CultureInfo.InvariantCulture, out var years) && years is >= YoungestAge and <= OldestAge;
+
+    private static bool IsId(string id) =>
+        id.Length == 8 && int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= LowestId and < IdsBelow;
 
     /// <summary>The stored profile.</summary>
     public static PlayerProfile Load(PreferencesStore prefs)

@@ -117,10 +117,15 @@ public sealed class User_details : Component
         SetText(Main_Name, val);
     }
 
-    /// <summary>Stores and shows the age the player typed.</summary>
+    /// <summary>Stores and shows the age the player typed; an age no player has puts the stored one back in the field.</summary>
     public void Age_updater(string val)
     {
-        val ??= string.Empty;
+        val = val?.Trim() ?? string.Empty;
+        if (!PlayerProfile.IsPlausibleAge(val))
+        {
+            val = Game.Prefs.GetString(PrefKeys.Age);
+        }
+
         Game.Prefs.SetString(PrefKeys.Age, val);
         Profile_Age?.SetTextWithoutNotify(val);
         SetText(License_Age, val);

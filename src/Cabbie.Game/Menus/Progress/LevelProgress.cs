@@ -78,8 +78,15 @@ public sealed class LevelProgress
     /// </summary>
     public void SetUp()
     {
+        var previous = filename;
         SelectMode();
         _log.Info(filename);
+        if (!string.Equals(previous, filename, StringComparison.Ordinal))
+        {
+            // Another mode's record must not stand in for a file this mode does not have yet.
+            data = null;
+        }
+
         InitializVariables();
     }
 
@@ -110,12 +117,7 @@ public sealed class LevelProgress
             IsGameStartedFirstTime = data.IsGameStartedFirstTime;
         }
 
-        var highest = Array.LastIndexOf(Levels, true);
-        if (highest >= 0)
-        {
-            _prefs.SetInt(PrefKeys.Current(filename), highest);
-            currentLevel = highest + 1;
-        }
+        CountHighestUnlocked();
     }
 
     /// <summary>Copies the working copy into a new <see cref="data"/> and writes it to the mode's file.</summary>
@@ -258,6 +260,16 @@ public sealed class LevelProgress
         Levels[completedLevel] = true;
         Stars[completedLevel - 1] = star;
         Save();
+    }
+
+    private void CountHighestUnlocked()
+    {
+        var highest = Array.LastIndexOf(Levels, true);
+        if (highest >= 0)
+        {
+            _prefs.SetInt(PrefKeys.Current(filename), highest);
+            currentLevel = highest + 1;
+        }
     }
 
     private static bool[] FirstLevelOnly(int count)

@@ -163,7 +163,7 @@ public sealed class PlayerMiscController : Component
             happiness.FillAmount = 0f;
         }
 
-        controller.LevelFail();
+        controller.FailFor(FailReason.Pedestrian);
     }
 
     protected override void Awake() => _car = GetComponent<CarController>();
@@ -224,7 +224,7 @@ public sealed class PlayerMiscController : Component
         {
             case TaxiTags.Water:
                 controller.islevelcompleted = false;
-                controller.LevelFail();
+                controller.FailFor(FailReason.Water);
                 break;
             case TaxiTags.Timer:
                 controller.m_GameTime += TimeBonus;
@@ -263,6 +263,7 @@ public sealed class PlayerMiscController : Component
                 controller.police2?.SetActive(true);
                 break;
             case TaxiTags.Human when !IsOwnPassenger(controller, other) && TouchesBody(other):
+                controller.ShowPedestrianHit(other.Transform.Position);
                 Invoke(nameof(levelfail), PedestrianFailDelay);
                 break;
         }
@@ -294,17 +295,20 @@ public sealed class PlayerMiscController : Component
                 controller.levelscoreminus += BuildingPenalty;
                 controller.customerunhappy?.SetActive(true);
                 controller.minuspopup?.SetActive(true);
+                controller.upsetBy = FailReason.Crashes;
                 LowerHappiness(controller, BuildingHappiness);
                 Invoke(nameof(popupoff), PopupDuration);
                 break;
             case TaxiTags.Hurdle:
+                controller.upsetBy = FailReason.Hurdles;
                 if (LowerHappiness(controller, HurdleHappiness) <= 0f)
                 {
-                    controller.LevelFail();
+                    controller.FailFor(FailReason.Hurdles);
                 }
 
                 break;
             case TaxiTags.Police:
+                controller.upsetBy = FailReason.Police;
                 LowerHappiness(controller, PoliceHappiness);
                 break;
         }

@@ -182,17 +182,19 @@ public sealed class LevelProgressTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_file_is_replaced_by_a_fresh_one()
+    public void A_damaged_file_is_set_aside_before_a_fresh_one_is_written()
     {
         _prefs.SetString("Mode", "Delivery");
         Directory.CreateDirectory(_folder);
-        File.WriteAllBytes(Path.Combine(_folder, "Delivery.dat"), LevelDataWriter.Write(new LevelData(new int[6], 0, Unlocked(6, 6), false))[..60]);
+        var damaged = LevelDataWriter.Write(new LevelData(new int[6], 0, Unlocked(6, 6), false))[..60];
+        File.WriteAllBytes(Path.Combine(_folder, "Delivery.dat"), damaged);
 
         var progress = SetUp();
 
         Assert.Equal(1, progress.currentLevel);
         Assert.Equal(Unlocked(1, 6), Stored("Delivery").Levels);
-        Assert.True(_log.Contains("is damaged"));
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(_folder, "Delivery.dat.damaged-1")));
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("is damaged", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -239,6 +241,25 @@ public sealed class LevelProgressTests : IDisposable
         Assert.Equal([3, 1, 0], Stored("Parking").Stars);
         Assert.Equal(1, _prefs.GetInt("CurrentParking", -1));
         Assert.Equal(deliveryFile, File.ReadAllBytes(Path.Combine(_folder, "Delivery.dat")));
+    }
+
+    [Fact]
+    public void A_completion_in_a_mode_without_a_file_starts_that_mode_afresh_rather_than_on_the_last_mode_record()
+    {
+        // Delivery is four levels in; then the garage selects Parking, which has never been played.
+        _files.Save("Delivery", new LevelData([3, 3, 3, 0, 0, 0], 0, Unlocked(4, 6), false));
+        _prefs.SetString("Mode", "Delivery");
+        var registered = SetUp();
+        _prefs.SetString("Mode", "Parking");
+        _prefs.SetInt("Complete", 1);
+
+        Assert.True(registered.LevelCompleted(3));
+
+        Assert.Equal(("Parking", 3), (registered.filename, registered.TotalLevels));
+        Assert.Equal([true, true, false], Stored("Parking").Levels);
+        Assert.Equal([3, 0, 0], Stored("Parking").Stars);
+        Assert.Equal(0, _prefs.GetInt("CurrentParking", -1));
+        Assert.Equal(Unlocked(4, 6), Stored("Delivery").Levels);
     }
 
     [Fact]
@@ -304,7 +325,7 @@ public sealed class LevelProgressTests : IDisposable
         return progress;
     }
 
-    private LevelData Stored(string mode) => _files.Load(mode) ?? throw new Xunit.Sdk.XunitException($"no readable file for {mode}");
+    private LevelData Stored(string mode) => new ProgressFileStore(_folder, _log).Load(mode) ?? throw new Xunit.Sdk.XunitException($"no readable file for {mode}");
 
     private void PublishModes(params (string Name, int Levels)[] modes)
     {

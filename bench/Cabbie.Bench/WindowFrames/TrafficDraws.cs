@@ -1,0 +1,71 @@
+using Cabbie.Game.Scenes;
+using Cabbie.Vehicles.Traffic;
+using Cabbie.Window.Drawing;
+using Cabbie.Window.Rendering;
+
+namespace Cabbie.Bench.WindowFrames;
+
+/// <summary>
+/// Draws and frame time of the test drive with 0, 30 and 100 traffic cars (and the usual 40 pedestrians), with
+/// each car's and walker's parts merged into one mesh against one draw per part, in blocks by turns. Target: the
+/// merged draws grow by at most 2 per car.
+/// </summary>
+internal static class TrafficDraws
+{
+    private const int WarmUpFrames = 240;
+    private const int Rounds = 8;
+    private const int BlockFrames = 60;
+    private static readonly int[] s_carCounts = [0, 30, 100];
+
+    public static IEnumerable<bool> Script(FrameScript run, List<string> report)
+    {
+        while (run.Game.Scenes.ActiveScene.Name != TestDriveScene.Name)
+        {
+            yield return true;
+        }
+
+        var spawners = new List<TrafficSpawner>();
+        run.Game.Scenes.ActiveScene.FindComponents(spawners);
+        var spawner = spawners.Single();
+        report.Add($"Test drive with {spawner.PedestrianCount} pedestrians: traffic cars, meshes drawn a frame and frame time, parts merged against one draw a part");
+        double? baseDraws = null;
+        foreach (var cars in s_carCounts)
+        {
+            // Off and on again takes the traffic away and fills the streets with the new count.
+            spawner.Enabled = false;
+            spawner.CarCount = cars;
+            spawner.PoliceCount = Math.Min(3, cars);
+            spawner.Enabled = true;
+            for (var i = 0; i < WarmUpFrames; i++)
+            {
+                yield return true;
+            }
+
+            var remade = MergedGroups.MergeCount;
+            var merged = (Frames: new FrameStats(), Draws: new List<long>());
+            var apart = (Frames: new FrameStats(), Draws: new List<long>());
+            for (var round = 0; round < Rounds; round++)
+            {
+                var (frames, draws) = round % 2 == 0 ? merged : apart;
+                SceneRenderer.MergeGroups = round % 2 == 0;
+                // One frame to settle into the other way of drawing.
+                yield return true;
+                for (var i = 0; i < BlockFrames; i++)
+                {
+                    var before = DrawCalls.MeshDraws;
+                    yield return true;
+                    frames.Add(run.LastFrame);
+                    draws.Add(DrawCalls.MeshDraws - before);
+                }
+            }
+
+            SceneRenderer.MergeGroups = true;
+            remade = MergedGroups.MergeCount - remade;
+            var mergedDraws = merged.Draws.Average();
+            baseDraws ??= mergedDraws;
+            var perCar = cars > 0 ? $", {(mergedDraws - baseDraws.Value) / cars:0.0} more a car than with none" : string.Empty;
+            report.Add($"  {cars,3} cars: merged {mergedDraws,5:0} draws, frame {merged.Frames}{perCar}; {remade} meshes remade in {Rounds / 2 * BlockFrames} frames");
+            report.Add($"            apart  {apart.Draws.Average(),5:0} draws, frame {apart.Frames}   (merged / apart: median {merged.Frames.Median / apart.Frames.Median:0.00}×)");
+        }
+    }
+}

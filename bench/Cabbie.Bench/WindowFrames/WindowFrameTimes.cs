@@ -1,0 +1,60 @@
+using Cabbie.Engine.Runtime;
+using Cabbie.Game;
+using Cabbie.Game.Ads;
+using Cabbie.Game.Scenes;
+using Cabbie.Game.State;
+using Cabbie.Game.Taxi;
+using Cabbie.Window;
+
+namespace Cabbie.Bench.WindowFrames;
+
+/// <summary>
+/// Frame-time measurements of the real game in its window at 1280×720, uncapped. Not BenchmarkDotNet benches: they
+/// need a display (run them under xvfb-run).
+/// </summary>
+internal static class WindowFrameTimes
+{
+    /// <summary>Runs the measurement <paramref name="name"/>; prints its figures.</summary>
+    public static int Run(string name)
+    {
+        (Func<FrameScript, List<string>, IEnumerable<bool>> Script, string Scene)? measurement = name switch
+        {
+            "fair" => (FairComparison.Script, MainScene.Name),
+            "cars" => (TrafficDraws.Script, TestDriveScene.Name),
+            "shops" => (ShopFrames.Script, MainMenuScene.Name),
+            _ => null,
+        };
+        if (measurement is not var (script, scene))
+        {
+            Console.Error.WriteLine($"No window measurement '{name}'; there are: fair, cars, shops.");
+            return 2;
+        }
+
+        var folder = Directory.CreateTempSubdirectory("cabbie-bench-window-").FullName;
+        try
+        {
+            var report = new List<string>();
+            using var game = CabbieGame.Create(new GameOptions { DataFolder = folder, LogToConsole = false, LogToFile = false });
+            // The first taxi level, its help already seen, with the sound up as a new player has it.
+            game.Prefs.SetString(PrefKeys.Mode, LevelChoice.Delivery);
+            game.Prefs.SetInt(PrefKeys.CurrentLevel, 1);
+            game.Prefs.SetInt(PrefKeys.Firsttimeinui, 1);
+            game.Prefs.SetFloat(PrefKeys.Volum, 1f);
+            game.Services.Set(new StartSceneTarget(scene));
+            var run = new FrameScript(game, r => script(r, report));
+            var exit = WindowHost.Run(game, new WindowHostOptions { Uncapped = true, Observer = run });
+            if (!run.Finished)
+            {
+                Console.Error.WriteLine($"The window host stopped early (exit code {exit}); run under xvfb-run.");
+                return 1;
+            }
+
+            report.ForEach(Console.WriteLine);
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Cabbie.Window.Drawing;
+
+/// <summary>
+/// The raylib calls the host draws a frame with. Each is made at once and, while a <see cref="Recording"/> is set,
+/// also kept with its arguments, so a benchmark can replay exactly what the host drew in a bare loop.
+/// </summary>
+internal static unsafe class DrawCalls
+{
+    /// <summary>Where the calls are kept; null (the game's normal state) keeps nothing.</summary>
+    public static DrawRecording? Recording { get; set; }
+
+    /// <summary>Whether the UI is drawing: its calls are marked so a replay can leave them out.</summary>
+    public static bool InUi { get; set; }
+
+    /// <summary>Meshes drawn since the program started (diagnostics: draws a frame are the difference between two frames).</summary>
+    public static long MeshDraws { get; private set; }
+
+    public static void BeginDrawing()
+    {
+        Raylib.BeginDrawing();
+        Recording?.Add(Raylib.BeginDrawing, false);
+    }
+
+    public static void EndDrawing()
+    {
+        Raylib.EndDrawing();
+        Recording?.Add(Raylib.EndDrawing, false);
+    }
+
+    public static void ClearBackground(Color color)
+    {
+        Raylib.ClearBackground(color);
+        Recording?.Add(() => Raylib.ClearBackground(color), InUi);
+    }
+
+    public static void BeginTextureMode(RenderTexture2D target)
+    {
+        Raylib.BeginTextureMode(target);
+        Recording?.Add(() => Raylib.BeginTextureMode(target), InUi);
+    }
+
+    public static void EndTextureMode()
+    {
+        Raylib.EndTextureMode();
+        Recording?.Add(Raylib.EndTextureMode, InUi);
+    }
+
+    public static void BeginMode3D(Camera3D camera, float near, float far)
+    {
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginMode3D(camera);
+        Recording?.Add(
+            () =>
+            {
+                Rlgl.SetClipPlanes(near, far);
+                Raylib.BeginMode3D(camera);
+            },
+            InUi);
+    }
+
+    public static void EndMode3D()
+    {
+        Raylib.EndMode3D();
+        Recording?.Add(Raylib.EndMode3D, InUi);
+    }
+
+    public static void SetCullFace(int face)
+    {
+        Rlgl.SetCullFace(face);
+        Recording?.Add(() => Rlgl.SetCullFace(face), InUi);
+    }
+
+    public static void BackfaceCulling(bool on)
+    {
+        Set(on);
+        Recording?.Add(() => Set(on), InUi);
+
+        static void Set(bool on)
+        {
+            if (on)
+            {
+                Rlgl.EnableBackfaceCulling();
+            }
+            else
+            {
+                Rlgl.DisableBackfaceCulling();
+            }
+        }
+    }
+
+    public static void ShaderValue<T>(Shader shader, int location, T value, ShaderUniformDataType type)
+        where T : unmanaged
+    {
+        Raylib.SetShaderValue(shader, location, value, type);
+        Recording?.Add(() => Raylib.SetShaderValue(shader, location, value, type), InUi);
+    }
+
+    /// <summary>Draws <paramref name="mesh"/> with <paramref name="material"/> as its shader, albedo and metalness maps stand now.</summary>
+    public static void DrawMesh(Mesh mesh, Material material, Matrix4x4 transform)
+    {
+        Raylib.DrawMesh(mesh, material, transform);
+        MeshDraws++;
+        if (Recording is not { } recording)
+        {
+            return;
+        }
+
+        // The material's maps are shared and rewritten before every draw: keep what they hold now.
+        var shader = material.Shader;
+        var albedo = material.Maps[(int)MaterialMapIndex.Albedo];
+        var metalness = material.Maps[(int)MaterialMapIndex.Metalness].Texture;
+        recording.Add(
+            () =>
+            {
+                var m = material;
+                m.Shader = shader;
+                m.Maps[(int)MaterialMapIndex.Albedo] = albedo;
+                m.Maps[(int)MaterialMapIndex.Metalness].Texture = metalness;
+                Raylib.DrawMesh(mesh, m, transform);
+            },
+            InUi);
+        recording.CountMeshDraw();
+    }
+
+    public static void BeginScissorMode(int x, int y, int width, int height)
+    {
+        Raylib.BeginScissorMode(x, y, width, height);
+        Recording?.Add(() => Raylib.BeginScissorMode(x, y, width, height), InUi);
+    }
+
+    public static void EndScissorMode()
+    {
+        Raylib.EndScissorMode();
+        Recording?.Add(Raylib.EndScissorMode, InUi);
+    }
+
+    public static void DrawTexturePro(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint)
+    {
+        Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint);
+        Recording?.Add(() => Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint), InUi);
+    }
+
+    public static void DrawRectanglePro(Rectangle rect, Vector2 origin, float rotation, Color color)
+    {
+        Raylib.DrawRectanglePro(rect, origin, rotation, color);
+        Recording?.Add(() => Raylib.DrawRectanglePro(rect, origin, rotation, color), InUi);
+    }
+
+    public static void DrawRectangleRec(Rectangle rect, Color color)
+    {
+        Raylib.DrawRectangleRec(rect, color);
+        Recording?.Add(() => Raylib.DrawRectangleRec(rect, color), InUi);
+    }
+
+    public static void DrawRectangleRounded(Rectangle rect, float roundness, int segments, Color color)
+    {
+        Raylib.DrawRectangleRounded(rect, roundness, segments, color);
+        Recording?.Add(() => Raylib.DrawRectangleRounded(rect, roundness, segments, color), InUi);
+    }
+
+    /// <summary>Draws loose triangles from <paramref name="texture"/> in one colour; each vertex is (u, v, x, y).</summary>
+    public static void Triangles(uint texture, Color color, ReadOnlySpan<Vector4> vertices)
+    {
+        Emit(texture, color, vertices);
+        if (Recording is { } recording)
+        {
+            var kept = vertices.ToArray();
+            recording.Add(() => Emit(texture, color, kept), InUi);
+        }
+
+        static void Emit(uint texture, Color color, ReadOnlySpan<Vector4> vertices)
+        {
+            Rlgl.CheckRenderBatchLimit(vertices.Length);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            foreach (var v in vertices)
+            {
+                Rlgl.TexCoord2f(v.X, v.Y);
+                Rlgl.Vertex2f(v.Z, v.W);
+            }
+
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    /// <summary>Draws the UTF-8, zero-ended <paramref name="text"/>, turned by <paramref name="rotation"/> degrees about <paramref name="pivot"/> when not 0.</summary>
+    public static void DrawText(Font font, sbyte* text, Vector2 position, Vector2 pivot, float rotation, float size, float spacing, Color color)
+    {
+        Emit(font, text, position, pivot, rotation, size, spacing, color);
+        if (Recording is not { } recording)
+        {
+            return;
+        }
+
+        var length = 0;
+        while (text[length] != 0)
+        {
+            length++;
+        }
+
+        var kept = new sbyte[length + 1];
+        new ReadOnlySpan<sbyte>(text, length).CopyTo(kept);
+        recording.Add(
+            () =>
+            {
+                fixed (sbyte* bytes = kept)
+                {
+                    Emit(font, bytes, position, pivot, rotation, size, spacing, color);
+                }
+            },
+            InUi);
+
+        static void Emit(Font font, sbyte* text, Vector2 position, Vector2 pivot, float rotation, float size, float spacing, Color color)
+        {
+            if (rotation == 0f)
+            {
+                Raylib.DrawTextEx(font, text, position, size, spacing, color);
+            }
+            else
+            {
+                Raylib.DrawTextPro(font, text, pivot, pivot - position, rotation, size, spacing, color);
+            }
+        }
+    }
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Cabbie.Engine.Rendering;
+using Raylib_cs;
+
+namespace Cabbie.Window.Rendering;
+
+/// <summary>
+/// The shapes under each <see cref="MergedShapes"/> object made into one mesh (two when some are unlit, more when
+/// they sit on several layers), drawn at the object's pose: a traffic car costs one or two draws instead of six or
+/// more. Every frame each group's parts are checked against the ones merged, poses relative to the group
+/// included; when one differs the group's mesh is made again. A group not seen for a while is let go.
+/// </summary>
+internal sealed class MergedGroups(PrimitiveMeshes meshes) : IDisposable
+{
+    /// <summary>Frames a group may go unseen (hidden, its traffic car waiting in the pool) before its mesh is freed.</summary>
+    private const int ForgetAfterFrames = 600;
+
+    /// <summary>How far a part's pose on its group may drift, in matrix terms, before the mesh is made again.</summary>
+    private const float PoseTolerance = 1e-4f;
+
+    private readonly Dictionary<MergedShapes, Group> _groups = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Group> _seen = new(256);
+    private readonly List<Part> _parts = new(32);
+    private readonly List<MergedShapes> _forget = [];
+    private long _frame;
+
+    /// <summary>Groups seen this frame, their meshes up to date.</summary>
+    public IReadOnlyList<Group> Seen => _seen;
+
+    /// <summary>Times a group's mesh has been made since the program started (diagnostics).</summary>
+    public static long MergeCount { get; private set; }
+
+    /// <summary>Whether <paramref name="shape"/> is drawn as part of a group: plainly coloured, opaque and under a <see cref="MergedShapes"/>.</summary>
+    public static bool Takes(ShapeRenderer shape) => Mergeable(shape) && GroupOf(shape.GameObject) is not null;
+
+    /// <summary>Starts the frame's walk over the scenes.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        _seen.Clear();
+    }
+
+    /// <summary>Notes a group the walk found active; makes its mesh again if its parts changed.</summary>
+    public void See(MergedShapes marker)
+    {
+        if (!_groups.TryGetValue(marker, out var group))
+        {
+            group = new Group();
+            _groups.Add(marker, group);
+        }
+
+        group.LastSeen = _frame;
+        group.Model = marker.Transform.LocalToWorld;
+        _parts.Clear();
+        Collect(marker.GameObject, marker, Matrix4x4.Identity);
+        if (!group.Matches(_parts))
+        {
+            group.Rebuild(_parts, meshes);
+            MergeCount++;
+        }
+
+        if (group.Meshes.Count > 0)
+        {
+            _seen.Add(group);
+        }
+    }
+
+    /// <summary>Lets go of groups unseen for long or destroyed.</summary>
+    public void EndFrame()
+    {
+        foreach (var (marker, group) in _groups)
+        {
+            if (!marker.IsAlive || _frame - group.LastSeen > ForgetAfterFrames)
+            {
+                group.Unload();
+                _forget.Add(marker);
+            }
+        }
+
+        foreach (var marker in _forget)
+        {
+            _groups.Remove(marker);
+        }
+
+        _forget.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var group in _groups.Values)
+        {
+            group.Unload();
+        }
+
+        _groups.Clear();
+    }
+
+    private static bool Mergeable(ShapeRenderer shape) => shape.Material is null && shape.Color.A >= 0.999f && !shape.IsStatic;
+
+    private static MergedShapes? GroupOf(Engine.Objects.GameObject go)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is MergedShapes marker)
+                {
+                    return marker;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Gathers the merged parts of <paramref name="go"/> and its children; <paramref name="onGroup"/> is its pose
+    /// in the group's space, made from the local poses down from the group (not from world poses, whose rounding
+    /// would differ from frame to frame as the group moves).
+    /// </summary>
+    private void Collect(Engine.Objects.GameObject go, MergedShapes marker, Matrix4x4 onGroup)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MergedShapes other when !ReferenceEquals(other, marker):
+                    // A group inside the group keeps its own shapes.
+                    return;
+                case ShapeRenderer { Enabled: true, IsAlive: true } shape when Mergeable(shape):
+                    var placement = Matrix4x4.CreateScale(shape.Size) * Matrix4x4.CreateTranslation(shape.Offset) * onGroup;
+                    _parts.Add(new Part(shape, shape.Shape, placement, shape.Color, shape.Unlit, go.Layer & 31));
+                    break;
+            }
+        }
+
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.GameObject.ActiveSelf)
+            {
+                var local = Matrix4x4.CreateScale(child.LocalScale) * Matrix4x4.CreateFromQuaternion(child.LocalRotation) * Matrix4x4.CreateTranslation(child.LocalPosition);
+                Collect(child.GameObject, marker, local * onGroup);
+            }
+        }
+    }
+
+    /// <summary>One merged shape as it was merged: its pose on the group, colour, lighting and layer.</summary>
+    internal readonly record struct Part(ShapeRenderer Shape, PrimitiveShape Kind, Matrix4x4 Placement, Cabbie.Engine.Rendering.Color Color, bool Unlit, int Layer);
+
+    /// <summary>One group's meshes, in the group's own space, and where the group stands this frame.</summary>
+    internal sealed class Group
+    {
+        private readonly List<Part> _merged = [];
+
+        /// <summary>The meshes: one per layer and lighting, with the sphere round each in the group's space.</summary>
+        public List<(Mesh Mesh, int Layer, bool Unlit, Vector3 Center, float Radius)> Meshes { get; } = [];
+
+        /// <summary>The group's pose in the world this frame (engine space).</summary>
+        public Matrix4x4 Model { get; set; }
+
+        public long LastSeen { get; set; }
+
+        public bool Matches(List<Part> parts)
+        {
+            if (parts.Count != _merged.Count)
+            {
+                return false;
+            }
+
+            for (var i = 0; i < parts.Count; i++)
+            {
+                var (a, b) = (parts[i], _merged[i]);
+                if (!ReferenceEquals(a.Shape, b.Shape) || a.Kind != b.Kind || a.Color != b.Color || a.Unlit != b.Unlit || a.Layer != b.Layer || !Near(a.Placement, b.Placement))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        public void Rebuild(List<Part> parts, PrimitiveMeshes meshes)
+        {
+            Unload();
+            _merged.AddRange(parts);
+            var mergers = new Dictionary<(int Layer, bool Unlit), List<MeshMerger>>();
+            foreach (var part in parts)
+            {
+                if (!mergers.TryGetValue((part.Layer, part.Unlit), out var list))
+                {
+                    list = [new MeshMerger()];
+                    mergers.Add((part.Layer, part.Unlit), list);
+                }
+
+                var mesh = meshes[part.Kind];
+                if (!list[^1].Fits(mesh))
+                {
+                    list.Add(new MeshMerger());
+                }
+
+                list[^1].Add(mesh, meshes.Fit(part.Kind) * part.Placement, part.Color);
+            }
+
+            foreach (var ((layer, unlit), list) in mergers)
+            {
+                foreach (var merger in list)
+                {
+                    var (mesh, center, radius) = merger.Upload();
+                    Meshes.Add((mesh, layer, unlit, center, radius));
+                }
+            }
+        }
+
+        public void Unload()
+        {
+            foreach (var (mesh, _, _, _, _) in Meshes)
+            {
+                Raylib.UnloadMesh(mesh);
+            }
+
+            Meshes.Clear();
+            _merged.Clear();
+        }
+
+        private static bool Near(Matrix4x4 a, Matrix4x4 b)
+        {
+            var d = a - b;
+            return MathF.Abs(d.M11) + MathF.Abs(d.M12) + MathF.Abs(d.M13) + MathF.Abs(d.M21) + MathF.Abs(d.M22) + MathF.Abs(d.M23)
+                + MathF.Abs(d.M31) + MathF.Abs(d.M32) + MathF.Abs(d.M33) + MathF.Abs(d.M41) + MathF.Abs(d.M42) + MathF.Abs(d.M43) < PoseTolerance * 12f;
+        }
+    }
+}

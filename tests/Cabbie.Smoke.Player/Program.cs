@@ -13,4 +13,5 @@ return AppRunner.Run(options, game =>
 {
     ScriptedPlayer.Join(game);
     AdsScriptedPlayer.Join(game);
+    MenuTour.Join(game);
 });

@@ -141,8 +141,9 @@ public static class TestDriveScene
         drive.ViewText = Text(readout, "View", "", 20, s_muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(14, 84), new Vector2(330, 26));
         drive.RouteText = Text(readout, "Route", "", 20, MenuPalette.Taxi, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(14, 112), new Vector2(330, 26));
 
-        // Clicking the map sends the route to the clicked street; it lies over the map's picture.
-        var mapClick = UiFactory.DragArea(hud, "Map click", color: new Color(0f, 0f, 0f, 0f)).Place(UiAnchor.TopRight, new Vector2(-22, 22), new Vector2(220, 220));
+        // Clicking the map sends the route to the clicked street; it lies over the map's picture, short of the
+        // orientation button along its bottom edge.
+        var mapClick = UiFactory.DragArea(hud, "Map click", color: new Color(0f, 0f, 0f, 0f)).Place(UiAnchor.TopRight, new Vector2(-22, 22), new Vector2(220, 182));
         mapClick.PointerDown.AddListener(drive.PickOnMap);
         drive.MapClick = mapClick;
 

@@ -65,7 +65,7 @@ public sealed class SequencerTests
         { ["VUNGLEINTERSTITIAL", "CHARTBOOST"], 0, false },
         { ["ADMOBINTERSTITIAL"], 29, true },
         { ["ADMOBINTERSTITIAL"], 30, false },
-        { ["EMPTY"], 0, false },
+        { ["EMPTY"], 0, true },
     };
 
     [Theory]
@@ -76,7 +76,7 @@ public sealed class SequencerTests
         ads.Sequence.apiLevel = apiLevel;
         ads.Sequence.InspectorInterstitialAdsInit(list, 1);
         ads.StartNetworks((0, "admob"), (7, "facebook-interstitial"));
-        ads.RunUntil(() => ads.Sequence.AdmobInit.interstitial!.IsLoaded, "the AdMob interstitial");
+        ads.RunUntil(() => ads.Sequence.AdmobInit.interstitial!.IsLoaded && ads.Sequence.FacebookInit.isLoaded, "the interstitials");
 
         ads.Sequence.ShowInterstitialAds(1);
 

@@ -1,4 +1,5 @@
 using Cabbie.Engine.Runtime;
+using Cabbie.Engine.Scenes;
 using Cabbie.Game.Menus.Progress;
 using Cabbie.Game.Scenes;
 using Cabbie.Services.AdNetworks;
@@ -10,6 +11,19 @@ namespace Cabbie.Game;
 /// <summary>Turns a bare game context into Cabbie: the build list, the outside services and the scene log line.</summary>
 public static class CabbieGame
 {
+    // The build list: index 0 is the start scene.
+    private static readonly (string Name, Action<Scene> Build)[] BuildList =
+    [
+        (StartScene.Name, StartScene.Build),
+        (MainMenuScene.Name, MainMenuScene.Build),
+        (LevelSelectionScene.Name, LevelSelectionScene.Build),
+        (LoadingScene.LevelsName, LoadingScene.Build),
+        (LoadingScene.ShowroomName, LoadingScene.Build),
+        (MainScene.Name, MainScene.Build),
+        (RampStandInScene.Name, RampStandInScene.Build),
+        (TestDriveScene.Name, TestDriveScene.Build),
+    ];
+
     /// <summary>Registers the build list (index 0 is the start scene) and the services on <paramref name="game"/>.</summary>
     public static void Install(GameContext game, IAnalyticsService analytics, ICrashReporter crashReporter)
     {
@@ -26,15 +40,14 @@ public static class CabbieGame
         game.Scenes.SceneLoaded += scene => game.Log.Info($"Scene entered: {scene.Name}");
         ProgressFileStore.Of(game).RemoveLeftovers();
 
-        game.Scenes.Add(StartScene.Name, StartScene.Build);
-        game.Scenes.Add(MainMenuScene.Name, MainMenuScene.Build);
-        game.Scenes.Add(LevelSelectionScene.Name, LevelSelectionScene.Build);
-        game.Scenes.Add(LoadingScene.LevelsName, LoadingScene.Build);
-        game.Scenes.Add(LoadingScene.ShowroomName, LoadingScene.Build);
-        game.Scenes.Add(MainScene.Name, MainScene.Build);
-        game.Scenes.Add(RampStandInScene.Name, RampStandInScene.Build);
-        game.Scenes.Add(TestDriveScene.Name, TestDriveScene.Build);
+        foreach (var (name, build) in BuildList)
+        {
+            game.Scenes.Add(name, build);
+        }
     }
+
+    /// <summary>The names of the build list in order, for checking a scene asked for before any game exists.</summary>
+    public static IEnumerable<string> SceneNames => BuildList.Select(s => s.Name);
 
     /// <summary>A game with the file stand-ins for analytics and crash reports in its data folder.</summary>
     public static GameContext Create(GameOptions options)

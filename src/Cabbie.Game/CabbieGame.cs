@@ -20,8 +20,13 @@ public static class CabbieGame
         (LoadingScene.LevelsName, LoadingScene.Build),
         (LoadingScene.ShowroomName, LoadingScene.Build),
         (MainScene.Name, MainScene.Build),
-        (RampStandInScene.Name, RampStandInScene.Build),
+        (RampScene.Name, RampScene.Build),
         (TestDriveScene.Name, TestDriveScene.Build),
+        (DriverSelectionScene.Name, DriverSelectionScene.Build),
+        (ShopScene.Name, ShopScene.Build),
+        (ArmoryScene.Name, ArmoryScene.Build),
+        (ShowroomScene.Name, ShowroomScene.Build),
+        (StuntsSelectionScene.Name, StuntsSelectionScene.Build),
     ];
 
     /// <summary>Registers the build list (index 0 is the start scene) and the services on <paramref name="game"/>.</summary>

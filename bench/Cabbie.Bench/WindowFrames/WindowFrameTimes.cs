@@ -21,11 +21,12 @@ internal static class WindowFrameTimes
         {
             "fair" => (FairComparison.Script, MainScene.Name),
             "cars" => (TrafficDraws.Script, TestDriveScene.Name),
+            "shops" => (ShopFrames.Script, MainMenuScene.Name),
             _ => null,
         };
         if (measurement is not var (script, scene))
         {
-            Console.Error.WriteLine($"No window measurement '{name}'; there are: fair, cars.");
+            Console.Error.WriteLine($"No window measurement '{name}'; there are: fair, cars, shops.");
             return 2;
         }
 

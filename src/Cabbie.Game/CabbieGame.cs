@@ -1,5 +1,4 @@
 using Cabbie.Engine.Runtime;
-using Cabbie.Engine.Scenes;
 using Cabbie.Game.Menus.Progress;
 using Cabbie.Game.Scenes;
 using Cabbie.Services.AdNetworks;
@@ -11,24 +10,6 @@ namespace Cabbie.Game;
 /// <summary>Turns a bare game context into Cabbie: the build list, the outside services and the scene log line.</summary>
 public static class CabbieGame
 {
-    // The build list: index 0 is the start scene.
-    private static readonly (string Name, Action<Scene> Build)[] BuildList =
-    [
-        (StartScene.Name, StartScene.Build),
-        (MainMenuScene.Name, MainMenuScene.Build),
-        (LevelSelectionScene.Name, LevelSelectionScene.Build),
-        (LoadingScene.LevelsName, LoadingScene.Build),
-        (LoadingScene.ShowroomName, LoadingScene.Build),
-        (MainScene.Name, MainScene.Build),
-        (RampScene.Name, RampScene.Build),
-        (TestDriveScene.Name, TestDriveScene.Build),
-        (DriverSelectionScene.Name, DriverSelectionScene.Build),
-        (ShopScene.Name, ShopScene.Build),
-        (ArmoryScene.Name, ArmoryScene.Build),
-        (ShowroomScene.Name, ShowroomScene.Build),
-        (StuntsSelectionScene.Name, StuntsSelectionScene.Build),
-    ];
-
     /// <summary>Registers the build list (index 0 is the start scene) and the services on <paramref name="game"/>.</summary>
     public static void Install(GameContext game, IAnalyticsService analytics, ICrashReporter crashReporter)
     {
@@ -45,14 +26,21 @@ public static class CabbieGame
         game.Scenes.SceneLoaded += scene => game.Log.Info($"Scene entered: {scene.Name}");
         ProgressFileStore.Of(game).RemoveLeftovers();
 
-        foreach (var (name, build) in BuildList)
-        {
-            game.Scenes.Add(name, build);
-        }
+        game.Scenes.Add(StartScene.Name, StartScene.Build);
+        game.Scenes.Add(MainMenuScene.Name, MainMenuScene.Build);
+        game.Scenes.Add(LevelSelectionScene.Name, LevelSelectionScene.Build);
+        game.Scenes.Add(CustomizationScene.Name, CustomizationScene.Build);
+        game.Scenes.Add(LoadingScene.LevelsName, LoadingScene.Build);
+        game.Scenes.Add(LoadingScene.ShowroomName, LoadingScene.Build);
+        game.Scenes.Add(MainScene.Name, MainScene.Build);
+        game.Scenes.Add(RampScene.Name, RampScene.Build);
+        game.Scenes.Add(TestDriveScene.Name, TestDriveScene.Build);
+        game.Scenes.Add(DriverSelectionScene.Name, DriverSelectionScene.Build);
+        game.Scenes.Add(ShopScene.Name, ShopScene.Build);
+        game.Scenes.Add(ArmoryScene.Name, ArmoryScene.Build);
+        game.Scenes.Add(ShowroomScene.Name, ShowroomScene.Build);
+        game.Scenes.Add(StuntsSelectionScene.Name, StuntsSelectionScene.Build);
     }
-
-    /// <summary>The names of the build list in order, for checking a scene asked for before any game exists.</summary>
-    public static IEnumerable<string> SceneNames => BuildList.Select(s => s.Name);
 
     /// <summary>A game with the file stand-ins for analytics and crash reports in its data folder.</summary>
     public static GameContext Create(GameOptions options)

@@ -1,5 +1,8 @@
 using Cabbie.Engine.Platform;
+using Cabbie.Engine.Runtime;
 using Cabbie.Game;
+using Cabbie.Services.Analytics;
+using Cabbie.Services.Crashes;
 
 namespace Cabbie;
 
@@ -13,9 +16,9 @@ public static class StartChecks
     public static string? Problem(CommandLine options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (options.Scene is { } scene && !CabbieGame.SceneNames.Contains(scene, StringComparer.Ordinal))
+        if (options.Scene is { } scene && KnownScenes() is var scenes && !scenes.Contains(scene, StringComparer.Ordinal))
         {
-            return $"There is no scene '{scene}'. Scenes: {string.Join(", ", CabbieGame.SceneNames)}.";
+            return $"There is no scene '{scene}'. Scenes: {string.Join(", ", scenes)}.";
         }
 
         var dataFolder = DataFolder.Resolve(options.DataDirectory);
@@ -39,6 +42,23 @@ public static class StartChecks
         }
 
         return null;
+    }
+
+    // The build list as the game sets it up, from a throw-away game in an empty scratch folder: the player's data
+    // folder is not opened, so nothing in it is rotated, cleaned or set aside.
+    private static string[] KnownScenes()
+    {
+        var scratch = Directory.CreateTempSubdirectory("cabbie-scenes-").FullName;
+        try
+        {
+            using var game = new GameContext(new GameOptions { DataFolder = scratch, LogToFile = false, LogToConsole = false });
+            CabbieGame.Install(game, new JsonLinesAnalyticsService(scratch, game.Log), new FileCrashReporter(scratch));
+            return [.. game.Scenes.BuildList.Select(s => s.Name)];
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
     }
 
     // The path itself or its nearest existing ancestor, when that is a file: no folder can be made there.

@@ -25,7 +25,7 @@ public static class AppRunner
         game.Log.Info($"Cabbie {app.Version} ({app.PackageIdentifier}), data in {dataFolder}");
         if (appProblem is not null)
         {
-            game.Log.Info(appProblem);
+            game.Log.Error(appProblem);
         }
 
         var endpoints = AdsEndpoints.Load(AdsEndpoints.DefaultPath, game.Log);

@@ -300,7 +300,7 @@ public sealed partial class GameController : Component
     private float Happiness => customerhappybar?.FillAmount ?? 1f;
 
     /// <summary>
-    /// Completes the level once, unless it has already completed or failed: shows the panel, hides the car, pays base
+    /// Completes the level once, unless it has already completed or failed: shows the panel, parks the car, pays base
     /// score plus tip in coins and 5 cash.
     /// </summary>
     public void levelcomplete()
@@ -313,7 +313,7 @@ public sealed partial class GameController : Component
 
         islevelcompleted = true;
         leveluppnl?.SetActive(true);
-        Car.p_Player?.SetActive(false);
+        ParkTheCar();
         var level = Level;
         SetText(plusscore, level.levelcomletescore.ToString(System.Globalization.CultureInfo.InvariantCulture));
         tip = TipTable.For(Happiness, LevelChoice.IsParking(levelIndex), tip);
@@ -321,7 +321,7 @@ public sealed partial class GameController : Component
         (m_TotalCash, m_totalgems) = TaxiPay.PayOut(Wallet.Of(Game), level.levelcomletescore, tip);
     }
 
-    /// <summary>Fails the level once, unless it has already completed or failed: fail sound, fail panel, car hidden, time frozen.</summary>
+    /// <summary>Fails the level once, unless it has already completed or failed: fail sound, fail panel, car parked, time frozen.</summary>
     public void LevelFail()
     {
         if (islevelcompleted || m_IsLevelFailed)
@@ -333,8 +333,22 @@ public sealed partial class GameController : Component
         m_IsLevelFailed = true;
         SetText(txtfailreason, FailWords.For(failReason));
         levelfailpnl?.SetActive(true);
-        Car.p_Player?.SetActive(false);
+        ParkTheCar();
         Game.Time.TimeScale = 0f;
+    }
+
+    /// <summary>
+    /// The level is over: the cab stays in the picture under the card, with its engine off and out of the
+    /// player's hands, so it drives into nothing more.
+    /// </summary>
+    private void ParkTheCar()
+    {
+        if (CarControl is { } car)
+        {
+            car.ControlEnabled = false;
+            car.StopEngine();
+            _engineDiedDry = false;
+        }
     }
 
     /// <summary>Fails the level once, as <see cref="LevelFail"/> does, and names <paramref name="reason"/> on the fail card.</summary>

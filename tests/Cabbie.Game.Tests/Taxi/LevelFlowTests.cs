@@ -277,7 +277,7 @@ public sealed class LevelFlowTests
 
         Assert.True(c.m_IsLevelFailed);
         Assert.True(c.levelfailpnl!.ActiveSelf);
-        Assert.False(c.playerData[0].p_Player!.ActiveSelf);
+        AssertParkedInView(c);
         Assert.Equal(0f, taxi.Game.Time.TimeScale);
         Assert.Equal(0f, c.m_GameTime);
         Assert.Equal(("00:", "00"), (c.txtminuts!.Text, c.txtseconds!.Text));
@@ -373,6 +373,14 @@ public sealed class LevelFlowTests
 
         Assert.True(c.levelfailpnl!.ActiveSelf);
         Assert.Equal(FailWords.For(FailReason.Time), c.txtfailreason!.Text);
+    }
+
+    /// <summary>Under the end-of-level cards the cab stays in the picture, parked: no engine, no control.</summary>
+    internal static void AssertParkedInView(GameController c)
+    {
+        Assert.True(c.playerData[c.playerindex].p_Player!.ActiveInHierarchy);
+        Assert.False(c.CarControl!.ControlEnabled);
+        Assert.False(c.CarControl.IsEngineRunning);
     }
 
     internal static TaxiScene Running(int level = 1)

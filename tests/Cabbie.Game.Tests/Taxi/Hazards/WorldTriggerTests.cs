@@ -146,7 +146,8 @@ public sealed class WorldTriggerTests
 
         Assert.True(game.Controller.m_IsLevelFailed);
         Assert.True(game.Controller.levelfailpnl!.ActiveSelf);
-        Assert.False(game.Car.GameObject.ActiveSelf);
+        Assert.True(game.Car.GameObject.ActiveSelf);
+        Assert.False(game.Car.IsEngineRunning);
         Assert.Equal(0f, game.Game.Time.TimeScale);
     }
 

@@ -254,6 +254,12 @@ public sealed partial class GameController : Component
     /// <summary>Ambient light of a dry level.</summary>
     public Color color_notraining = new(0.45f, 0.45f, 0.5f);
 
+    /// <summary>Share of the tyres' grip left on wet roads in a rainy level.</summary>
+    public float rainGrip = 0.8f;
+
+    /// <summary>Distance at which the rain's murk hides everything in a rainy level, metres.</summary>
+    public float rainFog = 110f;
+
     /// <summary>The minimap's route, from the car to the current destination.</summary>
     public Minimap? minimap;
 
@@ -807,6 +813,11 @@ public sealed partial class GameController : Component
         }
 
         levelscoreminus = 0;
+        if (level.trafficCars > 0 && carcamera?.GetComponentInChildren<TrafficSpawner>(includeInactive: true) is { } levelTraffic)
+        {
+            levelTraffic.CarCount = level.trafficCars;
+        }
+
         if (!LevelChoice.IsParking(levelIndex))
         {
             SetText(txtname, level.p_name);
@@ -843,7 +854,12 @@ public sealed partial class GameController : Component
         }
 
         SetText(txtinst, level.gd_Instruction);
-        Fuel = 1f;
+        if (level.israin)
+        {
+            WetTheRoads();
+        }
+
+        Fuel = level.startFuel;
         if (customerhappybar is not null)
         {
             customerhappybar.FillAmount = 1f;
@@ -876,6 +892,17 @@ public sealed partial class GameController : Component
         {
             rain?.SetActive(true);
         }
+    }
+
+    /// <summary>Rain is more than a picture: the tyres hold less on the wet roads and the murk hides the far streets.</summary>
+    private void WetTheRoads()
+    {
+        if (CarControl is { } car)
+        {
+            car.Tuning = car.Tuning with { TyreGrip = car.Tuning.TyreGrip * rainGrip };
+        }
+
+        GameObject.Scene!.Environment.FogDistance = rainFog;
     }
 
     /// <summary>From outside the car its body shows; from the hood the driver looks over the dashboard.</summary>

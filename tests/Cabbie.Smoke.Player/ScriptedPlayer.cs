@@ -12,7 +12,7 @@ namespace Cabbie.Smoke.Player;
 /// </summary>
 public sealed class ScriptedPlayer : Component
 {
-    /// <summary>Puts a scripted player into every taxi scene <paramref name="game"/> enters.</summary>
+    /// <summary>Puts a scripted player into every taxi and ramp scene <paramref name="game"/> enters.</summary>
     public static void Join(GameContext game)
     {
         ArgumentNullException.ThrowIfNull(game);
@@ -21,6 +21,10 @@ public sealed class ScriptedPlayer : Component
             if (scene.Name == MainScene.Name)
             {
                 scene.CreateObject("scripted player").AddComponent<ScriptedPlayer>();
+            }
+            else if (scene.Name == RampScene.Name)
+            {
+                scene.CreateObject("scripted player").AddComponent<RampScriptedDriver>();
             }
         };
     }

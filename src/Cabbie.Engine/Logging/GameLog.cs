@@ -68,8 +68,7 @@ public sealed class GameLog : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            CloseFile();
         }
     }
 
@@ -80,7 +79,7 @@ public sealed class GameLog : IDisposable
         {
             _lines.Add(line);
             var text = line.ToString();
-            _file?.WriteLine(text);
+            WriteToFile(text);
             if (_console)
             {
                 (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(text);
@@ -88,5 +87,40 @@ public sealed class GameLog : IDisposable
         }
 
         LineWritten?.Invoke(line);
+    }
+
+    // A full disk or a failing drive costs the log file, never the run: one line says so, the rest goes on in memory and on the console.
+    private void WriteToFile(string text)
+    {
+        if (_file is null)
+        {
+            return;
+        }
+
+        try
+        {
+            _file.WriteLine(text);
+        }
+        catch (IOException e)
+        {
+            CloseFile();
+            var stopped = new LogLine(LogLevel.Error, $"The log file could not be written ({e.Message}); later lines are not kept in it.");
+            _lines.Add(stopped);
+            Console.Error.WriteLine(stopped.ToString());
+        }
+    }
+
+    private void CloseFile()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What the disk refused is already reported; closing must not fail the run as well.
+        }
+
+        _file = null;
     }
 }

@@ -6,6 +6,9 @@ namespace Cabbie.Engine.Preferences;
 /// <summary>Loads the preferences file at start-up, setting aside one that cannot be read.</summary>
 internal static class PreferencesFile
 {
+    /// <summary>Largest file read, bytes: the game's own is a few kilobytes, and a bigger one is not worth the memory.</summary>
+    public const int MaxFileBytes = 4 << 20;
+
     /// <summary>The values in <paramref name="path"/>; empty when there is no file or it had to be set aside.</summary>
     public static Dictionary<string, PreferenceValue> Load(string path, GameLog log)
     {
@@ -18,7 +21,7 @@ internal static class PreferencesFile
         string problem;
         try
         {
-            return PreferencesFileFormat.Read(File.ReadAllBytes(path));
+            return PreferencesFileFormat.Read(ReadCapped(path));
         }
         catch (InvalidDataException e)
         {
@@ -33,26 +36,21 @@ internal static class PreferencesFile
         return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
     }
 
-    /// <summary>Renames the file to the first free <c>.damaged-n</c> name so the player's data is kept for a look.</summary>
-    private static string SetAside(string path)
+    private static byte[] ReadCapped(string path)
     {
-        for (var n = 1; ; n++)
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxFileBytes)
         {
-            var aside = $"{path}.damaged-{n}";
-            if (File.Exists(aside))
-            {
-                continue;
-            }
-
-            try
-            {
-                File.Move(path, aside);
-                return $"kept as {Path.GetFileName(aside)}";
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return $"it could not be set aside ({e.Message}) and will be replaced by the next save";
-            }
+            throw new InvalidDataException($"{stream.Length} bytes is more than {MaxFileBytes}");
         }
+
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
+
+    private static string SetAside(string path) =>
+        DamagedFile.SetAside(path, out var problem) is { } aside
+            ? $"kept as {Path.GetFileName(aside)}"
+            : $"it could not be set aside ({problem}) and will be replaced by the next save";
 }

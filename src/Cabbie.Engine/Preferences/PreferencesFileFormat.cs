@@ -74,51 +74,63 @@ internal static class PreferencesFileFormat
     }
 
     /// <summary>Reads a whole file; throws <see cref="InvalidDataException"/> naming what is wrong with it.</summary>
-    public static Dictionary<string, PreferenceValue> Read(byte[] utf8)
+    /// <remarks>
+    /// A leading UTF-8 byte-order mark (some editors add one) is skipped. Text that is not UTF-8 and escapes of
+    /// half a surrogate pair ("\ud800") only fail when a name or string is decoded, so they are caught there too.
+    /// </remarks>
+    public static Dictionary<string, PreferenceValue> Read(ReadOnlyMemory<byte> utf8)
     {
-        JsonDocument document;
+        if (utf8.Span.StartsWith("\uFEFF"u8))
+        {
+            utf8 = utf8[3..];
+        }
+
         try
         {
-            document = JsonDocument.Parse(utf8);
+            using var document = JsonDocument.Parse(utf8);
+            return ReadDocument(document.RootElement);
         }
         catch (JsonException e)
         {
             throw new InvalidDataException($"not valid JSON ({e.Message})", e);
         }
-
-        using (document)
+        catch (InvalidOperationException e)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                throw new InvalidDataException("the document is not a JSON object");
-            }
-
-            if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number
-                || !format.TryGetInt32(out var number) || number != FormatNumber)
-            {
-                throw new InvalidDataException($"\"format\" is not {FormatNumber}");
-            }
-
-            var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-            foreach (var group in root.EnumerateObject())
-            {
-                switch (group.Name)
-                {
-                    case "int":
-                        ReadGroup(group, values, ReadInt);
-                        break;
-                    case "float":
-                        ReadGroup(group, values, ReadFloat);
-                        break;
-                    case "string":
-                        ReadGroup(group, values, ReadString);
-                        break;
-                }
-            }
-
-            return values;
+            throw new InvalidDataException($"a name or text is not valid Unicode ({e.Message})", e);
         }
+    }
+
+    private static Dictionary<string, PreferenceValue> ReadDocument(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException("the document is not a JSON object");
+        }
+
+        if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number
+            || !format.TryGetInt32(out var number) || number != FormatNumber)
+        {
+            throw new InvalidDataException($"\"format\" is not {FormatNumber}");
+        }
+
+        var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        foreach (var group in root.EnumerateObject())
+        {
+            switch (group.Name)
+            {
+                case "int":
+                    ReadGroup(group, values, ReadInt);
+                    break;
+                case "float":
+                    ReadGroup(group, values, ReadFloat);
+                    break;
+                case "string":
+                    ReadGroup(group, values, ReadString);
+                    break;
+            }
+        }
+
+        return values;
     }
 
     private static void WriteFloat(Utf8JsonWriter json, float value)

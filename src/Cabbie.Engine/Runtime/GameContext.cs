@@ -7,6 +7,7 @@ using Cabbie.Engine.Platform;
 using Cabbie.Engine.Preferences;
 using Cabbie.Engine.Scenes;
 using Cabbie.Engine.Scheduling;
+using Cabbie.Engine.Storage;
 using Cabbie.Engine.Timing;
 
 namespace Cabbie.Engine.Runtime;
@@ -37,6 +38,7 @@ public sealed class GameContext : IDisposable
         DelayedCalls = new DelayedCallScheduler(Time);
         Sequences = new SequenceScheduler(Time);
         Prefs = PreferencesStore.Open(Path.Combine(options.DataFolder, "preferences.json"), Log);
+        Files = new BackgroundFileWriter(Log);
         Scenes = new SceneManager(this);
         AddFrameSystem(new UI.UiEventSystem(this));
         AddFrameSystem(new Animation.AnimatorSystem(this));
@@ -63,6 +65,9 @@ public sealed class GameContext : IDisposable
 
     /// <summary>The preferences store.</summary>
     public PreferencesStore Prefs { get; }
+
+    /// <summary>Saves whole files off the main thread; quitting waits for what it has queued.</summary>
+    public BackgroundFileWriter Files { get; }
 
     /// <summary>Master volume, pause and the sources.</summary>
     public AudioSystem Audio { get; } = new();
@@ -152,6 +157,7 @@ public sealed class GameContext : IDisposable
 
         _disposed = true;
         Prefs.Dispose();
+        Files.Dispose();
         Physics.Dispose();
         Log.Dispose();
     }

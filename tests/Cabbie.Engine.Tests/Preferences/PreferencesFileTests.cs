@@ -182,7 +182,25 @@ public sealed class PreferencesFileTests : IDisposable
         { "number in string", Encoding.UTF8.GetBytes("{\"format\":1,\"string\":{\"Mode\":3}}") },
         { "group not an object", Encoding.UTF8.GetBytes("{\"format\":1,\"int\":5}") },
         { "not UTF-8", [0x7B, 0xFF, 0xFE, 0x7D] },
+        { "not UTF-8 inside a string", [.. "{\"format\":1,\"string\":{\"UserName\":\"a"u8, 0xC3, 0x28, .. "\"}}"u8] },
+        { "not UTF-8 inside a key", [.. "{\"format\":1,\"int\":{\"a"u8, 0xFF, .. "\":1}}"u8] },
+        { "half a surrogate pair in a string", Encoding.UTF8.GetBytes("{\"format\":1,\"string\":{\"UserName\":\"\\ud800\"}}") },
+        { "half a surrogate pair in a key", Encoding.UTF8.GetBytes("{\"format\":1,\"int\":{\"\\udc00x\":1}}") },
+        { "nested too deep", Encoding.UTF8.GetBytes("{\"format\":1,\"x\":" + new string('[', 200) + new string(']', 200) + "}") },
+        { "larger than any the game writes", [.. "{\"format\":1,\"string\":{\"a\":\""u8, .. Enumerable.Repeat((byte)'x', (4 << 20) + 1), .. "\"}}"u8] },
     };
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_reads_as_it_stands()
+    {
+        File.WriteAllBytes(PrefsPath, [.. "\uFEFF"u8, .. "{\"format\":1,\"int\":{\"control\":2}}"u8]);
+
+        using var game = NewGame();
+
+        Assert.Equal(2, game.Prefs.GetInt("control"));
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.False(File.Exists(PrefsPath + ".damaged-1"));
+    }
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]

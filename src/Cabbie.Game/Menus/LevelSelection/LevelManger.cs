@@ -180,7 +180,7 @@ public sealed class LevelManger : Component
 
     protected override void Awake()
     {
-        Progress = new LevelProgress(Game.Prefs, new ProgressFileStore(Game.Platform.DataFolder, Game.Log), Game.Log, TotalLevels, filename);
+        Progress = new LevelProgress(Game.Prefs, ProgressFileStore.Of(Game), Game.Log, TotalLevels, filename);
         Progress.SetUp();
         TakeMode();
 

@@ -182,17 +182,19 @@ public sealed class LevelProgressTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_file_is_replaced_by_a_fresh_one()
+    public void A_damaged_file_is_set_aside_before_a_fresh_one_is_written()
     {
         _prefs.SetString("Mode", "Delivery");
         Directory.CreateDirectory(_folder);
-        File.WriteAllBytes(Path.Combine(_folder, "Delivery.dat"), LevelDataWriter.Write(new LevelData(new int[6], 0, Unlocked(6, 6), false))[..60]);
+        var damaged = LevelDataWriter.Write(new LevelData(new int[6], 0, Unlocked(6, 6), false))[..60];
+        File.WriteAllBytes(Path.Combine(_folder, "Delivery.dat"), damaged);
 
         var progress = SetUp();
 
         Assert.Equal(1, progress.currentLevel);
         Assert.Equal(Unlocked(1, 6), Stored("Delivery").Levels);
-        Assert.True(_log.Contains("is damaged"));
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(_folder, "Delivery.dat.damaged-1")));
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("is damaged", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -323,7 +325,7 @@ public sealed class LevelProgressTests : IDisposable
         return progress;
     }
 
-    private LevelData Stored(string mode) => _files.Load(mode) ?? throw new Xunit.Sdk.XunitException($"no readable file for {mode}");
+    private LevelData Stored(string mode) => new ProgressFileStore(_folder, _log).Load(mode) ?? throw new Xunit.Sdk.XunitException($"no readable file for {mode}");
 
     private void PublishModes(params (string Name, int Levels)[] modes)
     {

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Cabbie.Engine.Objects;
+using Cabbie.Engine.Rendering;
+using Cabbie.Engine.Scenes;
+using Cabbie.Engine.UI;
+using Cabbie.Game.Content;
+using Cabbie.Game.Ramp;
+using Cabbie.Game.Scenes.Art;
+using Cabbie.Game.State;
+using Cabbie.Vehicles.Controls;
+
+namespace Cabbie.Game.Scenes;
+
+/// <summary>
+/// The ramp level's screens, laid out for 1280×720: the HUD (score and balance top-left, clock top-centre, pause
+/// top-right, fuel and speed bottom-right above the pedals), the countdown, the instruction card, the revive button,
+/// the fuel warnings, and the pause, complete, fail and time-up cards with their ways on.
+/// </summary>
+internal static class RampHud
+{
+    private static readonly Color s_card = new(0.1f, 0.11f, 0.14f, 0.94f);
+    private static readonly Color s_edge = new(1f, 0.55f, 0.1f);
+    private static readonly Color s_dim = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color s_plate = new(0f, 0f, 0f, 0.5f);
+    private static readonly Color s_muted = new(0.78f, 0.8f, 0.85f);
+    private static readonly Color s_gold = new(1f, 0.8f, 0.1f);
+    private static readonly Color s_go = new(0.2f, 0.72f, 0.3f);
+    private static readonly Color s_stop = new(0.85f, 0.22f, 0.2f);
+    private static readonly Color s_neutral = new(0.32f, 0.35f, 0.42f);
+    private static readonly Color s_boost = new(0.2f, 0.65f, 1f);
+
+    /// <summary>Builds every screen and hands the parts to <paramref name="run"/> and the returned HUD handler.</summary>
+    public static UIHandler Build(Scene scene, GamePlay run)
+    {
+        var controlsCanvas = UiFactory.Canvas(scene, "drivecanvas", sortOrder: 8);
+        run.Controls = MobileControlsBuilder.Build(controlsCanvas);
+
+        var hudCanvas = UiFactory.Canvas(scene, "HUD", sortOrder: 10);
+        var ui = hudCanvas.GameObject.AddComponent<UIHandler>();
+        hudCanvas.GameObject.AddComponent<PlayerData>();
+        var main = UiFactory.Group(hudCanvas, "mainUIPanel");
+        ui.mainUIPanel = main.GameObject;
+        BuildHud(main, run, ui);
+
+        var top = UiFactory.Canvas(scene, "Panels", sortOrder: 20);
+        BuildCountdown(top, run);
+        BuildInstruction(top, run, ui);
+        BuildRevive(top, run);
+        BuildCards(top, run, ui);
+        return ui;
+    }
+
+    private static void BuildHud(UiParent hud, GamePlay run, UIHandler ui)
+    {
+        var score = Plate(hud, "Score").Place(UiAnchor.TopLeft, new Vector2(16, 16), new Vector2(250, 96));
+        Text(score, "Label", "SCORE", 16, s_muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(14, 6), new Vector2(120, 20));
+        run.ScoreText = Text(score, "ScoreText", "0", 44, s_gold, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(14, 26), new Vector2(140, 56));
+        MenuKit.Picture(score, "Coin", MenuArt.Coin, UiAnchor.TopRight, new Vector2(-70, 14), new Vector2(30, 30));
+        ui.totalScore_txt = Text(score, "totalScore_txt", "0", 24, Color.White, UiTextAlignment.Right).Place(UiAnchor.TopRight, new Vector2(-12, 48), new Vector2(110, 34));
+
+        var time = Plate(hud, "TimePanel").Place(UiAnchor.Top, new Vector2(0, 12), new Vector2(190, 84));
+        Text(time, "Label", "TIME", 16, s_muted).Place(UiAnchor.Top, new Vector2(0, 4), new Vector2(180, 20));
+        run.displayMinutes = Text(time, "displayMinutes", "00:", 46, Color.White, UiTextAlignment.Right).Place(UiAnchor.Top, new Vector2(-44, 24), new Vector2(90, 56)).GameObject;
+        run.displaySeconds = Text(time, "displaySeconds", "00", 46, Color.White, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(46, 24), new Vector2(90, 56)).GameObject;
+        run.TimePanel = time.GameObject;
+        time.GameObject.SetActive(false);
+
+        Round(hud, "Pause", "II", s_neutral, () =>
+        {
+            run.LevelPause();
+            ui.PauseResume(true);
+        }).Place(UiAnchor.TopRight, new Vector2(-16, 16), new Vector2(64, 64));
+
+        var gauges = Plate(hud, "Gauges").Place(UiAnchor.BottomRight, new Vector2(-16, -300), new Vector2(250, 130));
+        var readout = gauges.GameObject.AddComponent<RampGauges>();
+        readout.run = run;
+        readout.speed = Text(gauges, "Speed", "0", 60, Color.White, UiTextAlignment.Right).Place(UiAnchor.TopLeft, new Vector2(10, 4), new Vector2(140, 70));
+        Text(gauges, "Unit", "km/h", 22, s_muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(158, 36), new Vector2(80, 30));
+        Text(gauges, "FuelLabel", "FUEL", 16, s_muted, UiTextAlignment.Left).Place(UiAnchor.BottomLeft, new Vector2(14, -34), new Vector2(60, 20));
+        readout.fuel = UiFactory.Bar(gauges, "Fuel bar", new Color(0.18f, 0.18f, 0.2f), new Color(1f, 0.6f, 0.1f));
+        readout.fuel.Transform.Parent!.GameObject.GetComponent<UiRect>()!.Place(UiAnchor.BottomLeft, new Vector2(14, -12), new Vector2(222, 18));
+        var boost = Text(hud, "Boost", "BOOST!", 40, s_boost).Place(UiAnchor.Top, new Vector2(0, 150), new Vector2(400, 50));
+        boost.GameObject.SetActive(false);
+        readout.boost = boost.GameObject;
+
+        run.FuelLowPanel = Banner(hud, "FuelLowPanel", "LOW FUEL - grab a fuel can!", new Color(0.85f, 0.5f, 0.05f, 0.92f), new Vector2(0, 104));
+        run.OutofFuelPanel = Banner(hud, "OutofFuelPanel", "OUT OF FUEL! Roll on to the next can...", new Color(0.7f, 0.12f, 0.12f, 0.92f), new Vector2(0, 104));
+    }
+
+    private static void BuildCountdown(UiParent top, GamePlay run)
+    {
+        var panel = UiFactory.Group(top, "CountDownPanel");
+        Text(panel, "Count", "", 180, s_gold).Place(UiAnchor.Center, new Vector2(0, -40), new Vector2(400, 220));
+        run.CountDownPanel = panel.GameObject;
+    }
+
+    private static void BuildInstruction(UiParent top, GamePlay run, UIHandler ui)
+    {
+        var panel = UiFactory.Group(top, "InstructionPanel");
+        var card = UiFactory.Image(panel, "Card", color: s_card).Place(UiAnchor.Top, new Vector2(0, 112), new Vector2(760, 150));
+        card.RaycastTarget = false;
+        ui.levelDemoImage = MenuKit.Picture(card, "levelDemoImage", MenuArt.RampCourse(1, RampLevels.All.Count), UiAnchor.Left, new Vector2(12, 0), new Vector2(200, 126));
+        run.InstructionText = Text(card, "InstructionText", "", 24, Color.White, UiTextAlignment.Left).Place(UiAnchor.Left, new Vector2(228, 0), new Vector2(516, 130));
+        ui.instructionTween = card.GameObject.AddComponent<PanelTween>();
+        ui.instructions = [.. RampLevels.All.Select((level, i) => new Instructions { instructions = level.Instruction, instructSprites = MenuArt.RampCourse(i + 1, RampLevels.All.Count) })];
+        panel.GameObject.SetActive(false);
+        run.InstructionPanel = panel.GameObject;
+        ui.instructionPanel = panel.GameObject;
+    }
+
+    private static void BuildRevive(UiParent top, GamePlay run)
+    {
+        var revive = Pill(top, "ReviveButton", "REVIVE (Enter)", s_go, run.CheckPoints).Place(UiAnchor.Center, new Vector2(0, 40), new Vector2(320, 80));
+        revive.GameObject.SetActive(false);
+        run.ReviveButton = revive.GameObject;
+        var count = UiFactory.Image(top, "ReSpawnCountDownText", color: s_plate).Place(UiAnchor.Center, new Vector2(0, -70), new Vector2(140, 120));
+        count.RaycastTarget = false;
+        Text(count, "Count", "5", 96, Color.White);
+        count.GameObject.SetActive(false);
+        run.ReSpawnCountDownText = count.GameObject;
+    }
+
+    private static void BuildCards(UiParent top, GamePlay run, UIHandler ui)
+    {
+        var pause = Card(top, "LevelPausePanel", new Vector2(600, 380), out var pauseCard);
+        Text(pauseCard, "Title", "PAUSED", 44, s_gold).Place(UiAnchor.Top, new Vector2(0, 20), new Vector2(520, 56));
+        Text(pauseCard, "MusicLabel", "Music", 24, s_muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-190, 100), new Vector2(140, 34));
+        var slider = UiFactory.Slider(pauseCard, "Sound_slider").Place(UiAnchor.Top, new Vector2(60, 104), new Vector2(340, 26));
+        slider.OnValueChanged.AddListener(_ => ui.SetSound());
+        ui.Sound_slider = slider;
+        Pill(pauseCard, "Wheel", "Wheel", s_neutral, run.SteeringActive).Place(UiAnchor.Top, new Vector2(-90, 160), new Vector2(160, 52));
+        Pill(pauseCard, "Buttons", "Buttons", s_neutral, run.RLbtn).Place(UiAnchor.Top, new Vector2(90, 160), new Vector2(160, 52));
+        run.ActiveControls = Text(pauseCard, "ActiveControls", "", 20, s_muted).Place(UiAnchor.Top, new Vector2(0, 220), new Vector2(520, 28));
+        Pill(pauseCard, "Home", "Home", s_neutral, run.LoadMainManu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
+        Pill(pauseCard, "Retry", "Retry", s_neutral, run.RestartLevel).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
+        Pill(pauseCard, "Resume", "Resume", s_go, () =>
+        {
+            ui.PauseResume(false);
+            run.LevelResume();
+        }).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
+        ui.pauseTween = pauseCard.GameObject.AddComponent<PanelTween>();
+        run.LevelPausePanel = pause;
+        ui.pausePanel = pause;
+
+        var complete = Card(top, "LevelCompletePanel", new Vector2(600, 380), out var completeCard);
+        Text(completeCard, "Title", "LEVEL COMPLETE!", 44, s_gold).Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(560, 56));
+        var stars = UiFactory.Group(completeCard, "Stars").Place(UiAnchor.Top, new Vector2(0, 84), new Vector2(300, 70));
+        for (var i = 0; i < 3; i++)
+        {
+            MenuKit.Picture(stars, "Star" + (i + 1), MenuArt.Star, UiAnchor.Center, new Vector2((i - 1) * 80, i == 1 ? -8 : 0), new Vector2(64, 64));
+        }
+
+        var result = Text(completeCard, "Result", "", 26, Color.White).Place(UiAnchor.Top, new Vector2(0, 170), new Vector2(540, 80));
+        Pill(completeCard, "Home", "Home", s_neutral, run.LoadMainManu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
+        Pill(completeCard, "Retry", "Retry", s_neutral, run.RestartLevel).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
+        Pill(completeCard, "Next", "Levels", s_go, run.LevelCompleteButton).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
+        ui.successTween = completeCard.GameObject.AddComponent<PanelTween>();
+        complete.AddComponent<OnShown>().shown = () =>
+        {
+            result.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Finish bonus {run.WinScore}\nTotal score {run.TotalScore}");
+            ui.Success();
+        };
+        run.LevelCompletePanel = complete;
+        ui.successPanel = complete;
+
+        var failed = Card(top, "LevelFailPanel", new Vector2(600, 340), out var failedCard);
+        Text(failedCard, "Title", "LEVEL FAILED", 44, s_stop).Place(UiAnchor.Top, new Vector2(0, 26), new Vector2(520, 56));
+        var consolation = Text(failedCard, "Consolation", "", 24, s_muted).Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(520, 70));
+        Pill(failedCard, "Home", "Home", s_neutral, run.LoadMainManu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
+        Pill(failedCard, "Levels", "Levels", s_neutral, run.LevelCompleteButton).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
+        Pill(failedCard, "Retry", "Retry", s_go, run.RestartLevel).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
+        ui.failTween = failedCard.GameObject.AddComponent<PanelTween>();
+        failed.AddComponent<OnShown>().shown = () =>
+        {
+            var before = PlayerData.currency;
+            ui.Fail();
+            consolation.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Better luck next time!\nConsolation: +{PlayerData.currency - before}");
+        };
+        run.LevelFailPanel = failed;
+        ui.failPanel = failed;
+
+        var timeUp = Card(top, "TimeUpPanel", new Vector2(600, 300), out var timeUpCard);
+        Text(timeUpCard, "Title", "TIME UP!", 48, s_stop).Place(UiAnchor.Top, new Vector2(0, 30), new Vector2(520, 60));
+        Text(timeUpCard, "Hint", "The clock beat you this time.", 24, s_muted).Place(UiAnchor.Top, new Vector2(0, 104), new Vector2(520, 40));
+        Pill(timeUpCard, "Home", "Home", s_neutral, run.LoadMainManu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
+        Pill(timeUpCard, "Levels", "Levels", s_neutral, run.LevelCompleteButton).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
+        Pill(timeUpCard, "Retry", "Retry", s_go, run.RestartLevel).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
+        run.TimeUpPanel = timeUp;
+
+        // Where the native ad goes with the result and pause cards.
+        var native = UiFactory.Image(top, "nativePnl", color: new Color(0.05f, 0.05f, 0.07f, 0.9f)).Place(UiAnchor.Bottom, new Vector2(0, -8), new Vector2(600, 60));
+        native.RaycastTarget = false;
+        Text(native, "Text", "More stunts every week - try Delivery mode for a change of pace!", 20, s_muted);
+        ui.nativePnl = native.GameObject;
+    }
+
+    private static UiImage Plate(UiParent parent, string name)
+    {
+        var plate = UiFactory.Image(parent, name, color: s_plate);
+        plate.RaycastTarget = false;
+        return plate;
+    }
+
+    private static UiText Text(UiParent parent, string name, string text, float size, Color color, UiTextAlignment alignment = UiTextAlignment.Center) =>
+        UiFactory.Text(parent, name, text, size, alignment, color);
+
+    private static UiButton Pill(UiParent parent, string name, string label, Color color, Action onClick)
+    {
+        var button = UiFactory.Button(parent, name, label, onClick);
+        button.GetComponent<UiImage>()!.Color = color;
+        var text = button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<UiText>()!;
+        text.Color = Color.White;
+        text.FontSize = 26;
+        return button;
+    }
+
+    private static UiButton Round(UiParent parent, string name, string label, Color color, Action onClick)
+    {
+        var button = Pill(parent, name, label, color.WithAlpha(0.85f), onClick);
+        button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<UiText>()!.FontSize = 22;
+        return button;
+    }
+
+    private static GameObject Banner(UiParent parent, string name, string text, Color color, Vector2 position)
+    {
+        var banner = UiFactory.Image(parent, name, color: color).Place(UiAnchor.Top, position, new Vector2(620, 46));
+        banner.RaycastTarget = false;
+        Text(banner, "Text", text, 24, Color.White);
+        banner.GameObject.SetActive(false);
+        return banner.GameObject;
+    }
+
+    /// <summary>A dimmed full-screen panel with a card in the middle; returns the panel (hidden), the card in <paramref name="card"/>.</summary>
+    private static GameObject Card(UiParent parent, string name, Vector2 size, out UiImage card)
+    {
+        var panel = UiFactory.Panel(parent, name, s_dim);
+        var edge = UiFactory.Image(panel, "Edge", color: s_edge).Place(UiAnchor.Center, Vector2.Zero, size + new Vector2(8, 8));
+        card = UiFactory.Image(edge, "Card", color: s_card).Place(UiAnchor.Center, Vector2.Zero, size);
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+}

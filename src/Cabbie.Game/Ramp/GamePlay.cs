@@ -329,6 +329,11 @@ public sealed partial class GamePlay : Component
         {
             instance = this;
         }
+
+        // The level and car are chosen before any component starts, so that the HUD's instruction picture, chosen
+        // by "LevelIndex" when it starts, is the played level's rather than always the first one's.
+        ChooseLevelAndCar();
+        Game.Prefs.SetInt(PrefKeys.LevelIndex, currentLevel);
     }
 
     protected override void Start() => StartSequence(SceneStart());
@@ -361,7 +366,6 @@ public sealed partial class GamePlay : Component
         Game.Time.TimeScale = 1f;
         Game.Audio.Paused = false;
         StartSequence(CountDown());
-        ChooseLevelAndCar();
         SetUpLevel();
         LevelScore = 0;
         IsLevelCompleted = false;

@@ -155,8 +155,15 @@ internal static class RampHud
         Pill(completeCard, "Retry", "Retry", s_neutral, run.RestartLevel).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
         Pill(completeCard, "Next", "Levels", s_go, run.LevelCompleteButton).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
         ui.successTween = completeCard.GameObject.AddComponent<PanelTween>();
+        // The run shows the complete and fail cards; the HUD's success and fail steps follow (the HUD, still up then,
+        // tells a card the run opened from one the HUD opened itself).
         complete.AddComponent<OnShown>().shown = () =>
         {
+            if (ui.mainUIPanel is not { ActiveSelf: true })
+            {
+                return;
+            }
+
             result.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Finish bonus {run.WinScore}\nTotal score {run.TotalScore}");
             ui.Success();
         };
@@ -172,6 +179,11 @@ internal static class RampHud
         ui.failTween = failedCard.GameObject.AddComponent<PanelTween>();
         failed.AddComponent<OnShown>().shown = () =>
         {
+            if (ui.mainUIPanel is not { ActiveSelf: true })
+            {
+                return;
+            }
+
             var before = PlayerData.currency;
             ui.Fail();
             consolation.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Better luck next time!\nConsolation: +{PlayerData.currency - before}");

@@ -51,7 +51,7 @@ public sealed class RampHudTests
     [Fact]
     public void Each_fail_pays_a_consolation_of_50_to_99_into_the_currency_balance()
     {
-        using var scene = new RampLevelScene(prefs: p => p.SetInt("currency", 10));
+        using var scene = new RampLevelScene(prefs: p => p.SetInt(PrefKeys.Balance(Currencies.Currency), 10));
         var hud = UIHandler.ins!;
         var wallet = Wallet.Of(scene.Game.Game);
 

@@ -21,11 +21,12 @@ internal static class WindowFrameTimes
         {
             "fair" => (FairComparison.Script, MainScene.Name),
             "cars" => (TrafficDraws.Script, TestDriveScene.Name),
+            "ramp" => (RampComparison.Script, RampScene.Name),
             _ => null,
         };
         if (measurement is not var (script, scene))
         {
-            Console.Error.WriteLine($"No window measurement '{name}'; there are: fair, cars.");
+            Console.Error.WriteLine($"No window measurement '{name}'; there are: fair, cars, ramp.");
             return 2;
         }
 

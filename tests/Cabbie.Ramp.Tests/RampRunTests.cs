@@ -317,4 +317,42 @@ public sealed class RampRunTests
         Assert.True(scene.Run.Player[driven]!.ActiveSelf);
         Assert.Equal(logged, scene.Game.Game.Log.Contains("Ramp scene: there is no"));
     }
+
+    public static TheoryData<string, string, string> WaysOut() => new()
+    {
+        // panel, button, scene it leads to
+        { "LevelPausePanel", "Home", "MainMenu" },
+        { "LevelPausePanel", "Retry", "MainScene_RampCar" },
+        { "TimeUpPanel", "Levels", "LevelSelection" },
+        { "TimeUpPanel", "Home", "MainMenu" },
+        { "LevelFailPanel", "Retry", "MainScene_RampCar" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysOut))]
+    public void The_cards_buttons_lead_on_with_the_game_running_again(string panel, string button, string scene)
+    {
+        using var level = new RampLevelScene();
+        level.WaitUntilGameTime(6);
+        switch (panel)
+        {
+            case "LevelPausePanel":
+                level.Game.Click("Pause");
+                break;
+            case "TimeUpPanel":
+                level.Run.gameTime = 0.01f;
+                break;
+            default:
+                level.DropOnGround();
+                break;
+        }
+
+        level.Wait(0.2f);
+        level.Game.Click(button, under: panel);
+        level.Wait(0.1f);
+
+        Assert.Equal(scene, level.Game.Scene);
+        Assert.Equal(1f, level.Game.Game.Time.TimeScale);
+        Assert.False(level.Game.Game.Audio.Paused);
+    }
 }

@@ -296,9 +296,9 @@ public sealed partial class GamePlay : Component
         Game.Scenes.LoadScene(SceneName);
     }
 
-    public void LevelCompleteButton() => Game.Scenes.LoadScene(LevelManger.SceneName);
+    public void LevelCompleteButton() => Leave(LevelManger.SceneName);
 
-    public void LoadMainManu() => Game.Scenes.LoadScene(LevelManger.MainMenuScene);
+    public void LoadMainManu() => Leave(LevelManger.MainMenuScene);
 
     public void SteeringActive()
     {
@@ -351,6 +351,17 @@ public sealed partial class GamePlay : Component
         {
             instance = null;
         }
+    }
+
+    /// <summary>
+    /// Loads a menu. The pause, time-up and hurdle panels stop game time, and the menus do not start it again: left
+    /// at 0 it would freeze every wait of the menu the player goes to.
+    /// </summary>
+    private void Leave(string scene)
+    {
+        Game.Time.TimeScale = 1f;
+        Game.Audio.Paused = false;
+        Game.Scenes.LoadScene(scene);
     }
 
     private static void SetText(GameObject? holder, string text)

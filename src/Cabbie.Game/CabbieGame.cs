@@ -29,11 +29,17 @@ public static class CabbieGame
         game.Scenes.Add(StartScene.Name, StartScene.Build);
         game.Scenes.Add(MainMenuScene.Name, MainMenuScene.Build);
         game.Scenes.Add(LevelSelectionScene.Name, LevelSelectionScene.Build);
+        game.Scenes.Add(CustomizationScene.Name, CustomizationScene.Build);
         game.Scenes.Add(LoadingScene.LevelsName, LoadingScene.Build);
         game.Scenes.Add(LoadingScene.ShowroomName, LoadingScene.Build);
         game.Scenes.Add(MainScene.Name, MainScene.Build);
         game.Scenes.Add(RampScene.Name, RampScene.Build);
         game.Scenes.Add(TestDriveScene.Name, TestDriveScene.Build);
+        game.Scenes.Add(DriverSelectionScene.Name, DriverSelectionScene.Build);
+        game.Scenes.Add(ShopScene.Name, ShopScene.Build);
+        game.Scenes.Add(ArmoryScene.Name, ArmoryScene.Build);
+        game.Scenes.Add(ShowroomScene.Name, ShowroomScene.Build);
+        game.Scenes.Add(StuntsSelectionScene.Name, StuntsSelectionScene.Build);
     }
 
     /// <summary>A game with the file stand-ins for analytics and crash reports in its data folder.</summary>

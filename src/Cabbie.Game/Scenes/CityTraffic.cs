@@ -90,6 +90,17 @@ public static class CityTraffic
         renderer.Image = image;
         renderer.HighlightedItems[0] = route.DestinationMarker;
         renderer.HighlightedItems[1] = MinimapMarkers.CreateArrow(scene, car, car, s_arrow);
+
+        // The orientation switch sits on the map's bottom edge, over the part of the map behind the car.
+        var toggle = canvas.GameObject.AddComponent<MapOrientationToggle>();
+        var button = UiFactory.Button(frame, "map orientation", MapOrientationToggle.HeadingUpLabel, toggle.Toggle);
+        button.GetComponent<UiRect>()!.Place(UiAnchor.Bottom, new Vector2(0f, -8f), new Vector2(150f, 26f));
+        button.GetComponent<UiImage>()!.Color = new Color(0.1f, 0.1f, 0.12f, 0.8f);
+        var label = button.GameObject.GetComponentInChildren<UiText>()!;
+        label.FontSize = 15f;
+        label.Color = Color.White;
+        toggle.Map = renderer;
+        toggle.Label = label;
         return (route, renderer);
     }
 }

@@ -105,12 +105,15 @@ public sealed class TestDriveController : Component
             return;
         }
 
-        // The map looks straight down with north (+Z) up and east (+X) to the right, ViewHalfSize metres to each edge.
-        var rect = MapClick.Rect.GetScreenRect(pointer.ScreenSize);
-        var across = (pointer.Position - rect.Center) / (rect.Size / 2f);
+        // The map looks straight down with MapUp at the top (north, or the car's heading), ViewHalfSize metres to
+        // each edge of the map's picture, whose middle is the camera.
+        var picture = Map.Image?.Rect.GetScreenRect(pointer.ScreenSize) ?? MapClick.Rect.GetScreenRect(pointer.ScreenSize);
+        var across = (pointer.Position - picture.Center) / (picture.Size / 2f);
         var centre = mapCamera.Transform.Position;
         var half = Map.ViewHalfSize;
-        var world = new Vector3(centre.X + (across.X * half), 0f, centre.Z - (across.Y * half));
+        var up = Map.MapUp;
+        var right = new Vector3(up.Z, 0f, -up.X);
+        var world = new Vector3(centre.X, 0f, centre.Z) + (right * (across.X * half)) - (up * (across.Y * half));
         if (Route?.Network?.NearestLanePoint(world) is { } lane)
         {
             SendTo("Picked on the map", lane.Position);

@@ -34,8 +34,9 @@ public static class TestDriveScene
         var layout = city.Layout;
         var places = Places(layout);
 
-        var table = TaxiCars.All[0];
+        var table = TaxiCars.All[ChosenCar(scene)];
         var car = CarBuilder.Build(scene, table.Name, table.Paint, table.Tuning, SoundBank.Instance.Engine);
+        RoofGun.Build(scene, car.Transform, table.Tuning.BodyClearance + table.Tuning.BodySize.Y + table.Tuning.CabinSize.Y);
         var start = StartPoint(layout);
         car.PlaceAt(start.Position + (Vector3.UnitY * CarRecovery.DropHeight), MathUtil.LookRotation(start.Direction, Vector3.UnitY));
         car.IsPlayerVehicle = true;
@@ -115,6 +116,19 @@ public static class TestDriveScene
         return places;
     }
 
+    /// <summary>The car picked in the vehicle picker; a stored number the car table does not have drives the first car.</summary>
+    private static int ChosenCar(Scene scene)
+    {
+        var chosen = scene.Game.Prefs.GetInt(Cabbie.Game.State.PrefKeys.PlayerIndex);
+        if ((uint)chosen < (uint)TaxiCars.All.Count)
+        {
+            return chosen;
+        }
+
+        scene.Game.Log.Info($"Test drive: stored car {chosen} is not in the car table; driving car 0.");
+        return 0;
+    }
+
     /// <summary>A lane near the middle of town, so traffic and a crossing are in sight from the start.</summary>
     private static LanePoint StartPoint(CityLayout layout) =>
         layout.Network.NearestLanePoint(Vector3.Zero) ?? throw new InvalidOperationException("The city map has no roads to drive on.");
@@ -127,8 +141,9 @@ public static class TestDriveScene
         drive.ViewText = Text(readout, "View", "", 20, s_muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(14, 84), new Vector2(330, 26));
         drive.RouteText = Text(readout, "Route", "", 20, MenuPalette.Taxi, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(14, 112), new Vector2(330, 26));
 
-        // Clicking the map sends the route to the clicked street; it lies over the map's picture.
-        var mapClick = UiFactory.DragArea(hud, "Map click", color: new Color(0f, 0f, 0f, 0f)).Place(UiAnchor.TopRight, new Vector2(-22, 22), new Vector2(220, 220));
+        // Clicking the map sends the route to the clicked street; it lies over the map's picture, short of the
+        // orientation button along its bottom edge.
+        var mapClick = UiFactory.DragArea(hud, "Map click", color: new Color(0f, 0f, 0f, 0f)).Place(UiAnchor.TopRight, new Vector2(-22, 22), new Vector2(220, 182));
         mapClick.PointerDown.AddListener(drive.PickOnMap);
         drive.MapClick = mapClick;
 
@@ -136,6 +151,7 @@ public static class TestDriveScene
         MenuKit.PillButton(hud, "Camera view", "Camera view (C)", MenuPalette.AsphaltLight, Color.White, UiAnchor.TopRight, new Vector2(-16, 312), new Vector2(232, 46), drive.NextView);
         MenuKit.PillButton(hud, "Control scheme", "Wheel / buttons (V)", MenuPalette.AsphaltLight, Color.White, UiAnchor.TopRight, new Vector2(-16, 366), new Vector2(232, 46), drive.SwitchScheme);
 
+        MenuKit.PillButton(hud, "Menu", "Menu", MenuPalette.AsphaltLight, Color.White, UiAnchor.BottomLeft, new Vector2(16, -16), new Vector2(140, 46), () => drive.Game.Scenes.LoadScene(MainMenuScene.Name));
         var help = Plate(hud, "Keys").Place(UiAnchor.Bottom, new Vector2(0, -12), new Vector2(560, 58));
         Text(help, "Keys", "Arrows/WASD drive · Space handbrake · R reset · E engine · H horn\nN next place · click the map to send the route there", 17, s_muted).Stretch(8, 4, 8, 4);
     }

@@ -27,6 +27,9 @@ public static class PrefKeys
     /// <summary>Value of <see cref="Control"/> for the steering wheel.</summary>
     public const int ControlSteering = 2;
 
+    /// <summary>int: 1 keeps north at the top of the minimap; 0 (the default) turns the map with the car.</summary>
+    public const string MapNorthUp = "MapNorthUp";
+
     /// <summary>float: music volume of the ramp HUD.</summary>
     public const string Sound = "Sound";
 

@@ -81,6 +81,36 @@ public sealed class Minimap : Component
     /// <summary>The first point of the drawn route: where the start meets it.</summary>
     public Vector3 DrawnStart => _progressPoint;
 
+    /// <summary>
+    /// The point <paramref name="metres"/> further along the route from where the car meets it (the destination
+    /// when the route ends sooner); null without a route. A guide aimed at it points along the road to the next
+    /// turn rather than straight over the houses at the destination.
+    /// </summary>
+    public Vector3? PointAhead(float metres)
+    {
+        var points = Route.Points;
+        if (Route.IsEmpty)
+        {
+            return null;
+        }
+
+        var from = _progressPoint;
+        var left = Math.Max(0f, metres);
+        for (var i = _progress + 1; i < points.Count; i++)
+        {
+            var leg = Flat(points[i] - from);
+            if (leg >= left && leg > 1e-4f)
+            {
+                return Vector3.Lerp(from, points[i], left / leg);
+            }
+
+            left -= leg;
+            from = points[i];
+        }
+
+        return points[^1];
+    }
+
     /// <summary>Plans on the next frame even if nothing moved.</summary>
     public void Replan() => _planned = false;
 

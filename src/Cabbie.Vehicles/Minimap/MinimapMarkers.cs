@@ -8,18 +8,16 @@ namespace Cabbie.Vehicles.Minimap;
 /// <summary>Builds map markers from flat unlit primitives on the map layer, so that only the map camera draws them.</summary>
 public static class MinimapMarkers
 {
-    /// <summary>An arrow pointing along its object's forward, about 6 m long, standing over <paramref name="target"/>.</summary>
+    /// <summary>
+    /// A bold arrowhead pointing along its object's forward, about 12 m long, standing over <paramref name="target"/>:
+    /// a dark outline around a bright fill, so it reads on roads, parks and roofs alike.
+    /// </summary>
     public static MinimapItem CreateArrow(Scene scene, Transform? parent, Transform? target, Color color)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var root = MapObject(scene, "map arrow", parent);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var bar = Piece(scene, root, "arrow bar", PrimitiveShape.Box, new Vector3(side * 1.5f, 0f, 0.4f), new Vector3(1.6f, 0.2f, 6f), color);
-            bar.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -side * MathF.PI / 6f);
-        }
-
-        Piece(scene, root, "arrow dot", PrimitiveShape.Cylinder, new Vector3(0f, 0.05f, -0.6f), new Vector3(2.2f, 0.2f, 2.2f), Color.White);
+        Arrowhead(scene, root, 1.35f, 0f, new Color(0.08f, 0.08f, 0.1f));
+        Arrowhead(scene, root, 1f, 0.15f, color);
         var item = root.AddComponent<MinimapItem>();
         item.Target = target;
         item.FollowHeading = true;
@@ -38,6 +36,18 @@ public static class MinimapMarkers
         item.FollowHeading = false;
         item.Lift -= 1f;
         return item;
+    }
+
+    /// <summary>A filled arrowhead (two slanted wings over a tail block), its tip 6 m × <paramref name="size"/> ahead.</summary>
+    private static void Arrowhead(Scene scene, GameObject root, float size, float lift, Color color)
+    {
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var wing = Piece(scene, root, "arrow wing", PrimitiveShape.Box, new Vector3(side * 1.7f * size, lift, 0.6f * size), new Vector3(3.2f * size, 0.2f, 9.5f * size), color);
+            wing.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -side * 0.42f);
+        }
+
+        Piece(scene, root, "arrow body", PrimitiveShape.Box, new Vector3(0f, lift, -1.2f * size), new Vector3(3.4f * size, 0.2f, 5f * size), color);
     }
 
     /// <summary>An empty object on the map layer.</summary>

@@ -92,17 +92,31 @@ public sealed class TestDriveSceneTests : IDisposable
         Assert.Contains(drive.Places[1].Name, drive.RouteText!.Text, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_click_on_the_map_sends_the_route_to_the_street_under_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_click_on_the_map_sends_the_route_to_the_street_under_it(bool northUp)
     {
         var drive = Find<TestDriveController>();
         var map = Find<MinimapRenderer>();
         var route = Find<Minimap>();
-        var area = drive.MapClick!.Rect.GetScreenRect(Input.ScreenSize);
+        if (northUp)
+        {
+            Press(Key.M);
+        }
 
-        // A point up and to the right of the map's middle lies north-east of the car.
+        // The car starts across the map's rows, so heading up and north up show the city turned differently.
+        var car = Find<CarController>();
+        car.PlaceAt(car.Transform.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        Step(2);
+        Assert.Equal(northUp, map.NorthUp);
+        var picture = map.Image!.Rect.GetScreenRect(Input.ScreenSize);
+
+        // A point up and to the right of the map's middle lies ahead and to the right on the map's own axes.
         var centre = map.MapCamera!.Transform.Position;
-        Input.SetMousePosition(area.Center + new Vector2(area.Width * 0.3f, -area.Height * 0.3f));
+        var up = map.MapUp;
+        var right = new Vector3(up.Z, 0f, -up.X);
+        Input.SetMousePosition(picture.Center + new Vector2(picture.Width * 0.3f, -picture.Height * 0.3f));
         Input.SetMouseButton(MouseButton.Left, true);
         Step(2);
         Input.SetMouseButton(MouseButton.Left, false);
@@ -111,8 +125,31 @@ public sealed class TestDriveSceneTests : IDisposable
         Assert.Equal("Picked on the map", drive.DestinationName);
         var end = route.Route.Points[^1];
         var roads = route.Network!;
-        var wanted = new Vector3(centre.X + (0.6f * map.ViewHalfSize), 0f, centre.Z + (0.6f * map.ViewHalfSize));
+        var wanted = new Vector3(centre.X, 0f, centre.Z) + ((right + up) * (0.6f * map.ViewHalfSize));
         Assert.InRange(Vector3.Distance(end with { Y = 0f }, roads.NearestLanePoint(wanted)!.Value.Position with { Y = 0f }), 0f, 4f);
+    }
+
+    [Fact]
+    public void The_map_turns_with_the_car_until_its_button_sets_north_up_which_later_drives_keep()
+    {
+        var map = Find<MinimapRenderer>();
+        var car = Find<CarController>();
+        car.PlaceAt(car.Transform.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        Step(2);
+        Assert.False(map.NorthUp);
+        Assert.True(Vector3.Dot(map.MapCamera!.Transform.Up, car.Transform.Forward) > 0.99f, "the car's heading is at the top of the map");
+
+        var button = _game.Scenes.ActiveScene.Find("map orientation")!.GetComponent<UiButton>()!;
+        Assert.True(button.Press());
+        Step(2);
+        Assert.True(map.NorthUp);
+        Assert.True(Vector3.Dot(map.MapCamera.Transform.Up, Vector3.UnitZ) > 0.999f, "north is at the top of the map");
+        Assert.Equal(MapOrientationToggle.NorthUpLabel, button.GameObject.GetComponentInChildren<UiText>()!.Text);
+        Assert.Equal(1, _game.Prefs.GetInt(Cabbie.Game.State.PrefKeys.MapNorthUp));
+
+        _game.Scenes.LoadScene(TestDriveScene.Name);
+        Step(3);
+        Assert.True(Find<MinimapRenderer>().NorthUp);
     }
 
     private void Press(Key key)

@@ -133,8 +133,10 @@ public sealed class MinimapTests : IDisposable
         Assert.True(_minimap.DestinationMarker.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void The_map_camera_follows_the_cars_arrow_into_a_texture_the_image_shows_and_pins_the_destination_to_the_edge()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_map_camera_follows_the_cars_arrow_into_a_texture_the_image_shows_and_pins_the_destination_to_the_edge(bool northUp)
     {
         var scene = _game.Scenes.ActiveScene;
         var mapCamera = scene.CreateObject("map camera", _car.Transform).AddComponent<Camera>();
@@ -144,6 +146,7 @@ public sealed class MinimapTests : IDisposable
         renderer.MapCamera = mapCamera;
         renderer.Image = image;
         renderer.ViewHalfSize = 60f;
+        renderer.NorthUp = northUp;
         Step(1);
         renderer.HighlightedItems[0] = _minimap.DestinationMarker;
         renderer.HighlightedItems[1] = MinimapMarkers.CreateArrow(scene, _car.Transform, _car.Transform, Color.Yellow);
@@ -157,16 +160,20 @@ public sealed class MinimapTests : IDisposable
         Assert.Equal(_car.Transform.Position.X, eye.X, 0.01f);
         Assert.Equal(_car.Transform.Position.Z, eye.Z, 0.01f);
         Assert.True(Vector3.Dot(mapCamera.Transform.Forward, -Vector3.UnitY) > 0.999f);
-        Assert.True(Vector3.Dot(mapCamera.Transform.Up, Vector3.UnitZ) > 0.999f, "north is up on the map");
+        // The car heads east: heading up puts east at the top of the map, north up keeps north there.
+        var up = northUp ? Vector3.UnitZ : Vector3.UnitX;
+        Assert.True(Vector3.Dot(mapCamera.Transform.Up, up) > 0.999f, $"the map's top is {mapCamera.Transform.Up}");
+        Assert.Equal(up.X, renderer.MapUp.X, 3);
 
         var arrow = renderer.HighlightedItems[1]!;
         Assert.Equal(MinimapRenderer.MapLayer, arrow.GameObject.Layer);
         Assert.True(Vector3.Dot(arrow.Transform.Forward, _car.Transform.Forward) > 0.999f, "the arrow points where the car heads");
 
-        // The destination is about 290 m east: its marker sits on the map's east edge, in its direction.
+        // The destination is about 290 m east: its marker sits on the map's east edge (its top, heading up), in its direction.
         var flag = _minimap.DestinationMarker!.Transform.Position - eye;
-        Assert.InRange(MathF.Abs(flag.X), 50f, 60f);
-        Assert.InRange(MathF.Abs(flag.Z), 0f, 60f);
+        var across = new Vector3(up.Z, 0f, -up.X);
+        Assert.InRange(Vector3.Dot(flag, northUp ? across : up), 50f, 60f);
+        Assert.InRange(MathF.Abs(Vector3.Dot(flag, northUp ? up : across)), 0f, 60f);
         var toDestination = _destination.Transform.Position - eye;
         Assert.True(Vector2.Dot(Vector2.Normalize(new Vector2(flag.X, flag.Z)), Vector2.Normalize(new Vector2(toDestination.X, toDestination.Z))) > 0.999f);
     }

@@ -20,12 +20,12 @@ public static class AmbientProps
     /// <summary>Height of the checkpoint arrow over the car's origin, metres.</summary>
     private const float ArrowHeight = 2.2f;
 
-    /// <summary>Degrees the arrow's model is tipped nose down.</summary>
-    private const float ArrowTip = 25f;
 
     private static readonly Color s_vacant = new(0.15f, 0.95f, 0.3f);
     private static readonly Color s_hired = new(1f, 0.2f, 0.15f);
-    private static readonly Color s_arrow = new(1f, 0.55f, 0.05f);
+    // The minimap's route colour, so the arrow and the map say the same; the rim keeps it clear against the sky.
+    private static readonly Color s_arrow = new(0.1f, 0.85f, 1f);
+    private static readonly Color s_arrowRim = new(0.02f, 0.1f, 0.2f);
 
     /// <summary>Places the ambient props of the taxi scene around <paramref name="city"/> and on <paramref name="controller"/>'s cars.</summary>
     public static void Build(Scene scene, GameController controller, CityScene city)
@@ -61,23 +61,30 @@ public static class AmbientProps
             }
 
             var arrow = scene.CreateObject(nameof(LookAT), outer.Transform.Parent);
-            arrow.Transform.LocalPosition = new Vector3(0f, ArrowHeight, 0.8f);
+            arrow.Transform.LocalPosition = new Vector3(0f, ArrowHeight, 0.4f);
             arrow.AddComponent<LookAT>();
 
-            // Tipped nose down so that its top, the side that shows the arrow's shape, faces the chase camera.
+            // A fat arrowhead in the route's colour on a dark rim; the route arrow turns its face to the camera.
             var model = scene.CreateObject(RouteArrow.ModelName, arrow.Transform);
-            model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, ArrowTip * MathUtil.Deg2Rad);
-            SceneParts.Part(scene, model.Transform, "shaft", PrimitiveShape.Box, new Vector3(0f, 0f, -0.4f), new Vector3(0.32f, 0.16f, 1.1f), s_arrow, unlit: true);
-            foreach (var side in new[] { -1f, 1f })
-            {
-                var barb = SceneParts.Part(scene, model.Transform, "head", PrimitiveShape.Box, new Vector3(side * 0.24f, 0f, 0.25f), new Vector3(0.32f, 0.16f, 0.85f), s_arrow, unlit: true);
-                barb.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * -0.7f);
-            }
+            ArrowShape(scene, model.Transform, 1.18f, -0.04f, s_arrowRim);
+            ArrowShape(scene, model.Transform, 1f, 0f, s_arrow);
         }
 
         var aim = scene.CreateObject(nameof(RouteArrow)).AddComponent<RouteArrow>();
         aim.route = controller.minimap;
         aim.escort = escort;
+        aim.viewer = controller.carcamera?.Transform;
+    }
+
+    /// <summary>An arrowhead over a short tail, about 1.6 m × <paramref name="size"/> long, lying in its parent's XZ plane.</summary>
+    private static void ArrowShape(Scene scene, Transform parent, float size, float lift, Color color)
+    {
+        SceneParts.Part(scene, parent, "tail", PrimitiveShape.Box, new Vector3(0f, lift, -0.45f * size), new Vector3(0.42f * size, 0.1f, 0.8f * size), color, unlit: true);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var wing = SceneParts.Part(scene, parent, "head", PrimitiveShape.Box, new Vector3(side * 0.27f * size, lift, 0.2f * size), new Vector3(0.36f * size, 0.1f, 1.05f * size), color, unlit: true);
+            wing.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * -0.62f);
+        }
     }
 
     /// <summary>The rain, when a level shows it, brings up the wiper button: its animator calls <see cref="wipers.wiperss"/> as it starts.</summary>

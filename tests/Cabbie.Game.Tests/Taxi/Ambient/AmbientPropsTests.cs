@@ -134,24 +134,66 @@ public sealed class AmbientPropsTests : IDisposable
     }
 
     [Fact]
-    public void The_arrow_over_the_driven_cab_points_where_the_route_leads_and_the_helicopter_goes_there()
+    public void The_arrow_over_the_driven_cab_points_along_the_route_and_the_helicopter_goes_where_it_leads()
     {
         Play(LevelChoice.Delivery, 1);
         _game.RunFrame(Frame);
         var arrow = LookAT.ins!;
+        var guide = _game.Scenes.ActiveScene.FindComponent<RouteArrow>()!;
         Assert.True(arrow.Transform.IsChildOf(Controller.Car.p_Player!.Transform));
-        Assert.Same(Controller.pickupopoint!.Transform, arrow.target);
+        Assert.Same(guide.Aim, arrow.target);
         Assert.True(arrow.Transform.Find(RouteArrow.ModelName)!.GameObject.ActiveSelf);
 
         Controller.minimap!.DestinationPoint = Controller.droppoint!.Transform;
         Controller.droppoint.SetActive(true);
-        _game.RunFrame(Frame);
-        _game.RunFrame(Frame);
-        Assert.Same(Controller.droppoint.Transform, arrow.target);
-        var toDrop = Controller.droppoint.Transform.Position - arrow.Transform.Position;
-        var flat = Vector3.Normalize(new Vector3(toDrop.X, 0f, toDrop.Z));
-        Assert.Equal(1f, Vector3.Dot(flat, arrow.Transform.Forward), 3);
+        for (var i = 0; i < 3; i++)
+        {
+            _game.RunFrame(Frame);
+        }
+
+        // It aims at the route a little way on, not across the houses at the drop-off.
+        var ahead = Controller.minimap.PointAhead(RouteArrow.AimAhead)!.Value;
+        Assert.InRange(Vector3.Distance(ahead, guide.Aim!.Position), 0f, 0.5f);
+        var toAim = ahead - arrow.Transform.Position;
+        var flat = Vector3.Normalize(new Vector3(toAim.X, 0f, toAim.Z));
+        Assert.Equal(1f, Vector3.Dot(flat, arrow.Transform.Forward), 2);
         Assert.Same(Controller.droppoint.Transform, _game.Scenes.ActiveScene.FindComponent<Auto_vahicals>()!.currentcheckpoint);
+    }
+
+    // bearing of what the arrow aims at, degrees right of the car's nose; the bearing the arrow shows
+    public static TheoryData<float, float> Bearings => new()
+    {
+        { 0f, 0f },
+        { 70f, 70f },
+        { -100f, -100f },
+        { 150f, RouteArrow.MostTurn },    // behind: "turn round to the right", never an arrow into the road
+        { -179f, -RouteArrow.MostTurn },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bearings))]
+    public void The_arrow_shows_its_face_to_the_chase_camera_and_never_points_down_or_straight_back(float bearing, float shown)
+    {
+        Play(LevelChoice.Delivery, 3);
+        _game.RunFrame(Frame);
+        Controller.minimap!.Enabled = false;
+        var arrow = LookAT.ins!;
+        var car = arrow.Transform.Parent!;
+        var mark = _game.Scenes.ActiveScene.CreateObject("mark").Transform;
+        mark.Position = car.Position + (Vector3.Transform(car.Forward with { Y = 0f }, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -bearing * MathUtil.Deg2Rad)) * 30f);
+        arrow.SetTarget(mark);
+        _game.RunFrame(Frame);
+        _game.RunFrame(Frame);
+
+        var model = arrow.Transform.Find(RouteArrow.ModelName)!;
+        var pointing = model.Forward;
+        Assert.True(pointing.Y >= -0.01f, $"points down: {pointing}");
+        var flat = Vector3.Normalize(pointing with { Y = 0f });
+        var nose = Vector3.Normalize(car.Forward with { Y = 0f });
+        var angle = MathF.Atan2(-Vector3.Cross(nose, flat).Y, Vector3.Dot(nose, flat)) * 180f / MathF.PI;
+        Assert.Equal(shown, angle, 1.5f);
+        var toCamera = Vector3.Normalize(Controller.carcamera!.Transform.Position - model.Position);
+        Assert.True(Vector3.Dot(model.Up, toCamera) > 0.3f, $"its face turns from the camera ({Vector3.Dot(model.Up, toCamera):0.00})");
     }
 
     [Fact]

@@ -1,0 +1,47 @@
+using Cabbie.Game.State;
+using Cabbie.Game.Taxi;
+using Cabbie.Game.Tests.Ads;
+
+namespace Cabbie.Game.Tests.Menus;
+
+/// <summary>The way from the driver picker through the vehicle picker and level selection into a taxi level, with the mouse.</summary>
+[Collection(RegisteredInstancesCollection.Name)]
+public sealed class PickToPlayTests : IDisposable
+{
+    private readonly MenuTestGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_driver_then_a_bought_car_then_a_level_and_the_taxi_level_drives_the_bought_car()
+    {
+        _game.Game.Prefs.SetInt("FirsttimeUser", 1);
+        Wallet.Of(_game.Game).Set(Currencies.Coins, 600);
+        _game.Enter("MainMenu");
+        _game.Game.Scenes.LoadScene("DriverSelection");
+        _game.RunFrames(2);
+
+        _game.Click("Play");
+        _game.RunFrames(2);
+        Assert.Equal("Shop", _game.Scene);
+        Assert.Equal(0, _game.Game.Prefs.GetInt("DriverIndex", -1));
+
+        _game.Click("Next");
+        _game.Click("Buy");
+        _game.Click("Yes");
+        Assert.Equal(100, Wallet.Of(_game.Game).Get(Currencies.Coins));
+        _game.Click("Play");
+        _game.RunFrames(2);
+        Assert.Equal("LevelSelection", _game.Scene);
+        Assert.Equal(1, _game.Game.Prefs.GetInt("PlayerIndex"));
+
+        _game.Click("Tile", under: "1");
+        _game.RunUntilScene("MainScene", maxSeconds: 1);
+        _game.RunFrames(2);
+        var controller = GameController.ins!;
+        Assert.Equal(1, controller.playerindex);
+        Assert.Equal("City Runner", controller.CarControl!.Name);
+        Assert.True(controller.CarControl.GameObject.ActiveInHierarchy);
+        Assert.False(controller.playerData[0].p_Player!.ActiveInHierarchy);
+    }
+}

@@ -29,6 +29,7 @@ public static class CabbieGame
         game.Scenes.Add(StartScene.Name, StartScene.Build);
         game.Scenes.Add(MainMenuScene.Name, MainMenuScene.Build);
         game.Scenes.Add(LevelSelectionScene.Name, LevelSelectionScene.Build);
+        game.Scenes.Add(CustomizationScene.Name, CustomizationScene.Build);
         game.Scenes.Add(LoadingScene.LevelsName, LoadingScene.Build);
         game.Scenes.Add(LoadingScene.ShowroomName, LoadingScene.Build);
         game.Scenes.Add(MainScene.Name, MainScene.Build);

@@ -15,9 +15,12 @@ public sealed class RampAutopilotTests
     {
         using var game = new RampGame(RampLevelRun.Frame);
         game.Game.Prefs.SetInt(PrefKeys.FirsttimeUser, 1);
+        game.Game.Prefs.SetInt(PrefKeys.Policy, PrefKeys.PolicyAgreed);
+        game.Game.Prefs.SetInt(PrefKeys.FirsttimeMenu, 1);
         game.Game.Begin();
         game.Game.Scenes.LoadScene("MainMenu");
         game.RunFrames(2);
+        game.Click("Career");
         game.Click("Mode_Ramp");
         Assert.True(game.RunUntil(() => game.Scene == "LevelSelection", 3), $"Still in {game.Scene}.");
 

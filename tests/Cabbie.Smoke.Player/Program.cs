@@ -9,4 +9,8 @@ if (options is null)
     return ExitCodes.Usage;
 }
 
-return AppRunner.Run(options, ScriptedPlayer.Join);
+return AppRunner.Run(options, game =>
+{
+    ScriptedPlayer.Join(game);
+    MenuTour.Join(game);
+});

@@ -52,7 +52,7 @@ public static class ArmoryScene
         armory.WarnText = warnText;
         MenuKit.PillButton(warnCard, "WatchVideo", $"+{InAppManagerArmory.VideoReward} video", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.Bottom, new Vector2(-120, -28), new Vector2(220, 64), armory.AskVideoForWarning)
             .GameObject.AddComponent<Rewarded_ad>();
-        MenuKit.PillButton(bar, "FreeCoins", $"+{InAppManagerArmory.EarnReward} video", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.Right, new Vector2(-432, 0), new Vector2(170, 48), armory.AskVideoForCoins)
+        MenuKit.PillButton(canvas, "FreeCoins", $"+{InAppManagerArmory.EarnReward} coins: video", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.BottomRight, new Vector2(-24, -34), new Vector2(250, 58), armory.AskVideoForCoins)
             .GameObject.AddComponent<Rewarded_ad>();
         MenuKit.PillButton(warnCard, "Ok", "OK", MenuPalette.Slate, Color.White, UiAnchor.Bottom, new Vector2(120, -28), new Vector2(200, 64), () => warn.SetActive(false));
     }

@@ -3,20 +3,22 @@ using Cabbie.Engine.Objects;
 using Cabbie.Engine.Rendering;
 using Cabbie.Engine.Scenes;
 using Cabbie.Engine.UI;
+using Cabbie.Game.Content;
+using Cabbie.Game.Garage;
 using Cabbie.Game.Menus;
 using Cabbie.Game.Menus.Profile;
 using Cabbie.Game.Scenes.Art;
+using Cabbie.Vehicles.Controls;
 
 namespace Cabbie.Game.Scenes;
 
 /// <summary>
-/// The main menu (build index 1): the player's profile chip and balances along the top, the mode list with each
-/// mode's progress, Continue, the profile panel with the driver's licence, and the profile tutorial.
+/// The main menu (build index 1), over the showroom stage: Play leads into the garage on the turntable (paint shop
+/// included), then to the driver's customization and the mode list, which opens level selection. The menu also
+/// opens the driver screen directly, the mode list, the quick start, the armory and gun showroom (their own scenes,
+/// see <see cref="MenuEntries"/>), settings, the rewarded videos and the exit question; the profile chip opens the
+/// driver's licence. The privacy consent comes up on every start until the player agrees.
 /// </summary>
-/// <remarks>
-/// The menu's own panels (settings, garage, customization, exit) join "MenuPanel" and the canvas later; the
-/// left of the bottom row is kept free for their buttons.
-/// </remarks>
 public static class MainMenuScene
 {
     /// <summary>The scene's name in the build list.</summary>
@@ -35,29 +37,147 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        scene.CreateObject("Volume").AddComponent<FirstRunVolume>();
+        var stage = GarageStage.Build(scene);
         var canvas = UiFactory.Canvas(scene, "Canvas");
-        MenuKit.Backdrop(canvas);
         var profile = scene.CreateObject("User_details").AddComponent<User_details>();
         profile.Mode_File_names = [.. GameModes.Names];
         profile.Mode_total_levels = [.. GameModes.LevelCounts];
         profile.Avatars = [.. MenuArt.Avatars];
         profile.Rank_License = [.. MenuArt.Ranks.Take(3)];
 
-        var menu = UiFactory.Group(canvas, "MenuPanel");
-        BuildTopBar(menu, profile);
-        BuildModes(menu, profile);
+        var menu = scene.CreateObject("MainMenu").AddComponent<MainMenu>();
+        menu.menusound = null;
+        var garage = scene.CreateObject("InAppManager").AddComponent<InAppManager>();
+        garage.Obj = stage.Info;
+        garage.MainCamera = stage.Camera;
+        garage.campos = stage.GarageSpot;
+        garage.colorcampos = stage.PaintSpot;
+        garage.InapToCustomPos = stage.DriversSpot;
+        garage.vehicles = stage.Cars;
+        garage.characters = stage.Drivers;
+        var drag = stage.Turntable.AddComponent<MouseDragCarRot>();
+        drag.camera = stage.Camera;
+        drag.cancontrol = stage.Camera.GetComponent<CanConrtoller>();
+        drag.campos = stage.CloseUpSpot;
+        drag.camerapostion = stage.GarageSpot;
+        garage.cardrag = drag;
+
+        var screen = stage.Drivers.AddComponent<Charactercustomization>();
+        screen.customization = type.chracter;
+        screen.Character = stage.DriverModels;
+        screen.MainCamera = stage.Camera;
+        screen.campos = stage.DriversSpot.Transform;
+        screen.carcampos = stage.GarageSpot;
+        screen.chracterscript = stage.Drivers;
+        screen.vehiclescript = stage.Cars;
+        screen.Click = scene.CreateObject("Click").AddComponent<Engine.Audio.AudioSource>();
+        screen.Click.Clip = SoundBank.Instance.Click;
+
+        var menuPanel = UiFactory.Group(canvas, "MenuPanel");
+        BuildTopBar(menuPanel, profile);
+        var modes = BuildModePanel(canvas, profile);
+        var quickStart = BuildStartMenu(canvas);
+        BuildMenuButtons(menuPanel, menu, stage, modes, quickStart);
+        menu.MenuPanel = menuPanel.GameObject;
+        menu.vehiclescript = stage.Cars;
+        menu.ShopPanel = GarageScreen.Build(canvas, garage, drag, stage);
+        menu.CustomizationPanel = DriverScreen.Build(canvas, screen, stage.DriverModels);
+        screen.mainmenupnl = menuPanel.GameObject;
+        screen.modepnl = modes;
+        garage.customization = menu.CustomizationPanel;
+        menu.Banners = BuildBanners(menuPanel);
+        menu.SettingPanel = SettingsScreen.BuildSettings(canvas, menu, ControlBindingsFile.Of(scene.Game));
+        menu.ExitPanel = SettingsScreen.BuildExit(canvas, menu);
 
         var panel = BuildProfilePanel(canvas, profile);
         panel.SetActive(false);
+        menu.ProfilePanel = panel;
         var tutorial = BuildTutorial(canvas);
         tutorial.SetActive(false);
         profile.Tutorial = tutorial;
+        menu.Tutorial = MenuPanels.Dialog(canvas, "MenuTutorial", "Welcome to Cabbie!", "Press Play to pick your cab in the garage, paint it, dress your driver, then choose a mode.", "Let's go", out _, menu.Tutorial_end).GameObject;
 
         // The profile chip opens the panel; the first time it also shows the tutorial.
         var chip = scene.Find("ProfileChip")!.GetComponent<UiButton>()!;
         chip.OnClick.AddListener(() => panel.SetActive(true));
         chip.OnClick.AddListener(profile.Tutori);
+        SettingsScreen.BuildPrivacy(scene);
+
+        // The drivers' stage waits off to the side until the garage's Select or the menu's Driver button shows it.
+        stage.Drivers.SetActive(false);
+    }
+
+    private static void BuildMenuButtons(UiParent menuPanel, MainMenu menu, GarageStage stage, GameObject modes, GameObject quickStart)
+    {
+        var column = MenuPanels.Card(menuPanel, "MenuButtons", UiAnchor.Left, new Vector2(24, 40), new Vector2(300, 500), new Color(0.06f, 0.07f, 0.09f, 0.72f));
+        var orbit = stage.Camera.GetComponent<CanConrtoller>()!;
+        var y = 24f;
+        UiButton Entry(string name, string label, Color face, Action onClick)
+        {
+            var button = MenuKit.PillButton(column, name, label, face, MenuPalette.Ink, UiAnchor.Top, new Vector2(0, y), new Vector2(250, 58), onClick);
+            y += 70f;
+            return button;
+        }
+
+        Entry("Play", "Play", MenuPalette.Taxi, () => menu.Panel_Buttons("Play"));
+        Entry("Customization", "Driver", MenuPalette.Sky, () =>
+        {
+            menu.Panel_Buttons("Customization");
+            orbit.Enabled = false;
+            stage.Drivers.SetActive(true);
+        });
+        Entry("Career", "Modes", MenuPalette.Grass, () =>
+        {
+            menu.MenuPanel?.SetActive(false);
+            modes.SetActive(true);
+        });
+        Entry("QuickStart", "Quick ride", MenuPalette.Teal, () => quickStart.SetActive(true));
+        var soon = MenuKit.Label(column, "ComingSoon", "", 18f, MenuPalette.Muted).Place(UiAnchor.Bottom, new Vector2(0, -12), new Vector2(260, 24));
+        Entry("Armory", "Armory", MenuPalette.Coral, () => soon.Text = MenuEntries.TryOpen(menu.Game, MenuEntries.ArmoryScene) ? "" : "The armory opens soon");
+        Entry("Showroom", "Gun showroom", MenuPalette.Gold, () => soon.Text = MenuEntries.TryOpen(menu.Game, MenuEntries.ShowroomScene) ? "" : "The showroom opens soon");
+
+        MenuKit.PillButton(menuPanel, "Settings", "Settings", MenuPalette.AsphaltLight, Color.White, UiAnchor.BottomRight, new Vector2(-200, -24), new Vector2(170, 56), () => menu.Panel_Buttons("Settings"));
+        MenuKit.PillButton(menuPanel, "Exit", "Exit", MenuPalette.AsphaltLight, Color.White, UiAnchor.BottomRight, new Vector2(-24, -24), new Vector2(160, 56), () => menu.Panel_Buttons("Exit"));
+        MenuKit.PillButton(menuPanel, "RewardCoins", "Video: +1000 coins", MenuPalette.Gold, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-24, 120), new Vector2(280, 54), () => menu.Ad(1));
+        MenuKit.PillButton(menuPanel, "RewardCash", "Video: +5 cash", MenuPalette.Grass, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-24, 184), new Vector2(280, 54), () => menu.Ad(2));
+    }
+
+    private static GameObject BuildModePanel(UiParent canvas, User_details profile)
+    {
+        var shade = UiFactory.Panel(canvas, "modepnl", new Color(0.04f, 0.05f, 0.07f, 0.86f));
+        MenuKit.TitleBar(shade, "CHOOSE A MODE", "Your cab and driver are ready");
+        MenuKit.BackButton(shade.Transform.Find("TitleBar")!.GameObject, () => profile.Game.Scenes.LoadScene(Name));
+        BuildModes(shade, profile);
+        shade.GameObject.SetActive(false);
+        return shade.GameObject;
+    }
+
+    private static GameObject BuildStartMenu(UiParent canvas)
+    {
+        var shade = UiFactory.Panel(canvas, "StartMenu", MenuPalette.Shade);
+        var start = shade.GameObject.AddComponent<GameStart>();
+        start.Sound_Touch = SoundBank.Instance.Click;
+        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(640, 380, 30), MenuPalette.Asphalt).Place(UiAnchor.Center, Vector2.Zero, new Vector2(640, 380));
+        MenuKit.Label(card, "Title", "Quick ride", 36f, MenuPalette.Taxi).Place(UiAnchor.Top, new Vector2(0, 24), new Vector2(560, 46));
+        MenuKit.Label(card, "Text", "Pick a cab and go straight to the levels.", 22f, MenuPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 76), new Vector2(560, 30));
+        start.totalcash = MenuKit.Balance(card, "totalcash", MenuArt.Coin, UiAnchor.TopLeft, new Vector2(40, 124));
+        start.totalgems = MenuKit.Balance(card, "totalgems", MenuArt.Star, UiAnchor.TopRight, new Vector2(-40, 124));
+        MenuKit.PillButton(card, "btnsimplemode", "Taxi rides", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.TopLeft, new Vector2(40, 200), new Vector2(260, 62), start.btnsimplemode);
+        MenuKit.PillButton(card, "btnhelicoptermode", "Parking", MenuPalette.Sky, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-40, 200), new Vector2(260, 62), start.btnhelicoptermode);
+        var panel = shade.GameObject;
+        MenuKit.PillButton(card, "PlayLevel", "Levels", MenuPalette.Grass, MenuPalette.Ink, UiAnchor.BottomLeft, new Vector2(40, -28), new Vector2(200, 56), start.PlayLevel);
+        MenuKit.PillButton(card, "CloseQuick", "Close", MenuPalette.AsphaltLight, Color.White, UiAnchor.BottomRight, new Vector2(-40, -28), new Vector2(160, 56), () => panel.SetActive(false));
+        start.ExitWind = null;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject BuildBanners(UiParent canvas)
+    {
+        var banner = UiFactory.Image(canvas, "Banners", MenuArt.Panel(720, 44, 22), new Color(0f, 0f, 0f, 0.6f)).Place(UiAnchor.Bottom, new Vector2(-70, -24), new Vector2(520, 44));
+        banner.RaycastTarget = false;
+        MenuKit.Label(banner, "Text", "New in the garage: custom paint with metallic and gloss", 19f, MenuPalette.Taxi);
+        return banner.GameObject;
     }
 
     private static void BuildTopBar(UiParent menu, User_details profile)
@@ -77,7 +197,6 @@ public static class MainMenuScene
 
     private static void BuildModes(UiParent menu, User_details profile)
     {
-        MenuKit.Label(menu, "Heading", "Choose a mode", 34f, Color.White).Place(UiAnchor.Top, new Vector2(0, 130), new Vector2(800, 46));
         var count = GameModes.Names.Count;
         var current = new UiText?[count];
         var sliders = new UiSlider?[count];

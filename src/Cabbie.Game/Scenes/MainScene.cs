@@ -164,6 +164,8 @@ public static class MainScene
         SceneParts.Part(scene, blade.Transform, "Rubber", PrimitiveShape.Box, new Vector3(0.36f, 0f, 0f), new Vector3(0.72f, 0.035f, 0.035f), new Color(0.08f, 0.08f, 0.08f));
         wiper.AddComponent<Animator>().Controller = WiperSweep(blade.Transform);
 
+        // The paint bought in the garage: the same material and livery the garage shows.
+        CarLivery.WearStoredPaint(root, CarLivery.Dress(root, table.Paint, index), index);
         root.SetActive(false);
         return new GameController.PlayerData
         {

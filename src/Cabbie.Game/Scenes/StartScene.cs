@@ -3,6 +3,7 @@ using Cabbie.Engine.Rendering;
 using Cabbie.Engine.Scenes;
 using Cabbie.Engine.UI;
 using Cabbie.Game.Ads;
+using Cabbie.Game.WarmUp;
 
 namespace Cabbie.Game.Scenes;
 
@@ -21,6 +22,7 @@ public static class StartScene
         ArgumentNullException.ThrowIfNull(scene);
         var analytics = scene.CreateObject("FbAnalytics").AddComponent<FbAnalytics>();
         AdsSequence.CreateIn(scene);
+        scene.CreateObject("Warm-up").AddComponent<HandOverWarmUp>();
         var splash = scene.CreateObject("Splash").AddComponent<SplashHandOver>();
         splash.analytics = analytics;
 

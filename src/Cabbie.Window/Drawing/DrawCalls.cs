@@ -7,6 +7,10 @@ namespace Cabbie.Window.Drawing;
 /// The raylib calls the host draws a frame with. Each is made at once and, while a <see cref="Recording"/> is set,
 /// also kept with its arguments, so a benchmark can replay exactly what the host drew in a bare loop.
 /// </summary>
+/// <remarks>
+/// Each call keeps itself in a local function of its own: a lambda over the call's parameters written in the
+/// call itself would make its closure on every call, recording or not, a garbage object per mesh and text drawn.
+/// </remarks>
 internal static unsafe class DrawCalls
 {
     /// <summary>Where the calls are kept; null (the game's normal state) keeps nothing.</summary>
@@ -33,13 +37,23 @@ internal static unsafe class DrawCalls
     public static void ClearBackground(Color color)
     {
         Raylib.ClearBackground(color);
-        Recording?.Add(() => Raylib.ClearBackground(color), InUi);
+        if (Recording is { } recording)
+        {
+            Keep(recording, color);
+        }
+
+        static void Keep(DrawRecording recording, Color color) => recording.Add(() => Raylib.ClearBackground(color), InUi);
     }
 
     public static void BeginTextureMode(RenderTexture2D target)
     {
         Raylib.BeginTextureMode(target);
-        Recording?.Add(() => Raylib.BeginTextureMode(target), InUi);
+        if (Recording is { } recording)
+        {
+            Keep(recording, target);
+        }
+
+        static void Keep(DrawRecording recording, RenderTexture2D target) => recording.Add(() => Raylib.BeginTextureMode(target), InUi);
     }
 
     public static void EndTextureMode()
@@ -52,7 +66,12 @@ internal static unsafe class DrawCalls
     {
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
-        Recording?.Add(
+        if (Recording is { } recording)
+        {
+            Keep(recording, camera, near, far);
+        }
+
+        static void Keep(DrawRecording recording, Camera3D camera, float near, float far) => recording.Add(
             () =>
             {
                 Rlgl.SetClipPlanes(near, far);
@@ -70,13 +89,23 @@ internal static unsafe class DrawCalls
     public static void SetCullFace(int face)
     {
         Rlgl.SetCullFace(face);
-        Recording?.Add(() => Rlgl.SetCullFace(face), InUi);
+        if (Recording is { } recording)
+        {
+            Keep(recording, face);
+        }
+
+        static void Keep(DrawRecording recording, int face) => recording.Add(() => Rlgl.SetCullFace(face), InUi);
     }
 
     public static void BackfaceCulling(bool on)
     {
         Set(on);
-        Recording?.Add(() => Set(on), InUi);
+        if (Recording is { } recording)
+        {
+            Keep(recording, on);
+        }
+
+        static void Keep(DrawRecording recording, bool on) => recording.Add(() => Set(on), InUi);
 
         static void Set(bool on)
         {
@@ -95,7 +124,13 @@ internal static unsafe class DrawCalls
         where T : unmanaged
     {
         Raylib.SetShaderValue(shader, location, value, type);
-        Recording?.Add(() => Raylib.SetShaderValue(shader, location, value, type), InUi);
+        if (Recording is { } recording)
+        {
+            Keep(recording, shader, location, value, type);
+        }
+
+        static void Keep(DrawRecording recording, Shader shader, int location, T value, ShaderUniformDataType type) =>
+            recording.Add(() => Raylib.SetShaderValue(shader, location, value, type), InUi);
     }
 
     /// <summary>Draws <paramref name="mesh"/> with <paramref name="material"/> as its shader, albedo and metalness maps stand now.</summary>
@@ -103,32 +138,41 @@ internal static unsafe class DrawCalls
     {
         Raylib.DrawMesh(mesh, material, transform);
         MeshDraws++;
-        if (Recording is not { } recording)
+        if (Recording is { } recording)
         {
-            return;
+            Keep(recording, mesh, material, transform);
         }
 
-        // The material's maps are shared and rewritten before every draw: keep what they hold now.
-        var shader = material.Shader;
-        var albedo = material.Maps[(int)MaterialMapIndex.Albedo];
-        var metalness = material.Maps[(int)MaterialMapIndex.Metalness].Texture;
-        recording.Add(
-            () =>
-            {
-                var m = material;
-                m.Shader = shader;
-                m.Maps[(int)MaterialMapIndex.Albedo] = albedo;
-                m.Maps[(int)MaterialMapIndex.Metalness].Texture = metalness;
-                Raylib.DrawMesh(mesh, m, transform);
-            },
-            InUi);
-        recording.CountMeshDraw();
+        static void Keep(DrawRecording recording, Mesh mesh, Material material, Matrix4x4 transform)
+        {
+            // The material's maps are shared and rewritten before every draw: keep what they hold now.
+            var shader = material.Shader;
+            var albedo = material.Maps[(int)MaterialMapIndex.Albedo];
+            var metalness = material.Maps[(int)MaterialMapIndex.Metalness].Texture;
+            recording.Add(
+                () =>
+                {
+                    var m = material;
+                    m.Shader = shader;
+                    m.Maps[(int)MaterialMapIndex.Albedo] = albedo;
+                    m.Maps[(int)MaterialMapIndex.Metalness].Texture = metalness;
+                    Raylib.DrawMesh(mesh, m, transform);
+                },
+                InUi);
+            recording.CountMeshDraw();
+        }
     }
 
     public static void BeginScissorMode(int x, int y, int width, int height)
     {
         Raylib.BeginScissorMode(x, y, width, height);
-        Recording?.Add(() => Raylib.BeginScissorMode(x, y, width, height), InUi);
+        if (Recording is { } recording)
+        {
+            Keep(recording, x, y, width, height);
+        }
+
+        static void Keep(DrawRecording recording, int x, int y, int width, int height) =>
+            recording.Add(() => Raylib.BeginScissorMode(x, y, width, height), InUi);
     }
 
     public static void EndScissorMode()
@@ -140,25 +184,48 @@ internal static unsafe class DrawCalls
     public static void DrawTexturePro(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint)
     {
         Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint);
-        Recording?.Add(() => Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint), InUi);
+        if (Recording is { } recording)
+        {
+            Keep(recording, texture, source, dest, origin, rotation, tint);
+        }
+
+        static void Keep(DrawRecording recording, Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint) =>
+            recording.Add(() => Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint), InUi);
     }
 
     public static void DrawRectanglePro(Rectangle rect, Vector2 origin, float rotation, Color color)
     {
         Raylib.DrawRectanglePro(rect, origin, rotation, color);
-        Recording?.Add(() => Raylib.DrawRectanglePro(rect, origin, rotation, color), InUi);
+        if (Recording is { } recording)
+        {
+            Keep(recording, rect, origin, rotation, color);
+        }
+
+        static void Keep(DrawRecording recording, Rectangle rect, Vector2 origin, float rotation, Color color) =>
+            recording.Add(() => Raylib.DrawRectanglePro(rect, origin, rotation, color), InUi);
     }
 
     public static void DrawRectangleRec(Rectangle rect, Color color)
     {
         Raylib.DrawRectangleRec(rect, color);
-        Recording?.Add(() => Raylib.DrawRectangleRec(rect, color), InUi);
+        if (Recording is { } recording)
+        {
+            Keep(recording, rect, color);
+        }
+
+        static void Keep(DrawRecording recording, Rectangle rect, Color color) => recording.Add(() => Raylib.DrawRectangleRec(rect, color), InUi);
     }
 
     public static void DrawRectangleRounded(Rectangle rect, float roundness, int segments, Color color)
     {
         Raylib.DrawRectangleRounded(rect, roundness, segments, color);
-        Recording?.Add(() => Raylib.DrawRectangleRounded(rect, roundness, segments, color), InUi);
+        if (Recording is { } recording)
+        {
+            Keep(recording, rect, roundness, segments, color);
+        }
+
+        static void Keep(DrawRecording recording, Rectangle rect, float roundness, int segments, Color color) =>
+            recording.Add(() => Raylib.DrawRectangleRounded(rect, roundness, segments, color), InUi);
     }
 
     /// <summary>Draws loose triangles from <paramref name="texture"/> in one colour; each vertex is (u, v, x, y).</summary>
@@ -167,9 +234,10 @@ internal static unsafe class DrawCalls
         Emit(texture, color, vertices);
         if (Recording is { } recording)
         {
-            var kept = vertices.ToArray();
-            recording.Add(() => Emit(texture, color, kept), InUi);
+            Keep(recording, texture, color, vertices.ToArray());
         }
+
+        static void Keep(DrawRecording recording, uint texture, Color color, Vector4[] kept) => recording.Add(() => Emit(texture, color, kept), InUi);
 
         static void Emit(uint texture, Color color, ReadOnlySpan<Vector4> vertices)
         {
@@ -205,15 +273,18 @@ internal static unsafe class DrawCalls
 
         var kept = new sbyte[length + 1];
         new ReadOnlySpan<sbyte>(text, length).CopyTo(kept);
-        recording.Add(
-            () =>
-            {
-                fixed (sbyte* bytes = kept)
+        Keep(recording, font, kept, position, pivot, rotation, size, spacing, color);
+
+        static void Keep(DrawRecording recording, Font font, sbyte[] kept, Vector2 position, Vector2 pivot, float rotation, float size, float spacing, Color color) =>
+            recording.Add(
+                () =>
                 {
-                    Emit(font, bytes, position, pivot, rotation, size, spacing, color);
-                }
-            },
-            InUi);
+                    fixed (sbyte* bytes = kept)
+                    {
+                        Emit(font, bytes, position, pivot, rotation, size, spacing, color);
+                    }
+                },
+                InUi);
 
         static void Emit(Font font, sbyte* text, Vector2 position, Vector2 pivot, float rotation, float size, float spacing, Color color)
         {

@@ -73,6 +73,9 @@ internal sealed class UiRenderer : IDisposable
                 case UiText text:
                     _text.Draw(text, item, color);
                     break;
+                case UiColorWheel wheel:
+                    ColorWheelDrawer.Draw(wheel, item, item.Graphic.DrawColor.A);
+                    break;
             }
         }
 

@@ -1,6 +1,6 @@
 namespace Cabbie.Game.Tests.Menus;
 
-/// <summary>The menu turns a fresh install's sound up and leaves a chosen volume alone.</summary>
+/// <summary>Until the welcome is closed the main menu starts at full volume; from then on the stored volume is applied.</summary>
 [Collection(Ads.RegisteredInstancesCollection.Name)]
 public sealed class FirstRunVolumeTests : IDisposable
 {
@@ -10,9 +10,10 @@ public sealed class FirstRunVolumeTests : IDisposable
 
     [Theory]
     [InlineData(null, 0, 1f)]
-    [InlineData(0.3f, 0, 0.3f)]
-    [InlineData(0f, 0, 0f)]
+    [InlineData(0.3f, 0, 1f)]
+    [InlineData(0f, 0, 1f)]
     [InlineData(null, 1, 0f)]
+    [InlineData(0.3f, 1, 0.3f)]
     public void Entering_the_menu_sets_the_master_volume(float? stored, int firsttimeMenu, float expected)
     {
         var prefs = _game.Game.Prefs;

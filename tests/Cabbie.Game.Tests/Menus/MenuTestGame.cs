@@ -21,7 +21,7 @@ public sealed class MenuTestGame : IDisposable
 
     public MenuTestGame(Action<GameContext>? addScenes = null)
     {
-        Game = new GameContext(new GameOptions { DataFolder = _folder.Path, LogToConsole = false, LogToFile = false });
+        Game = new GameContext(new GameOptions { DataFolder = _folder.Path, LogToConsole = false, LogToFile = false, UrlOpener = Pages });
         CabbieGame.Install(Game, Analytics, new RecordingCrashReporter());
         addScenes?.Invoke(Game);
         Game.Scenes.SceneLoaded += scene => _entered.Add((scene.Name, Game.Time.Time));
@@ -29,6 +29,9 @@ public sealed class MenuTestGame : IDisposable
     }
 
     public GameContext Game { get; }
+
+    /// <summary>The web pages the game asked to open.</summary>
+    internal Taxi.TaxiScene.OpenedPages Pages { get; } = new();
 
     /// <summary>Every analytics event the game sent.</summary>
     public RecordingAnalytics Analytics { get; } = new();
@@ -75,6 +78,27 @@ public sealed class MenuTestGame : IDisposable
             .GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"'{name}' has no {typeof(T).Name}.");
 
     public string TextOf(string name, string? under = null) => Get<UiText>(name, under).Text;
+
+    /// <summary>Agrees to the privacy notice and closes the welcome, as a new player does before anything else on the main menu.</summary>
+    public void DismissWelcome()
+    {
+        if (Lookup("priv_Policy", null, hidden: false) is not null)
+        {
+            Click("Agree");
+        }
+
+        if (Lookup("MenuTutorial", null, hidden: false) is not null)
+        {
+            Click("Ok", under: "MenuTutorial");
+        }
+    }
+
+    /// <summary>From the main menu: past the welcome, then the Modes button, which shows the mode list.</summary>
+    public void OpenModes()
+    {
+        DismissWelcome();
+        Click("Career");
+    }
 
     /// <summary>Clicks the middle of the shown element called <paramref name="name"/> with the mouse.</summary>
     public void Click(string name, string? under = null) => Script.Click(Find(name, under).GetComponent<UiRect>()!.GetScreenRect().Center);

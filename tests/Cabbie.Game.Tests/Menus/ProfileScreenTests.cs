@@ -85,6 +85,7 @@ public sealed class ProfileScreenTests : IDisposable
     public void The_age_field_keeps_only_plausible_ages(string typed, string kept)
     {
         _game.Enter("MainMenu");
+        _game.DismissWelcome();
         _game.Click("ProfileChip");
         _game.Click("GotIt");
 
@@ -189,6 +190,7 @@ public sealed class ProfileScreenTests : IDisposable
     {
         _game.Enter("MainMenu");
 
+        _game.OpenModes();
         _game.Click("Mode_Delivery");
         Assert.Equal("Delivery", _game.Game.Prefs.GetString("Mode"));
         _game.RunSeconds(0.5);
@@ -215,6 +217,7 @@ public sealed class ProfileScreenTests : IDisposable
         _game.Game.Prefs.SetString("Mode", "Ramp");
         _game.Enter("MainMenu");
 
+        _game.OpenModes();
         _game.Click("Continue");
         _game.RunSeconds(0.9);
         Assert.Equal("MainMenu", _game.Scene);
@@ -231,6 +234,7 @@ public sealed class ProfileScreenTests : IDisposable
         var id = _game.Game.Prefs.GetString("UserId");
 
         // The profile chip opens the panel, and the first time the tutorial over it.
+        _game.DismissWelcome();
         _game.Click("ProfileChip");
         Assert.True(_game.Find("ProfilePanel").ActiveSelf);
         Assert.True(_game.Find("Tutorial").ActiveSelf);

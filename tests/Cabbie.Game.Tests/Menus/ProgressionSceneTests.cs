@@ -28,6 +28,7 @@ public sealed class ProgressionSceneTests : IDisposable
     public void A_taxi_mode_goes_from_the_mode_button_through_a_tapped_icon_and_the_loading_screen_into_the_taxi_scene_and_back()
     {
         _game.Enter("MainMenu");
+        _game.OpenModes();
         _game.Click("Mode_Parking");
         _game.RunSeconds(1.05);
 
@@ -79,6 +80,7 @@ public sealed class ProgressionSceneTests : IDisposable
     public void The_PLAY_badge_under_the_newest_level_starts_it_as_the_tile_does()
     {
         _game.Enter("MainMenu");
+        _game.OpenModes();
         _game.Click("Mode_Delivery");
         _game.RunSeconds(1.05);
         Assert.Equal("LevelSelection", _game.Scene);
@@ -95,6 +97,7 @@ public sealed class ProgressionSceneTests : IDisposable
         _game.Game.Prefs.SetInt("Firsttimeinui", 1);
         _game.Game.Begin();
         _game.RunUntilScene("MainMenu", maxSeconds: 3);
+        _game.OpenModes();
         _game.Click("Mode_Delivery");
         _game.RunUntilScene("LevelSelection", maxSeconds: 2);
         _game.RunFrames(2);
@@ -122,6 +125,7 @@ public sealed class ProgressionSceneTests : IDisposable
     public void The_ramp_mode_waits_behind_the_loading_bar_and_enters_the_ramp_scene_at_about_nine_point_nine_seconds()
     {
         _game.Enter("MainMenu");
+        _game.OpenModes();
         _game.Click("Mode_Ramp");
         _game.RunSeconds(1.05);
         Assert.Equal("LevelSelection", _game.Scene);
@@ -239,6 +243,7 @@ public sealed class ProgressionSceneTests : IDisposable
     public void A_completion_followed_at_once_by_quitting_is_on_disk()
     {
         _game.Enter("MainMenu");
+        _game.OpenModes();
         _game.Click("Mode_Delivery");
         _game.RunUntilScene("LevelSelection", maxSeconds: 1.1);
         _game.RunFrames(1);
@@ -256,6 +261,7 @@ public sealed class ProgressionSceneTests : IDisposable
 
     private void PlayLevelOne(string modeButton, int stars)
     {
+        _game.OpenModes();
         _game.Click(modeButton);
         _game.RunUntilScene("LevelSelection", maxSeconds: 1.1);
         _game.RunFrames(1);

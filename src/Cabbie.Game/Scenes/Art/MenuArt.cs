@@ -67,6 +67,15 @@ internal static class MenuArt
     /// <summary>Mode emblems: delivery taxi, parking sign, ramp.</summary>
     public static IReadOnlyList<Sprite> Modes => ModeSprites.Value;
 
+    /// <summary>
+    /// Paints every picture of a fixed size now. Painting is plain arithmetic on pixels, safe on any thread; the
+    /// start scene has it done on a worker during its hand-over, so no menu waits for its pictures.
+    /// </summary>
+    public static void PaintAll()
+    {
+        _ = (LevelTile, LockCover, Padlock, Star, Marker, Coin, Cash, Back, Checker, Backdrop, Pill, Avatars, Ranks, Modes);
+    }
+
     /// <summary>A rounded panel of the given size (white, to be tinted), with a faint darker bottom.</summary>
     public static Sprite Panel(int width, int height, int radius) =>
         Panels.GetOrAdd((width, height, radius), key =>

@@ -1,0 +1,69 @@
+using Cabbie.Game.Scenes;
+
+namespace Cabbie.Bench.WindowFrames;
+
+/// <summary>
+/// The first visit of each scene on a player's way through the game, in a fresh process: the start scene and its
+/// hand-over to the main menu, level selection, the loading screen, the taxi level (past its cards) and the test
+/// drive. For each: the entry (the frame that builds the scene and the scene's first frame) and the longest frame
+/// after it. Targets: each entry under 300 ms, no later frame of a first visit over 50 ms.
+/// </summary>
+internal static class FirstVisits
+{
+    /// <summary>Frames watched after each entry.</summary>
+    private const int VisitFrames = 150;
+
+    public static IEnumerable<bool> Script(FrameScript run, List<string> report)
+    {
+        var scenes = run.Game.Scenes;
+        report.Add("First visits: entry (the building frame + the first frame), then the longest of the next frames");
+
+        // The start scene: its first frame opens the game; the rest are its hand-over second, warm-up included.
+        var opening = run.LastFrame;
+        var splash = 0.0;
+        while (scenes.ActiveScene.Name == StartScene.Name)
+        {
+            yield return true;
+            if (scenes.ActiveScene.Name == StartScene.Name)
+            {
+                splash = Math.Max(splash, run.LastFrame);
+            }
+        }
+
+        report.Add($"  {StartScene.Name,-16} first frame {opening,6:0} ms (the window opening with it), longest later frame {splash,5:0.0} ms");
+        string? next = null;
+        foreach (var (scene, then) in new (string Scene, string? Then)[]
+        {
+            (MainMenuScene.Name, LevelSelectionScene.Name),
+            (LevelSelectionScene.Name, LoadingScene.LevelsName),
+            (LoadingScene.LevelsName, null),
+            (MainScene.Name, TestDriveScene.Name),
+            (TestDriveScene.Name, null),
+        })
+        {
+            if (next is not null)
+            {
+                scenes.LoadScene(next);
+            }
+
+            while (scenes.ActiveScene.Name != scene)
+            {
+                yield return true;
+            }
+
+            var building = run.LastFrame;
+            yield return true;
+            var first = run.LastFrame;
+            var longest = 0.0;
+            for (var i = 0; i < VisitFrames && (scene != LoadingScene.LevelsName || scenes.ActiveScene.Name == scene); i++)
+            {
+                TaxiLevelKeeper.Started();
+                yield return true;
+                longest = Math.Max(longest, run.LastFrame);
+            }
+
+            report.Add($"  {scene,-16} entry {building + first,6:0} ms ({building:0} + {first:0}), longest later frame {longest,5:0.0} ms");
+            next = then;
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using Cabbie.Engine.Objects;
+using Cabbie.Game.State;
+
+namespace Cabbie.Game.Menus;
+
+/// <summary>The privacy consent panel: up on every start until the player agrees once.</summary>
+public sealed class privacy : Component
+{
+    /// <summary>The consent panel.</summary>
+    public GameObject? priv_Policy;
+
+    /// <summary>The privacy policy's address.</summary>
+    public string PolicyPage = StoreLinks.PrivacyPolicy;
+
+    /// <summary>Opens the privacy policy.</summary>
+    public void link() => Game.Platform.OpenUrl(PolicyPage);
+
+    /// <summary>Records the consent (the button also closes the panel).</summary>
+    public void Agree() => Game.Prefs.SetInt(PrefKeys.Policy, PrefKeys.PolicyAgreed);
+
+    /// <summary>Quits the game.</summary>
+    public void Exit() => Game.Platform.Quit();
+
+    protected override void Awake() =>
+        priv_Policy?.SetActive(Game.Prefs.GetInt(PrefKeys.Policy, PrefKeys.PolicyDefault) == PrefKeys.PolicyDefault);
+}

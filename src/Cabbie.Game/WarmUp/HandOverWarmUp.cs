@@ -1,0 +1,105 @@
+using System.Numerics;
+using Cabbie.Engine.Objects;
+using Cabbie.Engine.Rendering;
+using Cabbie.Game.Scenes.Art;
+
+namespace Cabbie.Game.WarmUp;
+
+/// <summary>
+/// Spends the start scene's hand-over second on work the first visits of the other scenes would otherwise stall
+/// on. A worker paints the menus' pictures. Behind the splash, out of sight, a small stage shows one of each way
+/// the window draws (every primitive lit and unlit, textured, painted through a mask with highlights,
+/// see-through, merged scenery, a merged moving group, a map camera drawing into a texture), one kind a frame, so
+/// the window sets up each of them now rather than on the taxi level's first frame.
+/// </summary>
+public sealed class HandOverWarmUp : Component
+{
+    /// <summary>Where the stage stands: far below the splash's world, which has nothing else in it.</summary>
+    private static readonly Vector3 StagePosition = new(0f, -500f, 0f);
+
+    private readonly List<GameObject> _acts = [];
+    private Task? _painting;
+    private int _shown;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        _painting = Task.Run(MenuArt.PaintAll);
+        BuildStage();
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (_shown < _acts.Count)
+        {
+            _acts[_shown++].SetActive(true);
+        }
+
+        if (_painting is { IsFaulted: true } failed)
+        {
+            Game.Log.Info($"Painting the menus' pictures ahead failed; they are painted when first shown: {failed.Exception?.GetBaseException().Message}");
+            _painting = null;
+        }
+    }
+
+    private void BuildStage()
+    {
+        var scene = GameObject.Scene!;
+        var stage = scene.CreateObject("warm-up stage", Transform);
+        stage.Transform.Position = StagePosition;
+        var eye = scene.CreateObject("warm-up camera", stage.Transform);
+        eye.Transform.LocalPosition = new Vector3(0f, 2f, -8f);
+        eye.Transform.LookAt(StagePosition);
+        eye.AddComponent<Camera>().FarClip = 50f;
+
+        var shapes = Enum.GetValues<PrimitiveShape>();
+        Act(stage, "lit", act =>
+        {
+            for (var i = 0; i < shapes.Length; i++)
+            {
+                Shape(act, shapes[i], new Vector3(i - (shapes.Length / 2f), 0f, 0f), Color.White);
+            }
+        });
+        Act(stage, "unlit", act => Shape(act, PrimitiveShape.Box, new Vector3(0f, 1f, 0f), Color.Red).Unlit = true);
+        var texture = Texture2D.Solid("warm-up texture", 4, 4, Color.White);
+        Act(stage, "textured", act => Shape(act, PrimitiveShape.Box, new Vector3(1f, 1f, 0f), Color.White).Material = new Material("warm-up textured", Color.White) { MainTexture = texture });
+        Act(stage, "painted", act => Shape(act, PrimitiveShape.Box, new Vector3(2f, 1f, 0f), Color.White).Material =
+            new Material("warm-up painted", Color.Yellow, ShaderKind.Custom) { MainTexture = texture, MaskTexture = texture, Metallic = 0.5f, Glossiness = 0.5f });
+        Act(stage, "see-through", act => Shape(act, PrimitiveShape.Sphere, new Vector3(-1f, 1f, 0f), new Color(1f, 1f, 1f, 0.5f)));
+        Act(stage, "scenery", act => Shape(act, PrimitiveShape.Box, new Vector3(0f, -1f, 0f), new Color(0.5f, 0.5f, 0.5f)).IsStatic = true);
+        Act(stage, "moving group", act =>
+        {
+            act.AddComponent<MergedShapes>();
+            Shape(act, PrimitiveShape.Box, new Vector3(-2f, 1f, 0f), Color.Blue);
+            Shape(act, PrimitiveShape.Box, new Vector3(-2f, 1.5f, 0f), Color.White).Unlit = true;
+        });
+        Act(stage, "map camera", act =>
+        {
+            act.Transform.LocalPosition = new Vector3(0f, 20f, 0f);
+            var map = act.AddComponent<Camera>();
+            map.Orthographic = true;
+            map.OrthographicSize = 10f;
+            map.Depth = -1f;
+            map.TargetTexture = new RenderTexture(64, 64);
+        });
+    }
+
+    private void Act(GameObject stage, string name, Action<GameObject> build)
+    {
+        var act = GameObject.Scene!.CreateObject("warm-up " + name, stage.Transform);
+        build(act);
+        act.SetActive(false);
+        _acts.Add(act);
+    }
+
+    private static ShapeRenderer Shape(GameObject act, PrimitiveShape kind, Vector3 at, Color color)
+    {
+        var part = act.Scene!.CreateObject(kind.ToString(), act.Transform);
+        part.Transform.LocalPosition = at;
+        var shape = part.AddComponent<ShapeRenderer>();
+        shape.Shape = kind;
+        shape.Color = color;
+        return shape;
+    }
+}

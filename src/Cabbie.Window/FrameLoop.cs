@@ -17,6 +17,7 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
 
     private readonly InputFeeder _input = new();
     private readonly StrayScreenshots _stray = new();
+    private bool _requestedShotFailed;
 
     /// <summary>Runs until the window closes, the game quits or <paramref name="maxFrames"/> frames have run.</summary>
     public int Run(long? maxFrames)
@@ -44,9 +45,9 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
             }
 
             var last = game.Platform.QuitRequested || (maxFrames is { } max && frame + 1 >= max);
-            if (last && screenshotPath is not null)
+            if (last && screenshotPath is not null && !SaveScreenshot(screenshotPath))
             {
-                SaveScreenshot(screenshotPath);
+                _requestedShotFailed = true;
             }
 
             DrawCalls.EndDrawing();
@@ -58,18 +59,27 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
             frame++;
         }
 
-        return game.Platform.ExitCode;
+        return _requestedShotFailed && game.Platform.ExitCode == 0 ? WindowHost.ScreenshotFailedExitCode : game.Platform.ExitCode;
     }
 
-    private void SaveScreenshot(string path)
+    /// <returns>Whether the picture is in the file.</returns>
+    private bool SaveScreenshot(string path)
     {
         try
         {
-            game.Log.Info(ScreenCapture.SavePng(path) ? $"Screenshot saved: {path}" : $"The screenshot could not be encoded: {path}");
+            if (ScreenCapture.SavePng(path))
+            {
+                game.Log.Info($"Screenshot saved: {path}");
+                return true;
+            }
+
+            game.Log.Error($"The screenshot could not be encoded: {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            game.Log.Info($"The screenshot could not be saved to {path}: {e.Message}");
+            game.Log.Error($"The screenshot could not be saved to {path}: {e.Message}");
         }
+
+        return false;
     }
 }

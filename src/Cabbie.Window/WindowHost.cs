@@ -18,6 +18,9 @@ public static class WindowHost
     /// <summary>The exit code when no window can be opened (no display); sysexits' "service unavailable".</summary>
     public const int NoDisplayExitCode = 69;
 
+    /// <summary>The exit code when the screenshot asked for on the command line could not be saved; sysexits' "cannot create".</summary>
+    public const int ScreenshotFailedExitCode = 73;
+
     /// <summary>Smallest window the UI still fits in, pixels.</summary>
     private const int MinWidth = 320;
 

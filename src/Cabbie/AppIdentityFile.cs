@@ -14,7 +14,7 @@ public static class AppIdentityFile
     {
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
             var root = doc.RootElement;
             if (root.ValueKind == JsonValueKind.Object
                 && root.TryGetProperty("packageIdentifier", out var id) && id.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(id.GetString())
@@ -26,7 +26,8 @@ public static class AppIdentityFile
 
             problem = $"{path} has no packageIdentifier and version texts; using {Fallback.PackageIdentifier} {Fallback.Version}.";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        // Half a surrogate pair ("\ud800") parses, but throws InvalidOperationException as the text is read.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
             problem = $"{path} cannot be read ({e.Message}); using {Fallback.PackageIdentifier} {Fallback.Version}.";
         }

@@ -24,7 +24,7 @@ public static class AppRunner
         game.Log.Info($"Cabbie {app.Version} ({app.PackageIdentifier}), data in {dataFolder}");
         if (appProblem is not null)
         {
-            game.Log.Info(appProblem);
+            game.Log.Error(appProblem);
         }
 
         CabbieGame.Install(game, new JsonLinesAnalyticsService(dataFolder, game.Log), crashReporter);

@@ -14,4 +14,10 @@ if (options.Help)
     return ExitCodes.Success;
 }
 
+if (StartChecks.Problem(options) is { } problem)
+{
+    Console.Error.WriteLine(problem);
+    return ExitCodes.Usage;
+}
+
 return AppRunner.Run(options);

@@ -1,3 +1,5 @@
+using Cabbie.Tests.Shared;
+
 namespace Cabbie.Smoke.Tests;
 
 /// <summary>The real program in its window: it starts, draws, moves on from the start scene and quits cleanly.</summary>
@@ -32,5 +34,19 @@ public sealed class WindowedRunTests : IDisposable
             "The main menu was entered before the start scene.");
         Assert.Contains($"Screenshot saved: {shot}", log, StringComparison.Ordinal);
         Assert.False(Directory.Exists(Path.Combine(_folder, "crashes")), "The run wrote a crash report.");
+    }
+
+    [SmallDiskFact]
+    public void A_screenshot_that_does_not_fit_on_the_disk_fails_the_run_with_a_message_and_leaves_no_half_file()
+    {
+        using var disk = SmallDisk.Mount();
+        var shot = Path.Combine(disk.Path, "shot.png");
+        disk.Fill();
+
+        var run = GameProcess.Run("--data-dir", _folder, "--frames", "2", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 73, run.ToString());
+        Assert.Contains($"The screenshot could not be saved to {shot}", run.Errors, StringComparison.Ordinal);
+        Assert.Equal(["filler"], Directory.EnumerateFiles(disk.Path).Select(Path.GetFileName));
     }
 }

@@ -16,6 +16,8 @@ public sealed class AppIdentityFileTests : IDisposable
         """{ "packageIdentifier": "com.cabbie.taxi" }""",
         """{ "packageIdentifier": 7, "version": "1.0" }""",
         """{ "packageIdentifier": " ", "version": "1.0" }""",
+        """{ "packageIdentifier": "\ud800", "version": "1.0" }""",
+        """{ "packageIdentifier": "com.cabbie.taxi", "version": "1.\udfff" }""",
     };
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Cabbie.Tests.Shared;
 
 namespace Cabbie.Tests;
 
@@ -51,6 +52,69 @@ public sealed class AppRunTests : IDisposable
         Assert.True(run.ExitCode == exitCode, run.ToString());
         Assert.Contains(text, run.Output + run.Errors, StringComparison.Ordinal);
         Assert.DoesNotContain("Scene entered", run.Output, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string, string> BadPaths => new()
+    {
+        // option, its value ({file} is a plain file, {folder} a folder), text on the console
+        { "--data-dir", "{file}", "is a file, not a folder" },
+        { "--data-dir", "{file}/data", "is a file, not a folder" },
+        { "--screenshot", "{file}/shot.png", "cannot be written" },
+        { "--screenshot", "{folder}", "is a folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPaths))]
+    public void A_path_that_cannot_be_used_is_a_usage_error_before_the_game_starts(string option, string value, string text)
+    {
+        var file = Path.Combine(_folder, "file");
+        File.WriteAllText(file, "not a folder");
+        var path = value.Replace("{file}", file, StringComparison.Ordinal).Replace("{folder}", _folder, StringComparison.Ordinal);
+        string[] args = option == "--data-dir"
+            ? ["--headless", "--frames", "5", option, path]
+            : ["--headless", "--frames", "5", "--data-dir", Path.Combine(_folder, "data"), option, path];
+
+        var run = Run(args);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains(text, run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("Scene entered", run.Output, StringComparison.Ordinal);
+        Assert.Equal("not a folder", File.ReadAllText(file));
+        Assert.False(Directory.Exists(Path.Combine(_folder, "data")));
+    }
+
+    [Fact]
+    public void Mistyped_scenes_leave_the_last_runs_log_alone()
+    {
+        var logs = Path.Combine(_folder, "logs");
+        Directory.CreateDirectory(logs);
+        File.WriteAllText(Path.Combine(logs, "cabbie.log"), "the last run");
+        File.WriteAllText(Path.Combine(logs, "cabbie.log.previous"), "the run before");
+
+        for (var typo = 0; typo < 2; typo++)
+        {
+            var run = Run("--headless", "--frames", "5", "--data-dir", _folder, "--scene", "MainMneu");
+            Assert.True(run.ExitCode == 2, run.ToString());
+        }
+
+        Assert.Equal("the last run", File.ReadAllText(Path.Combine(logs, "cabbie.log")));
+        Assert.Equal("the run before", File.ReadAllText(Path.Combine(logs, "cabbie.log.previous")));
+    }
+
+    [SmallDiskFact]
+    public void A_headless_run_on_a_full_disk_plays_and_exits_0()
+    {
+        using var disk = SmallDisk.Mount();
+        var data = Path.Combine(disk.Path, "data");
+        Directory.CreateDirectory(data);
+        disk.Fill();
+
+        var run = Run("--headless", "--frames", "120", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Scene entered: MainMenu", run.Output, StringComparison.Ordinal);
+        Assert.Contains("log file could not be written", run.Errors, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(data, "crashes")) && Directory.EnumerateFiles(Path.Combine(data, "crashes")).Any());
     }
 
     private static ProgramRun Run(params string[] args)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Cabbie.Engine.Input;
 
@@ -126,7 +127,8 @@ public sealed class UiInputField : UiSelectable
         var typed = input.TypedText;
         if (input.WasKeyPressed(Key.Backspace) && _text.Length > 0)
         {
-            SetText(_text[..^1], notify: true);
+            // A whole text element: an emoji is two chars, a flag or a skin tone more; half of one is not text.
+            SetText(_text[..LastTextElementStart(_text)], notify: true);
         }
 
         if (typed.Length > 0)
@@ -188,7 +190,24 @@ public sealed class UiInputField : UiSelectable
             }
         }
 
+        if (kept.Length > 0 && char.IsHighSurrogate(kept[^1]))
+        {
+            // The limit fell inside a pair: keep none of it rather than half.
+            kept.Length--;
+        }
+
         return kept.ToString();
+    }
+
+    private static int LastTextElementStart(string text)
+    {
+        var start = 0;
+        for (var at = 0; at < text.Length; at += StringInfo.GetNextTextElementLength(text, at))
+        {
+            start = at;
+        }
+
+        return start;
     }
 
     private bool Accepts(StringBuilder before, char c)

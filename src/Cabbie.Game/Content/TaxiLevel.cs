@@ -17,6 +17,8 @@ namespace Cabbie.Game.Content;
 /// <param name="Instruction">Text of the instruction panel.</param>
 /// <param name="SittingText">Shown while the fare gets in.</param>
 /// <param name="DriverLine">The driver's line on the HUD.</param>
+/// <param name="StartFuel">Share of the tank the cab starts with.</param>
+/// <param name="TrafficCars">Cars of the ambient traffic around the cab; 0 keeps the scene's number.</param>
 public sealed record TaxiLevel(
     string Name,
     string Caller,
@@ -30,4 +32,6 @@ public sealed record TaxiLevel(
     bool Rain,
     string Instruction,
     string SittingText,
-    string DriverLine);
+    string DriverLine,
+    float StartFuel = 1f,
+    int TrafficCars = 0);

@@ -6,11 +6,14 @@ namespace Cabbie.Game.Content;
 /// <summary>Content checks of the taxi level table against the city; each problem names the level ("taxi level 7: ...").</summary>
 public static class TaxiLevelLint
 {
-    /// <summary>Average speed a fair driver keeps through town, lights and corners included, m/s.</summary>
-    public const float TownSpeed = 8f;
+    /// <summary>
+    /// Average speed a brisk driver keeps through town, lights and corners included, m/s: the late levels leave a
+    /// careful driver only seconds to spare, but none may ask for more than this.
+    /// </summary>
+    public const float TownSpeed = 10f;
 
     /// <summary>Share of extra time on top of the route's driving time.</summary>
-    public const float TimeMargin = 0.2f;
+    public const float TimeMargin = 0.1f;
 
     /// <summary>Seconds a taxi level spends standing: two 5 s holds at the checkpoints and the fare getting in and out.</summary>
     public const float TaxiStopSeconds = 20f;

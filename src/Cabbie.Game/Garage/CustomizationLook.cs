@@ -11,6 +11,9 @@ namespace Cabbie.Game.Garage;
 /// </summary>
 public static class CustomizationLook
 {
+    /// <summary>Most item categories a look is read for (hair, shirt, paint...); a larger stored count is held to this.</summary>
+    public const int MaxCategories = 64;
+
     /// <summary>Applies the stored look of kind <paramref name="kind"/> to <paramref name="models"/>.</summary>
     /// <param name="prefs">Where the look is stored.</param>
     /// <param name="kind">Which kind's keys to read.</param>
@@ -43,7 +46,7 @@ public static class CustomizationLook
             }
         }
 
-        chosenItems = new int[Math.Max(0, prefs.GetInt(PrefKeys.TotalCategories(prefix)))];
+        chosenItems = new int[StoredCount.Read(prefs, PrefKeys.TotalCategories(prefix), MaxCategories, log)];
         if (models.Length == 0)
         {
             return 0;

@@ -262,6 +262,8 @@ public static class MainScene
             israin = level.Rain,
             sitingtext = level.SittingText,
             txtdriver = level.DriverLine,
+            startFuel = level.StartFuel,
+            trafficCars = level.TrafficCars,
         };
     }
 

@@ -19,7 +19,7 @@ internal static class TaxiHud
 {
     private static readonly Color s_card = new(0.1f, 0.11f, 0.14f, 0.94f);
     private static readonly Color s_cardEdge = new(1f, 0.78f, 0.05f);
-    private static readonly Color s_dim = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color s_dim = new(0f, 0f, 0f, 0.35f);
     private static readonly Color s_plate = new(0f, 0f, 0f, 0.5f);
     private static readonly Color s_muted = new(0.78f, 0.8f, 0.85f);
     private static readonly Color s_taxi = new(1f, 0.8f, 0.1f);
@@ -143,7 +143,7 @@ internal static class TaxiHud
         Pill(instructionCard, "OK", "Let's go!", s_go, c.instructionok).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(240, 64));
         c.instructionpnl = instruction;
 
-        var complete = Card(top, "leveluppnl", new Vector2(600, 400), out var completeCard);
+        var complete = Card(top, "leveluppnl", new Vector2(600, 360), out var completeCard);
         Text(completeCard, "Title", "FARE COMPLETE!", 44, s_taxi).Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(560, 56));
         Text(completeCard, "ScoreLabel", "Fare", 28, s_muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-110, 110), new Vector2(200, 40));
         c.plusscore = Text(completeCard, "plusscore", "0", 36, Color.White, UiTextAlignment.Right).Place(UiAnchor.Top, new Vector2(110, 106), new Vector2(200, 46));
@@ -280,11 +280,14 @@ internal static class TaxiHud
         return banner.GameObject;
     }
 
-    /// <summary>A dimmed full-screen panel with a card in the middle; returns the panel (hidden), the card in <paramref name="card"/>.</summary>
+    /// <summary>
+    /// A lightly dimmed full-screen panel with a card above the middle, clear of the cab the chase camera keeps in the
+    /// lower half of the picture; returns the panel (hidden), the card in <paramref name="card"/>.
+    /// </summary>
     private static GameObject Card(UiParent parent, string name, Vector2 size, out UiImage card)
     {
         var panel = UiFactory.Panel(parent, name, s_dim);
-        var edge = UiFactory.Image(panel, "Edge", color: s_cardEdge).Place(UiAnchor.Center, Vector2.Zero, size + new Vector2(8, 8));
+        var edge = UiFactory.Image(panel, "Edge", color: s_cardEdge).Place(UiAnchor.Top, new Vector2(0, 24), size + new Vector2(8, 8));
         card = UiFactory.Image(edge, "Card", color: s_card).Place(UiAnchor.Center, Vector2.Zero, size);
         panel.GameObject.SetActive(false);
         return panel.GameObject;

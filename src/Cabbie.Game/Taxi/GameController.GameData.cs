@@ -58,5 +58,11 @@ public sealed partial class GameController
 
         /// <summary>The driver's line on the HUD.</summary>
         public string txtdriver = "";
+
+        /// <summary>Share of the tank the cab starts the level with (0..1): long late shifts begin part-empty.</summary>
+        public float startFuel = 1f;
+
+        /// <summary>Cars the ambient traffic keeps around the cab in this level; 0 leaves the scene's number.</summary>
+        public int trafficCars;
     }
 }

@@ -254,6 +254,12 @@ public sealed partial class GameController : Component
     /// <summary>Ambient light of a dry level.</summary>
     public Color color_notraining = new(0.45f, 0.45f, 0.5f);
 
+    /// <summary>Share of the tyres' grip left on wet roads in a rainy level.</summary>
+    public float rainGrip = 0.8f;
+
+    /// <summary>Distance at which the rain's murk hides everything in a rainy level, metres.</summary>
+    public float rainFog = 110f;
+
     /// <summary>The minimap's route, from the car to the current destination.</summary>
     public Minimap? minimap;
 
@@ -300,7 +306,7 @@ public sealed partial class GameController : Component
     private float Happiness => customerhappybar?.FillAmount ?? 1f;
 
     /// <summary>
-    /// Completes the level once, unless it has already completed or failed: shows the panel, hides the car, pays base
+    /// Completes the level once, unless it has already completed or failed: shows the panel, parks the car, pays base
     /// score plus tip in coins and 5 cash.
     /// </summary>
     public void levelcomplete()
@@ -313,7 +319,7 @@ public sealed partial class GameController : Component
 
         islevelcompleted = true;
         leveluppnl?.SetActive(true);
-        Car.p_Player?.SetActive(false);
+        ParkTheCar();
         var level = Level;
         SetText(plusscore, level.levelcomletescore.ToString(System.Globalization.CultureInfo.InvariantCulture));
         tip = TipTable.For(Happiness, LevelChoice.IsParking(levelIndex), tip);
@@ -321,7 +327,7 @@ public sealed partial class GameController : Component
         (m_TotalCash, m_totalgems) = TaxiPay.PayOut(Wallet.Of(Game), level.levelcomletescore, tip);
     }
 
-    /// <summary>Fails the level once, unless it has already completed or failed: fail sound, fail panel, car hidden, time frozen.</summary>
+    /// <summary>Fails the level once, unless it has already completed or failed: fail sound, fail panel, car parked, time frozen.</summary>
     public void LevelFail()
     {
         if (islevelcompleted || m_IsLevelFailed)
@@ -333,8 +339,22 @@ public sealed partial class GameController : Component
         m_IsLevelFailed = true;
         SetText(txtfailreason, FailWords.For(failReason));
         levelfailpnl?.SetActive(true);
-        Car.p_Player?.SetActive(false);
+        ParkTheCar();
         Game.Time.TimeScale = 0f;
+    }
+
+    /// <summary>
+    /// The level is over: the cab stays in the picture under the card, with its engine off and out of the
+    /// player's hands, so it drives into nothing more.
+    /// </summary>
+    private void ParkTheCar()
+    {
+        if (CarControl is { } car)
+        {
+            car.ControlEnabled = false;
+            car.StopEngine();
+            _engineDiedDry = false;
+        }
     }
 
     /// <summary>Fails the level once, as <see cref="LevelFail"/> does, and names <paramref name="reason"/> on the fail card.</summary>
@@ -793,6 +813,11 @@ public sealed partial class GameController : Component
         }
 
         levelscoreminus = 0;
+        if (level.trafficCars > 0 && carcamera?.GetComponentInChildren<TrafficSpawner>(includeInactive: true) is { } levelTraffic)
+        {
+            levelTraffic.CarCount = level.trafficCars;
+        }
+
         if (!LevelChoice.IsParking(levelIndex))
         {
             SetText(txtname, level.p_name);
@@ -829,7 +854,12 @@ public sealed partial class GameController : Component
         }
 
         SetText(txtinst, level.gd_Instruction);
-        Fuel = 1f;
+        if (level.israin)
+        {
+            WetTheRoads();
+        }
+
+        Fuel = level.startFuel;
         if (customerhappybar is not null)
         {
             customerhappybar.FillAmount = 1f;
@@ -862,6 +892,17 @@ public sealed partial class GameController : Component
         {
             rain?.SetActive(true);
         }
+    }
+
+    /// <summary>Rain is more than a picture: the tyres hold less on the wet roads and the murk hides the far streets.</summary>
+    private void WetTheRoads()
+    {
+        if (CarControl is { } car)
+        {
+            car.Tuning = car.Tuning with { TyreGrip = car.Tuning.TyreGrip * rainGrip };
+        }
+
+        GameObject.Scene!.Environment.FogDistance = rainFog;
     }
 
     /// <summary>From outside the car its body shows; from the hood the driver looks over the dashboard.</summary>

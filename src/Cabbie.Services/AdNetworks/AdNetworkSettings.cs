@@ -55,6 +55,11 @@ public sealed class AdNetworkSettings
         {
             throw new InvalidDataException($"not valid JSON ({e.Message})", e);
         }
+        catch (InvalidOperationException e)
+        {
+            // Half a surrogate pair ("\ud800") parses, but fails as the text is read.
+            throw new InvalidDataException($"a name or text is not valid Unicode ({e.Message})", e);
+        }
     }
 
     private static AdNetworkFill ParseFill(string name, JsonElement entry)

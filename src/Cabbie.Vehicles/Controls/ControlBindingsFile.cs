@@ -118,6 +118,11 @@ public static class ControlBindingsFile
         {
             throw new InvalidDataException($"not valid JSON ({e.Message})", e);
         }
+        catch (InvalidOperationException e)
+        {
+            // Half a surrogate pair ("\ud800") parses, but fails as the text is read.
+            throw new InvalidDataException($"a name or text is not valid Unicode ({e.Message})", e);
+        }
     }
 
     private static JsonElement? Section(JsonElement root, string name)

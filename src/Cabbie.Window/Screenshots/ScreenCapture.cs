@@ -31,12 +31,22 @@ internal static class ScreenCapture
 
             // Written beside the target and renamed, so a reader never sees half a picture.
             var temporary = full + ".tmp";
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write))
+            try
             {
-                file.Write(new ReadOnlySpan<byte>(png, size));
+                using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write))
+                {
+                    file.Write(new ReadOnlySpan<byte>(png, size));
+                }
+
+                File.Move(temporary, full, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A full disk keeps no half picture behind.
+                File.Delete(temporary);
+                throw;
             }
 
-            File.Move(temporary, full, overwrite: true);
             return true;
         }
         finally

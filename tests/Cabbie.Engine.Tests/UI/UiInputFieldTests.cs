@@ -15,7 +15,31 @@ public class UiInputFieldTests
         { UiContentType.IntegerNumber, 0, "-7", "-7" },
         { UiContentType.DecimalNumber, 0, "1.5.2", "1.52" },
         { UiContentType.Alphanumeric, 0, "R2-D2!", "R2D2" },
+        { UiContentType.Standard, 2, "A\U0001F600", "A" },
     };
+
+    // typed, text after one backspace
+    public static TheoryData<string, string> Backspaces => new()
+    {
+        { "Bob", "Bo" },
+        { "Bo\U0001F600", "Bo" },
+        { "Jos\u0065\u0301", "Jos" },
+        { "ok\U0001F44D\U0001F3FD", "ok" },
+        { "\U0001F1EB\U0001F1F7", "" },
+        { "a\U0001F468\u200D\U0001F469\u200D\U0001F467", "a" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Backspaces))]
+    public void Backspace_deletes_the_whole_last_text_element(string typed, string after)
+    {
+        UiInputField field = null!;
+        using var ui = new UiFixture(canvas => field = UiFactory.InputField(canvas, "Name"));
+
+        ui.Script.Click(field).Type(typed).TapKey(Key.Backspace);
+
+        Assert.Equal(after, field.Text);
+    }
 
     [Theory]
     [MemberData(nameof(Typing))]

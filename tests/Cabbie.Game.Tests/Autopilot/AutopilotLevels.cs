@@ -1,3 +1,4 @@
+using System.Globalization;
 using Cabbie.Game.Content;
 using Cabbie.Game.Taxi;
 using Xunit.Abstractions;
@@ -19,6 +20,10 @@ internal static class AutopilotLevels
     {
         var result = TaxiLevelRun.Play(level, car);
         output.WriteLine($"car {car}, {result}");
+
+        // One row of the spare-time table: collect the rows of a run with grep "spare-time |" and sort them.
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"spare-time | {TaxiLevels.All[level].Name,-10} | car {car} | limit {TaxiLevels.All[level].TimeLimit,5:0} s | spare {result.SecondsLeft,5:0.0} s | fuel left {result.FuelLeft:0.00} |"));
         var story = result + Environment.NewLine + Tail(result.Trace, 60);
 
         Assert.True(result.Played == level, story);

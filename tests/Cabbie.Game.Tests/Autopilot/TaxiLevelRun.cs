@@ -56,9 +56,11 @@ internal static class TaxiLevelRun
                 controller.levelIndex,
                 controller.islevelcompleted,
                 controller.m_IsLevelFailed,
+                controller.failReason,
                 level.TimeLimit - controller.m_GameTime,
                 controller.m_GameTime,
                 controller.customerhappybar?.FillAmount ?? 1f,
+                controller.petrollbar?.FillAmount ?? 1f,
                 basePay,
                 controller.tip,
                 wallet.Get(Currencies.Coins) - coinsBefore,
@@ -79,9 +81,11 @@ internal sealed record TaxiRunResult(
     int Played,
     bool Completed,
     bool Failed,
+    FailReason Cause,
     float SecondsUsed,
     float SecondsLeft,
     float Happiness,
+    float FuelLeft,
     int BasePay,
     int Tip,
     int CoinsGained,
@@ -90,5 +94,5 @@ internal sealed record TaxiRunResult(
     string Trace)
 {
     public override string ToString() =>
-        $"level {Requested}: completed={Completed} failed={Failed} used={SecondsUsed:0.0}s left={SecondsLeft:0.0}s happiness={Happiness:0.00} pay={BasePay} tip={Tip} coins+={CoinsGained} cash+={CashGained} stuck={StuckSeconds:0.0}s";
+        $"level {Requested}: completed={Completed} failed={Failed}{(Failed ? " (" + Cause + ")" : "")} used={SecondsUsed:0.0}s left={SecondsLeft:0.0}s happiness={Happiness:0.00} fuel={FuelLeft:0.00} pay={BasePay} tip={Tip} coins+={CoinsGained} cash+={CashGained} stuck={StuckSeconds:0.0}s";
 }

@@ -41,6 +41,7 @@ public sealed class StartingBalancesTests : IDisposable
         "{ \"startingBalances\": { \"coins\": 1.5 } }",
         "{ \"startingBalances\": { \"coins\": \"500\" } }",
         "{ \"startingBalances\": { \"coins\": 3000000000 } }",
+        "{ \"startingBalances\": { \"\\ud800\": 500 } }",
     };
 
     [Theory]

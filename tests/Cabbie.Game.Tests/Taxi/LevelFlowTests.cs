@@ -277,7 +277,7 @@ public sealed class LevelFlowTests
 
         Assert.True(c.m_IsLevelFailed);
         Assert.True(c.levelfailpnl!.ActiveSelf);
-        Assert.False(c.playerData[0].p_Player!.ActiveSelf);
+        AssertParkedInView(c);
         Assert.Equal(0f, taxi.Game.Time.TimeScale);
         Assert.Equal(0f, c.m_GameTime);
         Assert.Equal(("00:", "00"), (c.txtminuts!.Text, c.txtseconds!.Text));
@@ -333,6 +333,31 @@ public sealed class LevelFlowTests
     }
 
     /// <summary>Level 1 with the call accepted and the instructions confirmed: the countdown runs.</summary>
+    public static TheoryData<int, bool> Weather => new()
+    {
+        // level number, rainy
+        { 1, false },
+        { 4, true },
+        { 20, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Weather))]
+    public void Each_level_sets_its_own_road_conditions_traffic_and_tank(int number, bool rainy)
+    {
+        using var taxi = TaxiScene.Delivery(number);
+        var c = taxi.Controller;
+        var level = Cabbie.Game.Content.TaxiLevels.All[number - 1];
+        var dryGrip = Cabbie.Game.Content.TaxiCars.All[0].Tuning.TyreGrip;
+        taxi.Run(0.5f);
+
+        Assert.Equal(rainy, level.Rain);
+        Assert.Equal(rainy ? dryGrip * c.rainGrip : dryGrip, c.CarControl!.Tuning.TyreGrip, 0.0001f);
+        Assert.Equal(rainy ? c.rainFog : 0f, taxi.Game.Scenes.ActiveScene.Environment.FogDistance);
+        Assert.Equal(level.TrafficCars, taxi.Find("carcamera").GetComponentInChildren<TrafficSpawner>(includeInactive: true)!.CarCount);
+        Assert.Equal(level.StartFuel - (0.003f * 0.5f), c.petrollbar!.FillAmount, 0.002f);
+    }
+
     [Fact]
     public void Hitting_a_pedestrian_says_so_on_the_spot_and_the_fail_card_names_it()
     {
@@ -341,7 +366,7 @@ public sealed class LevelFlowTests
         var car = c.CarControl!;
         var person = taxi.Game.Scenes.ActiveScene.CreateObject("walker");
         person.Tag = "Human";
-        person.Transform.Position = car.Transform.Position + Vector3.Transform(new Vector3(0f, 0f, 1.5f), car.Transform.Rotation);
+        person.Transform.Position = car.Transform.Position + Vector3.Transform(new Vector3(0f, 0f, 7f), car.Transform.Rotation);
         person.AddComponent<Rigidbody>().IsKinematic = true;
         var volume = person.AddComponent<CapsuleCollider>();
         volume.Radius = 0.3f;
@@ -349,14 +374,16 @@ public sealed class LevelFlowTests
         volume.Center = new Vector3(0f, 0.9f, 0f);
         volume.IsTrigger = true;
 
-        taxi.Run(0.2f);
+        taxi.Game.Input.SetKey(Cabbie.Engine.Input.Key.W, true);
+        taxi.RunUntil(() => c.pnlhit!.ActiveInHierarchy, 4f);
+        taxi.Game.Input.SetKey(Cabbie.Engine.Input.Key.W, false);
         Assert.True(c.pnlhit!.ActiveInHierarchy);
         Assert.Equal("You hit a pedestrian!", c.pnlhit.GetComponentInChildren<Cabbie.Engine.UI.UiText>()!.Text);
         Assert.True(c.hitmarker!.ActiveInHierarchy);
         Assert.Equal(person.Transform.Position.X, c.hitmarker.Transform.Position.X, 0.01f);
         Assert.False(c.levelfailpnl!.ActiveSelf);
 
-        taxi.Run(2f);
+        taxi.Run(2.1f);
         Assert.True(c.levelfailpnl.ActiveSelf);
         Assert.Equal(FailWords.For(FailReason.Pedestrian), c.txtfailreason!.Text);
         Assert.NotEqual(FailWords.For(FailReason.Time), c.txtfailreason.Text);
@@ -373,6 +400,14 @@ public sealed class LevelFlowTests
 
         Assert.True(c.levelfailpnl!.ActiveSelf);
         Assert.Equal(FailWords.For(FailReason.Time), c.txtfailreason!.Text);
+    }
+
+    /// <summary>Under the end-of-level cards the cab stays in the picture, parked: no engine, no control.</summary>
+    internal static void AssertParkedInView(GameController c)
+    {
+        Assert.True(c.playerData[c.playerindex].p_Player!.ActiveInHierarchy);
+        Assert.False(c.CarControl!.ControlEnabled);
+        Assert.False(c.CarControl.IsEngineRunning);
     }
 
     internal static TaxiScene Running(int level = 1)

@@ -40,7 +40,7 @@ public sealed class PayOutTests
         Assert.Equal(12, taxi.Wallet.Get("cash"));
         Assert.Equal((1000 + basePay + tip, 12), (c.m_TotalCash, c.m_totalgems));
         Assert.True(c.leveluppnl!.ActiveSelf);
-        Assert.False(c.playerData[0].p_Player!.ActiveSelf);
+        LevelFlowTests.AssertParkedInView(c);
     }
 
     [Fact]

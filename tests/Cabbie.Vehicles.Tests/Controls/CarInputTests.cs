@@ -106,6 +106,8 @@ public sealed class CarInputTests : IDisposable
         { """{ "keys": { "horn": [3] } }""", "horn" },
         { "[1, 2]", "not an object" },
         { "{ \"keys\": ", "not valid JSON" },
+        { """{ "keys": { "horn": ["\ud800"] } }""", "not valid Unicode" },
+        { """{ "keys": { "\udc00": ["H"] } }""", "not valid Unicode" },
     };
 
     [Theory]

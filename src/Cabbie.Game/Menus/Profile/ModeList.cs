@@ -9,6 +9,9 @@ namespace Cabbie.Game.Menus.Profile;
 /// </summary>
 public sealed class ModeList
 {
+    /// <summary>Most modes level selection looks through; a larger "TotalFiles" is held to this.</summary>
+    public const int MaxModes = 100;
+
     /// <summary>
     /// Pairs names with level counts. When the two lists differ in length only the pairs both have are kept:
     /// a mode without a count (or a count without a name) would make level selection read a level count of 0.

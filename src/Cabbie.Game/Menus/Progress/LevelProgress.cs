@@ -1,5 +1,6 @@
 using Cabbie.Engine.Logging;
 using Cabbie.Engine.Preferences;
+using Cabbie.Game.Menus.Profile;
 using Cabbie.Game.State;
 
 namespace Cabbie.Game.Menus.Progress;
@@ -20,10 +21,11 @@ namespace Cabbie.Game.Menus.Progress;
 public sealed class LevelProgress
 {
     /// <summary>
-    /// Most levels a mode may have: a larger count from the preferences would write a file the reader refuses
-    /// (see <see cref="ProgressFileStore.MaxFileBytes"/>), and the mode would start afresh on every visit.
+    /// Most levels a mode may have: level selection builds an icon for every level, and a larger count from the
+    /// preferences would stall it building icons no player scrolls to (and its file would grow past what the
+    /// reader takes, <see cref="ProgressFileStore.MaxFileBytes"/>).
     /// </summary>
-    public const int MaxLevelCount = 100_000;
+    public const int MaxLevelCount = 1_000;
 
     private readonly PreferencesStore _prefs;
     private readonly ProgressFileStore _files;
@@ -228,7 +230,7 @@ public sealed class LevelProgress
             return;
         }
 
-        var count = _prefs.GetInt(PrefKeys.TotalFiles);
+        var count = StoredCount.Read(_prefs, PrefKeys.TotalFiles, ModeList.MaxModes, _log);
         for (var n = 0; n < count; n++)
         {
             if (string.Equals(_prefs.GetString(PrefKeys.FileName(n)), mode, StringComparison.Ordinal))
@@ -241,7 +243,7 @@ public sealed class LevelProgress
 
     private void SelectMode()
     {
-        var count = Math.Max(0, _prefs.GetInt(PrefKeys.TotalFiles));
+        var count = StoredCount.Read(_prefs, PrefKeys.TotalFiles, ModeList.MaxModes, _log);
         var mode = _prefs.GetString(PrefKeys.Mode);
         File_Names = new string[count];
         for (var n = 0; n < count; n++)
@@ -249,7 +251,7 @@ public sealed class LevelProgress
             File_Names[n] = _prefs.GetString(PrefKeys.FileName(n));
             if (string.Equals(File_Names[n], mode, StringComparison.Ordinal))
             {
-                TotalLevels = ClampLevelCount(_prefs.GetInt(PrefKeys.TotalLevels(File_Names[n])));
+                TotalLevels = StoredCount.Read(_prefs, PrefKeys.TotalLevels(File_Names[n]), MaxLevelCount, _log);
                 filename = File_Names[n];
             }
         }

@@ -42,6 +42,9 @@ public sealed class PlayerMiscController : Component
     /// <summary>How far from the car's body a pedestrian still counts as hit, metres.</summary>
     public const float PedestrianReach = 0.5f;
 
+    /// <summary>Speed reading at or below which the cab counts as standing, km/h: a walker stepping into it is not hit.</summary>
+    public const float StandingSpeed = 3f;
+
     /// <summary>Seconds a time pickup adds to the countdown.</summary>
     public const float TimeBonus = 15f;
 
@@ -262,7 +265,7 @@ public sealed class PlayerMiscController : Component
             case TaxiTags.Police2:
                 controller.police2?.SetActive(true);
                 break;
-            case TaxiTags.Human when !IsOwnPassenger(controller, other) && TouchesBody(other):
+            case TaxiTags.Human when !IsOwnPassenger(controller, other) && TouchesBody(other) && Moving:
                 controller.ShowPedestrianHit(other.Transform.Position);
                 Invoke(nameof(levelfail), PedestrianFailDelay);
                 break;
@@ -313,6 +316,12 @@ public sealed class PlayerMiscController : Component
                 break;
         }
     }
+
+    /// <summary>
+    /// Whether the cab is on the move: a walker who steps into a cab standing at the kerb (boarding, or waiting at
+    /// the lights) has not been run over.
+    /// </summary>
+    private bool Moving => Math.Max(_speedBeforeStep, SpeedReading) > StandingSpeed;
 
     /// <summary>The car's speed reading, km/h.</summary>
     /// <remarks>
@@ -412,13 +421,22 @@ public sealed class PlayerMiscController : Component
         }
 
         var spot = pickPoint.Transform.GetChild(0);
+        var rotation = spot.Rotation;
+
+        // A cab that stopped facing the other way stays facing that way: the move must not spin it round.
+        var facing = Vector3.Transform(Vector3.UnitZ, Transform.Rotation);
+        if (Vector3.Dot(facing, Vector3.Transform(Vector3.UnitZ, rotation)) < 0f)
+        {
+            rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * rotation;
+        }
+
         if (_car is not null)
         {
-            _car.PlaceAt(spot.Position, spot.Rotation);
+            _car.PlaceAt(spot.Position, rotation);
         }
         else
         {
-            Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
+            Transform.SetPositionAndRotation(spot.Position, rotation);
         }
     }
 

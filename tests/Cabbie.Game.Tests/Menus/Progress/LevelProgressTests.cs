@@ -300,6 +300,7 @@ public sealed class LevelProgressTests : IDisposable
         { -5, 0 },
         { 0, 0 },
         { int.MaxValue, LevelProgress.MaxLevelCount },
+        { 100_000_000, LevelProgress.MaxLevelCount },
     };
 
     [Theory]
@@ -316,6 +317,25 @@ public sealed class LevelProgressTests : IDisposable
         Assert.Equal(used, progress.Levels.Length);
         Assert.Equal(used, Stored("Odd").Levels.Length);
         Assert.Equal(used > 1, progress.LevelCompleted(3));
+        Assert.Equal(stored != used, _log.Contains($"\"Total_levels_Odd\" holds {stored}"));
+    }
+
+    [Theory]
+    [InlineData(100_000_000)]
+    [InlineData(int.MaxValue)]
+    [InlineData(-1)]
+    public void A_huge_or_negative_mode_count_is_held_to_what_level_selection_looks_through(int stored)
+    {
+        _prefs.SetInt("TotalFiles", stored);
+        _prefs.SetString("Mode", "Delivery");
+
+        var progress = SetUp();
+        _prefs.SetString("Mode", "Parking");
+        progress.LevelCompleted(3);
+
+        Assert.Equal(stored < 0 ? 0 : Cabbie.Game.Menus.Profile.ModeList.MaxModes, progress.File_Names.Length);
+        Assert.Equal(stored < 0 ? "" : "Parking", progress.filename);
+        Assert.True(_log.Contains($"\"TotalFiles\" holds {stored}"));
     }
 
     private LevelProgress SetUp(int sceneTotalLevels = 10, string sceneFilename = "")

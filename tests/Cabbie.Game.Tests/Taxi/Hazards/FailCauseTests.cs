@@ -44,7 +44,7 @@ public sealed class FailCauseTests
         switch (what)
         {
             case "a pedestrian run over":
-                Pedestrian(scene, new Vector3(0f, 0f, 1.5f));
+                Pedestrian(scene, new Vector3(0f, 0f, 3.2f));
                 break;
             case "a drive into the river":
                 HazardGame.Volume(scene, TaxiTags.Water, Vector3.Zero);
@@ -65,7 +65,10 @@ public sealed class FailCauseTests
     {
         switch (what)
         {
-            case "a pedestrian run over" or "a drive into the river":
+            case "a pedestrian run over":
+                game.Launch(s_runUp, 15f);
+                break;
+            case "a drive into the river":
                 game.PlaceCar(s_runUp);
                 break;
             case "the last hurdle":

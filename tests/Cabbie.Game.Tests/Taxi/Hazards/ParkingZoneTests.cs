@@ -42,6 +42,29 @@ public sealed class ParkingZoneTests
         Assert.Equal(1, game.Controller.maletaxi!.PlayCount);
     }
 
+    public static TheoryData<string, float> StopHeadings => new()
+    {
+        // how the car stopped in the zone, its yaw in degrees (the boarding spot faces 0)
+        { "along the lane", 0f },
+        { "turned a little", 20f },
+        { "facing the other way", 180f },
+    };
+
+    [Theory]
+    [MemberData(nameof(StopHeadings))]
+    public void The_move_onto_the_boarding_spot_keeps_the_way_the_car_faces(string stopped, float yaw)
+    {
+        using var game = new HazardGame(PickUpZone);
+        game.Car.PlaceAt(s_inside, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+        game.Seconds(5.2f);
+
+        Assert.True(game.Misc.pickDropInAction, stopped);
+        var forward = Vector3.Transform(Vector3.UnitZ, game.Car.Transform.Rotation);
+        var wasFacingAlong = MathF.Cos(yaw * MathF.PI / 180f) > 0f;
+        Assert.True(wasFacingAlong ? forward.Z > 0.99f : forward.Z < -0.99f, $"{stopped}: the car faces {forward}");
+        Assert.True(Vector3.Distance(game.BoardingSpot.Transform.Position, game.Car.Transform.Position) < 0.3f, stopped);
+    }
+
     [Fact]
     public void The_checkpoint_fires_once_even_if_the_car_stays_and_vanishes_a_second_later()
     {

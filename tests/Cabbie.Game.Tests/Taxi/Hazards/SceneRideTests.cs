@@ -62,7 +62,7 @@ public sealed class SceneRideTests : IDisposable
 
         car.PlaceAt(drop.Transform.Position - (drop.Transform.Forward * 2f) + new Vector3(0f, 0.1f, 0f), drop.Transform.Rotation);
         Seconds(12f);
-        Assert.True(_controller.islevelcompleted);
+        Assert.True(_controller.islevelcompleted, $"failed={_controller.m_IsLevelFailed} {_controller.failReason} status={passenger.playerCarStatus} bar={misc.isstay} ctl={car.ControlEnabled}");
         Assert.False(_controller.m_IsLevelFailed);
         Assert.False(drop.ActiveSelf);
         Assert.Equal(coins + _controller.Level.levelcomletescore + 300, Wallet.Of(_game).Get(Currencies.Coins));

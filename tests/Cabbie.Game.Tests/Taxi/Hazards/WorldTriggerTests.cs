@@ -146,7 +146,8 @@ public sealed class WorldTriggerTests
 
         Assert.True(game.Controller.m_IsLevelFailed);
         Assert.True(game.Controller.levelfailpnl!.ActiveSelf);
-        Assert.False(game.Car.GameObject.ActiveSelf);
+        Assert.True(game.Car.GameObject.ActiveSelf);
+        Assert.False(game.Car.IsEngineRunning);
         Assert.Equal(0f, game.Game.Time.TimeScale);
     }
 
@@ -155,9 +156,9 @@ public sealed class WorldTriggerTests
     [InlineData(true)]
     public void Hitting_a_pedestrian_fails_the_level_two_seconds_later_even_across_a_pause(bool pause)
     {
-        using var game = new HazardGame((scene, _) => Pedestrian(scene, s_spot + new Vector3(0f, 0f, 2f)));
-        game.PlaceCar(s_onSpot);
-        game.Step(2);
+        using var game = new HazardGame((scene, _) => Pedestrian(scene, s_spot + new Vector3(0f, 0f, 3f)));
+        game.Launch(s_onSpot, 15f);
+        game.Step(6);
         if (pause)
         {
             game.Controller.BTNPause();
@@ -173,6 +174,25 @@ public sealed class WorldTriggerTests
 
         Assert.True(game.Controller.m_IsLevelFailed);
         Assert.Equal(0f, game.Happiness);
+    }
+
+    [Fact]
+    public void A_pedestrian_walking_into_the_standing_cab_is_not_run_over()
+    {
+        GameObject walker = null!;
+        using var game = new HazardGame((scene, _) => walker = Pedestrian(scene, s_spot + new Vector3(0f, 0f, 6f)));
+        game.PlaceCar(s_onSpot);
+        game.Step(10);
+        for (var step = 0; step < 120; step++)
+        {
+            walker.Transform.Position += new Vector3(0f, 0f, -0.05f);
+            game.Step(1);
+        }
+
+        game.Seconds(3f);
+
+        Assert.False(game.Controller.m_IsLevelFailed);
+        Assert.False(game.Controller.pnlhit?.ActiveSelf ?? false);
     }
 
     [Fact]

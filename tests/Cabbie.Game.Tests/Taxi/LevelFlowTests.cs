@@ -14,7 +14,7 @@ public sealed class LevelFlowTests
 {
     public static TheoryData<string, int, int, bool> Modes => new()
     {
-        // "Mode", "CurrentLevel", level played, a parking level (no call, finish zone, no map)
+        // "Mode", "CurrentLevel", level played, a parking level (no call, a finish bay)
         { "Delivery", 1, 0, false },
         { "Delivery", 20, 19, false },
         { "Parking", 1, 20, true },
@@ -43,9 +43,11 @@ public sealed class LevelFlowTests
         Assert.Equal(parking, c.instructionpnl!.ActiveSelf);
         Assert.Equal(parking, c.parkingfinish!.ActiveSelf);
         Assert.Equal(parking, c.parkingfinish.GetComponent<BoxCollider>()!.Enabled);
-        Assert.Equal(!parking, c.map!.ActiveSelf);
-        Assert.Equal(!parking, c.rout!.ActiveSelf);
-        Assert.Equal(!parking, taxi.Find("carcamera").GetComponentInChildren<TrafficSpawner>(includeInactive: true)!.GameObject.ActiveSelf);
+        // Both kinds show the map and its route (a parking level's leads to the bay), and the arrow follows it.
+        Assert.True(c.map!.ActiveSelf);
+        Assert.True(c.rout!.ActiveSelf);
+        Assert.Same(parking ? c.parkingfinish.Transform : c.pickupopoint!.Transform, c.minimap!.DestinationPoint);
+        Assert.Equal(!parking || c.gameData[level].trafficCars > 0, taxi.Find("carcamera").GetComponentInChildren<TrafficSpawner>(includeInactive: true)!.GameObject.ActiveSelf);
         Assert.Equal(!parking, c.pickup1!.GetComponent<ShapeRenderer>()!.Enabled);
         Assert.Equal(c.gameData[level].gd_Instruction, c.txtinst!.Text);
         Assert.Equal(c.gameData[level].gd_Time, c.m_GameTime);

@@ -335,6 +335,30 @@ public sealed class LevelFlowTests
     }
 
     /// <summary>Level 1 with the call accepted and the instructions confirmed: the countdown runs.</summary>
+    public static TheoryData<bool, string, string[]> Wording => new()
+    {
+        // a parking level, the HUD's second bar, words on the result card
+        { false, "CUSTOMER MOOD", ["FARE COMPLETE!", "Fare", "Tip"] },
+        { true, "BODYWORK", ["PARKED!", "Parking", "Neatness"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Wording))]
+    public void Parking_levels_have_words_of_their_own_on_the_HUD_and_the_result_card(bool parking, string bar, string[] card)
+    {
+        using var taxi = parking ? TaxiScene.Parking() : TaxiScene.Delivery();
+        var c = taxi.Controller;
+        taxi.Run(0.2f);
+        c.levelcomplete();
+        taxi.Run(0.2f);
+
+        var hud = taxi.Find("Bars").GetComponentsInChildren<Cabbie.Engine.UI.UiText>(includeInactive: true).Select(t => t.Text).ToList();
+        var words = c.leveluppnl!.GetComponentsInChildren<Cabbie.Engine.UI.UiText>(includeInactive: true).Select(t => t.Text).ToList();
+        Assert.Contains(bar, hud);
+        Assert.All(card, w => Assert.Contains(w, words));
+        Assert.DoesNotContain(parking ? "CUSTOMER MOOD" : "BODYWORK", hud);
+    }
+
     public static TheoryData<int, bool> Weather => new()
     {
         // level number, rainy

@@ -359,6 +359,40 @@ public sealed class LevelFlowTests
         Assert.DoesNotContain(parking ? "CUSTOMER MOOD" : "BODYWORK", hud);
     }
 
+    [Fact]
+    public void A_bay_to_back_into_starts_the_cab_just_past_it_facing_away()
+    {
+        using var taxi = TaxiScene.Parking(3);
+        var c = taxi.Controller;
+        taxi.Run(0.5f);
+
+        var bay = c.CarControl!.Transform.InverseTransformPoint(c.parkingfinish!.Transform.Position);
+        Assert.InRange(bay.Z, -GameController.BackIntoReach, -5f);
+        Assert.InRange(bay.X, -0.5f, 0.5f);
+    }
+
+    [Fact]
+    public void The_parked_car_past_a_bay_is_solid_and_a_knock_on_it_costs_bodywork()
+    {
+        using var taxi = TaxiScene.Parking(2);
+        var c = taxi.Controller;
+        var car = c.CarControl!;
+        var parked = c.Level.gd_Level!.GetComponentsInChildren<Cabbie.Engine.Physics.BoxCollider>(includeInactive: true)
+            .Select(b => b.GameObject).First(o => o.Name == "parked car");
+        Assert.Equal("Hurdle", parked.Tag);
+        taxi.Run(1.5f);
+        taxi.Press(c.instructionpnl, "OK");
+        car.PlaceAt(parked.Transform.Position - (parked.Transform.Forward * 8f) with { Y = 0.1f }, parked.Transform.Rotation);
+
+        taxi.Game.Input.SetKey(Cabbie.Engine.Input.Key.W, true);
+        taxi.Run(3f);
+        taxi.Game.Input.SetKey(Cabbie.Engine.Input.Key.W, false);
+
+        Assert.Equal(1f - Cabbie.Game.Taxi.Hazards.PlayerMiscController.HurdleHappiness, c.customerhappybar!.FillAmount, 0.001f);
+        var gap = parked.Transform.InverseTransformPoint(car.Transform.Position).Z;
+        Assert.True(gap < -4f, $"the cab went through the parked car ({gap:0.0} m)");
+    }
+
     public static TheoryData<int, bool> Weather => new()
     {
         // level number, rainy

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Cabbie.Bench;
 using Cabbie.Bench.WindowFrames;
 
 // "window [NAME]" measures the real game's frames in its window (needs a display); anything else goes to
@@ -6,6 +7,12 @@ using Cabbie.Bench.WindowFrames;
 if (args is ["window", .. var rest])
 {
     return WindowFrameTimes.Run(rest is [var name, ..] ? name : "fair");
+}
+
+// "startup" times the game's start against a bare window, as whole processes (needs a display).
+if (args is ["startup"])
+{
+    return StartupTimes.Run();
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,9 +1,12 @@
+using Cabbie.Engine.Platform;
 using Cabbie.Engine.Runtime;
+using Cabbie.Game.Ads.Config;
 using Cabbie.Game.Menus.Progress;
 using Cabbie.Game.Scenes;
 using Cabbie.Services.AdNetworks;
 using Cabbie.Services.Analytics;
 using Cabbie.Services.Crashes;
+using Cabbie.Services.Store;
 
 namespace Cabbie.Game;
 
@@ -21,6 +24,15 @@ public static class CabbieGame
         if (game.Services.Get<AdNetworks>() is null)
         {
             game.Services.Set(AdNetworks.Load(AdNetworks.DefaultSettingsPath, game.Log));
+        }
+
+        var endpoints = game.Services.Get<AdsEndpoints>() ?? AdsEndpoints.Load(AdsEndpoints.DefaultPath, game.Log);
+        game.Services.Set(endpoints);
+        if (game.Services.Get<IStoreUpdateService>() is null)
+        {
+            game.Services.Set<IStoreUpdateService>(new StandInStoreUpdateService(
+                game.Platform.Version, game.Platform.Web, () => game.Platform.Reachability != NetworkReachability.NotReachable,
+                endpoints.UpdateUrl, endpoints.LatestVersion, endpoints.StoreUrl));
         }
 
         game.Scenes.SceneLoaded += scene => game.Log.Info($"Scene entered: {scene.Name}");

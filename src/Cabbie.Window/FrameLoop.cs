@@ -44,6 +44,11 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
                 SaveScreenshot(Path.Combine(game.Platform.DataFolder, "screenshots", $"cabbie-{frame}.png"));
             }
 
+            if (game.Platform.TakeScreenshotRequest() is { } requested)
+            {
+                SaveScreenshot(requested);
+            }
+
             var last = game.Platform.QuitRequested || (maxFrames is { } max && frame + 1 >= max);
             if (last && screenshotPath is not null && !SaveScreenshot(screenshotPath))
             {

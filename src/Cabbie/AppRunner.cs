@@ -2,6 +2,7 @@ using Cabbie.Engine.Platform;
 using Cabbie.Engine.Runtime;
 using Cabbie.Game;
 using Cabbie.Game.Ads;
+using Cabbie.Game.Ads.Config;
 using Cabbie.Services.Analytics;
 using Cabbie.Services.Crashes;
 using Cabbie.Window;
@@ -27,6 +28,8 @@ public static class AppRunner
             game.Log.Error(appProblem);
         }
 
+        var endpoints = AdsEndpoints.Load(AdsEndpoints.DefaultPath, game.Log);
+        game.Services.Set(endpoints with { AdsBaseUrl = options.AdsUrl ?? endpoints.AdsBaseUrl, UpdateUrl = options.UpdateUrl ?? endpoints.UpdateUrl });
         CabbieGame.Install(game, new JsonLinesAnalyticsService(dataFolder, game.Log), crashReporter);
         configure?.Invoke(game);
         if (options.Scene is { } scene)

@@ -13,6 +13,8 @@ public sealed record CommandLine
           --screenshot FILE   window host: save the last frame as PNG before quitting
           --scene NAME        after the start scene, go to NAME instead of the main menu
           --data-dir DIR      keep the game's data in DIR
+          --ads-url BASE      fetch the ad configuration from BASE (an http/https folder, ending in /AdsXML/)
+          --update-url URL    ask URL (an http/https JSON document) whether an update is out
           --help              print this list and quit
         """;
 
@@ -30,6 +32,12 @@ public sealed record CommandLine
 
     /// <summary>The data folder chosen instead of the usual one.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>The ad configuration base URL for this run, instead of the one in content/ads.json.</summary>
+    public string? AdsUrl { get; init; }
+
+    /// <summary>The update document's URL for this run, instead of the one in content/ads.json.</summary>
+    public string? UpdateUrl { get; init; }
 
     /// <summary>Print the usage and quit.</summary>
     public bool Help { get; init; }
@@ -88,6 +96,20 @@ public sealed record CommandLine
                     }
 
                     options = options with { DataDirectory = folder };
+                    break;
+                case "--ads-url" or "--update-url":
+                    if (!TryValue(args, ref i, out var url, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!Engine.Platform.PlatformServices.TryParseWebUrl(url, out _))
+                    {
+                        error = $"{arg} needs an absolute http or https address, not '{url}'.";
+                        return null;
+                    }
+
+                    options = arg == "--ads-url" ? options with { AdsUrl = url.EndsWith('/') ? url : url + "/" } : options with { UpdateUrl = url };
                     break;
                 default:
                     error = $"Unknown option '{arg}'.";

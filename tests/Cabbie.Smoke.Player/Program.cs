@@ -12,5 +12,6 @@ if (options is null)
 return AppRunner.Run(options, game =>
 {
     ScriptedPlayer.Join(game);
+    AdsScriptedPlayer.Join(game);
     MenuTour.Join(game);
 });

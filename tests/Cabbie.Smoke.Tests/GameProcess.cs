@@ -14,7 +14,11 @@ public static class GameProcess
     /// <summary>Runs cabbie with a scripted player at the controls (tests/Cabbie.Smoke.Player) and waits for it to end.</summary>
     public static ProgramRun RunScripted(params string[] args) => Start("cabbie-player.dll", args);
 
-    private static ProgramRun Start(string programFile, string[] args)
+    /// <summary>Runs the scripted player with extra environment variables (which script to play, for one).</summary>
+    public static ProgramRun RunScripted(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Start("cabbie-player.dll", args, environment);
+
+    private static ProgramRun Start(string programFile, string[] args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var program = Path.Combine(AppContext.BaseDirectory, programFile);
@@ -36,6 +40,11 @@ public static class GameProcess
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
 
         start.RedirectStandardOutput = true;

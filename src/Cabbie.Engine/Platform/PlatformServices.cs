@@ -9,6 +9,7 @@ public sealed class PlatformServices
 {
     private readonly GameLog _log;
     private readonly IUrlOpener _urlOpener;
+    private string? _screenshotRequest;
 
     /// <summary>Creates the services for one run.</summary>
     public PlatformServices(string dataFolder, AppInfo app, GameLog log, IUrlOpener? urlOpener = null)
@@ -18,6 +19,9 @@ public sealed class PlatformServices
         _log = log;
         _urlOpener = urlOpener ?? new DesktopUrlOpener();
     }
+
+    /// <summary>HTTP requests for documents and pictures, off the main loop.</summary>
+    public Web.WebRequests Web { get; } = new();
 
     /// <summary>The persistent data folder (exists once anything was saved).</summary>
     public string DataFolder { get; }
@@ -45,6 +49,12 @@ public sealed class PlatformServices
 
     /// <summary>Exit code the host returns once quitting.</summary>
     public int ExitCode { get; private set; }
+
+    /// <summary>Asks a host with a window to save this frame as PNG at <paramref name="path"/> (tests and tools); the headless host saves nothing.</summary>
+    public void RequestScreenshot(string path) => Interlocked.Exchange(ref _screenshotRequest, path);
+
+    /// <summary>The screenshot path asked for since the last call, or null; the host calls this once a frame.</summary>
+    public string? TakeScreenshotRequest() => Interlocked.Exchange(ref _screenshotRequest, null);
 
     /// <summary>Asks the host to end the game after this frame.</summary>
     public void Quit(int exitCode = 0)

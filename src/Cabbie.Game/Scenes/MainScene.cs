@@ -64,8 +64,7 @@ public static class MainScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.FarClip = 700f;
         camera.FieldOfView = 62f;
-        // The cab's cabin is solid, so a view from the driver's eyes would look at the inside of the windscreen.
-        cameraObject.AddComponent<ChaseCamera>().SetViewEnabled(CameraView.Wheel, false);
+        cameraObject.AddComponent<ChaseCamera>();
         controller.carcamera = cameraObject;
         var (_, spawner) = CityTraffic.AddTraffic(scene, city, cameraObject.Transform, firstCar);
         if (spawner is not null)
@@ -132,9 +131,15 @@ public static class MainScene
         SceneParts.Part(scene, outer.Transform, "Taxi sign", PrimitiveShape.Box, new Vector3(0f, top + 0.14f, -0.2f), new Vector3(0.7f, 0.22f, 0.3f), new Color(1f, 0.95f, 0.6f), unlit: true);
         var interior = scene.CreateObject("Interior", root.Transform);
         SceneParts.Part(scene, interior.Transform, "Dashboard", PrimitiveShape.Box, new Vector3(0f, table.Tuning.BodyClearance + body.Y - 0.02f, 0.8f), new Vector3(body.X - 0.2f, 0.14f, 0.35f), new Color(0.15f, 0.15f, 0.17f));
-        var wheel = SceneParts.Part(scene, interior.Transform, "Steering wheel", PrimitiveShape.Box, new Vector3(-0.4f, table.Tuning.BodyClearance + body.Y - 0.02f, 0.5f), new Vector3(0.38f, 0.04f, 0.38f), new Color(0.1f, 0.1f, 0.1f));
+        // The wheel sits in front of the driver's eye, tilted towards it, and turns with the front wheels.
+        var column = scene.CreateObject("Steering column", interior.Transform);
+        column.Transform.LocalPosition = new Vector3(-0.4f, table.Tuning.BodyClearance + body.Y + 0.02f, 0.62f);
+        column.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.1f);
+        var wheel = SceneParts.Part(scene, column.Transform, "Steering wheel", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.38f, 0.04f, 0.38f), new Color(0.1f, 0.1f, 0.1f));
         wheel.GetComponent<ShapeRenderer>()!.Shape = PrimitiveShape.Cylinder;
-        wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.1f);
+        SceneParts.Part(scene, wheel.Transform, "Spoke", PrimitiveShape.Box, new Vector3(0f, 0.025f, 0f), new Vector3(0.34f, 0.02f, 0.05f), new Color(0.6f, 0.6f, 0.62f));
+        var turn = wheel.AddComponent<SteeringWheelTurn>();
+        turn.Car = car;
         interior.SetActive(false);
 
         // The passenger boards through the rear door on the kerb side (the left one on the van). The door hangs

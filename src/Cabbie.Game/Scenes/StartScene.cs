@@ -22,6 +22,7 @@ public static class StartScene
         ArgumentNullException.ThrowIfNull(scene);
         var analytics = scene.CreateObject("FbAnalytics").AddComponent<FbAnalytics>();
         AdsSequence.CreateIn(scene);
+        StartServices.Build(scene);
         scene.CreateObject("Warm-up").AddComponent<HandOverWarmUp>();
         var splash = scene.CreateObject("Splash").AddComponent<SplashHandOver>();
         splash.analytics = analytics;

@@ -914,17 +914,9 @@ public sealed partial class GameController : Component
     private void ShowModelForView(CameraView view)
     {
         var car = Car;
-        switch (view)
-        {
-            case CameraView.ThirdPerson or CameraView.Top:
-                car.outer?.SetActive(true);
-                car.interior?.SetActive(false);
-                break;
-            case CameraView.Hood:
-                car.interior?.SetActive(true);
-                car.outer?.SetActive(false);
-                break;
-        }
+        var inside = view is CameraView.Hood or CameraView.Wheel;
+        car.interior?.SetActive(inside);
+        car.outer?.SetActive(!inside);
     }
 
     private static void CopyPose(GameObject? from, GameObject? to)

@@ -3,6 +3,7 @@ using Cabbie.Engine.Runtime;
 using Cabbie.Engine.Scenes;
 using Cabbie.Engine.UI;
 using Cabbie.Game.Ads;
+using Cabbie.Game.Ads.Promotion;
 using Cabbie.Services.AdNetworks;
 
 namespace Cabbie.Game.Tests.Ads;
@@ -60,6 +61,35 @@ public sealed class AdsGame : IDisposable
         }
 
         Sequence.AdsIdsInit(slots);
+    }
+
+    public Promo_Image Promo => Promo_Image.ins!;
+
+    /// <summary>A tiny PNG of one colour.</summary>
+    public static byte[] Png(byte r, byte g, byte b, int size = 4)
+    {
+        var rgba = new byte[size * size * 4];
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (r, g, b, 255);
+        }
+
+        return PromoImageDecoder.EncodePng(size, size, rgba);
+    }
+
+    /// <summary>Gives the promotion image <paramref name="count"/> promotions, each with a cached picture.</summary>
+    public void CachePromotions(int count)
+    {
+        var cache = PromoDownloads.Of(Game).Cache;
+        Promo.store_Ids = new string[count];
+        Promo.img_Links = new string[count];
+        for (var n = 0; n < count; n++)
+        {
+            Promo.store_Ids[n] = $"https://store.example/game{n}";
+            Promo.img_Links[n] = $"https://cdn.example/promo{n}.png";
+            cache.Save($"promo{n}.png", Png((byte)(40 * n), 200, 90));
+            Game.Prefs.SetString($"ImageName_{n}", $"promo{n}.png");
+        }
     }
 
     public void RunSeconds(float seconds)

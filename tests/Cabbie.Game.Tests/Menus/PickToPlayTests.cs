@@ -4,7 +4,7 @@ using Cabbie.Game.Tests.Ads;
 
 namespace Cabbie.Game.Tests.Menus;
 
-/// <summary>The way from the driver picker through the vehicle picker and level selection into a taxi level, with the mouse.</summary>
+/// <summary>The way from the start menu through the driver and vehicle pickers and level selection into a taxi level, with the mouse.</summary>
 [Collection(RegisteredInstancesCollection.Name)]
 public sealed class PickToPlayTests : IDisposable
 {
@@ -13,13 +13,17 @@ public sealed class PickToPlayTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void A_driver_then_a_bought_car_then_a_level_and_the_taxi_level_drives_the_bought_car()
+    public void The_start_menu_then_a_driver_then_a_bought_car_then_a_level_and_the_taxi_level_drives_the_bought_car()
     {
         _game.Game.Prefs.SetInt("FirsttimeUser", 1);
         Wallet.Of(_game.Game).Set(Currencies.Coins, 600);
         _game.Enter("MainMenu");
-        _game.Game.Scenes.LoadScene("DriverSelection");
+        _game.DismissWelcome();
+        _game.Click("QuickStart");
+        _game.Click("btnsimplemode");
         _game.RunFrames(2);
+        Assert.Equal("DriverSelection", _game.Scene);
+        Assert.Equal("simple", _game.Game.Prefs.GetString("Modeselection"));
 
         _game.Click("Play");
         _game.RunFrames(2);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Cabbie.Engine.Objects;
 using Cabbie.Engine.Rendering;
 using Cabbie.Engine.UI;
+using Cabbie.Game.Ads.Promotion;
 using Cabbie.Services.AdNetworks;
 
 namespace Cabbie.Game.Ads.Overlay;
@@ -11,7 +12,10 @@ namespace Cabbie.Game.Ads.Overlay;
 /// Draws what the simulated networks show, over every scene: a full-screen interstitial with a close button that
 /// appears after a short count, a rewarded video with a progress bar, a skip button (no reward) and a finish
 /// button (the reward), and banners at their configured size and place. Each names its network and says it is a
-/// test ad. Buttons: "AdClose", "AdSkip", "AdFinish".
+/// test ad. Buttons: "AdClose", "AdSkip", "AdFinish". It also holds the maker's promotions: the full-screen
+/// promotion image ("PromoFullScreen", tap to open its store page, "PromoClose" to go on) and the small one
+/// ("PromoSmall", with "PromoSmallClose"), and the <see cref="Promo_Image"/> and <see cref="Icon_CrossPromo"/>
+/// components that fill them.
 /// </summary>
 public sealed class AdOverlay : Component
 {
@@ -50,6 +54,9 @@ public sealed class AdOverlay : Component
         sequence.Game.Scenes.DontDestroyOnLoad(canvas.GameObject);
         var overlay = canvas.GameObject.AddComponent<AdOverlay>();
         overlay.Build(canvas, screen);
+        var promo = canvas.GameObject.AddComponent<Promo_Image>();
+        BuildPromotions(canvas, promo);
+        canvas.GameObject.AddComponent<Icon_CrossPromo>();
         return overlay;
     }
 
@@ -106,6 +113,26 @@ public sealed class AdOverlay : Component
         _fullScreen.SetActive(false);
     }
 
+    private static void BuildPromotions(Canvas canvas, Promo_Image promo)
+    {
+        var full = UiFactory.Image(canvas, "PromoFullScreen").Stretch();
+        full.GameObject.AddComponent<UiButton>().OnClick.AddListener(promo.play_InterstLink);
+        var close = UiFactory.Button(full, "PromoClose", "Close", promo.destroyInterstPromo);
+        close.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, new Vector2(-40, 36), new Vector2(200, 60));
+        UiFactory.Text(full, "PromoBadge", "AD · from the makers of Cabbie", 22f, color: new Color(1f, 0.85f, 0.3f))
+            .Place(UiAnchor.TopLeft, new Vector2(30, 24), new Vector2(420, 40));
+
+        var small = UiFactory.Image(canvas, "PromoSmall").Place(UiAnchor.BottomLeft, new Vector2(20, -20), new Vector2(320, 180));
+        small.GameObject.AddComponent<UiButton>().OnClick.AddListener(promo.playLink);
+        var hide = UiFactory.Button(small, "PromoSmallClose", "×", promo.destroyPromo);
+        hide.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, new Vector2(-4, 4), new Vector2(40, 40));
+
+        promo.Interst_promoImage = full;
+        promo.promoImage = small;
+        full.GameObject.SetActive(false);
+        small.GameObject.SetActive(false);
+    }
+
     private void Refresh()
     {
         _shown = _screen.FullScreen;
@@ -114,7 +141,7 @@ public sealed class AdOverlay : Component
         {
             var video = shown.Kind == AdKind.RewardedVideo;
             _title.Text = shown.Network + (video ? " rewarded video" : " interstitial");
-            _caption.Text = (shown.IsTest ? "Test ad" : "Simulated ad") + $" · unit {shown.UnitId}" +
+            _caption.Text = $"Test ad · {(shown.IsTest ? "test unit" : "unit")} {shown.UnitId}" +
                 (video ? "\nWatch to the end for your reward." : "\nYour game goes on when you close this.");
             _art.Color = NetworkColor(shown.Network);
             _progressBack.SetActive(video);

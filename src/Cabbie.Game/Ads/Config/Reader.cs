@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Xml.Linq;
+using Cabbie.Engine.Objects;
+using Cabbie.Engine.Platform;
+using Cabbie.Engine.Web;
+using Cabbie.Game.State;
+
+namespace Cabbie.Game.Ads.Config;
+
+/// <summary>
+/// Fetches the ad configuration document once per run when the start scene loads, and applies it to the ad
+/// sequencer and the promotions; a failed request applies the sequencer's fallback configuration, and a device
+/// without network fetches nothing and starts no network. The object outlives the start scene, so a slow answer
+/// still arrives after the hand-over.
+/// </summary>
+public sealed class Reader : Component
+{
+    /// <summary>Longest body logged, in characters.</summary>
+    private const int LoggedCharacters = 2000;
+
+    /// <summary>The request URL, built when the component starts.</summary>
+    public string url = "";
+
+    /// <summary>The 20 id slots, created empty when the component starts and filled from the document.</summary>
+    public string?[] Adids = [];
+
+    /// <summary>The root element of the last parsed document.</summary>
+    public static XElement? xmlObj;
+
+    /// <summary>The configuration base URL (a folder ending in "/AdsXML/"); empty when none is set.</summary>
+    public string baseUrl = "";
+
+    /// <summary>Timeout and size cap of the request.</summary>
+    public WebLimits limits = WebLimits.Document;
+
+    /// <summary>The request in flight, or the finished one.</summary>
+    internal Task<WebResponse>? Request { get; private set; }
+
+    /// <summary>Starts the fetch of <see cref="url"/> as a timed sequence.</summary>
+    public void SendRequest() => StartSequence(Fetch());
+
+    protected override void Awake() => Game.Scenes.DontDestroyOnLoad(GameObject);
+
+    protected override void Start()
+    {
+        url = baseUrl + Game.Platform.PackageIdentifier + ".xml";
+        var reachability = Game.Platform.Reachability;
+        if (reachability is not (NetworkReachability.ReachableViaLocalAreaNetwork or NetworkReachability.ReachableViaCarrierDataNetwork))
+        {
+            Game.Log.Info("Internet Not Available...");
+            AdsSequence.Internet_Available = false;
+            return;
+        }
+
+        Adids = new string?[PrefKeys.IdSlotCount];
+        AdsSequence.Internet_Available = true;
+        SendRequest();
+    }
+
+    private IEnumerator Fetch()
+    {
+        var request = string.IsNullOrEmpty(baseUrl)
+            ? Task.FromResult(WebResponse.Failure(0, "no ad configuration address is set"))
+            : Game.Platform.Web.GetAsync(url, limits);
+        Request = request;
+        yield return request;
+
+        var answer = request.GetAwaiter().GetResult();
+        if (AdsSequence.instance.Alive() is not { } sequence)
+        {
+            Game.Log.Info("Ad configuration not applied: there is no ad sequencer.");
+            yield break;
+        }
+
+        if (!answer.Succeeded)
+        {
+            Game.Log.Info("Error");
+            Game.Log.Info($"Ad configuration request to {url} failed: {answer.Error}");
+            sequence.InspectorInterstitialAdsInit_Withoutnet();
+            sequence.InspectorRewardAdsInit_Withoutnet();
+            sequence.InspectorNativeAdsInit_Withoutnet();
+            sequence.AdsIdsInit_withoutNet();
+            yield break;
+        }
+
+        var text = answer.Text;
+        Game.Log.Info(Loggable(text));
+        if (AdConfigXml.TryParse(text, out var problem) is not { } root)
+        {
+            Game.Log.Info($"Ad configuration refused: {problem}");
+            yield break;
+        }
+
+        xmlObj = root;
+        AdConfiguration.Apply(root, sequence, Adids, Game.Log);
+    }
+
+    /// <summary>The body on one log line: control characters escaped, cut short when long.</summary>
+    private static string Loggable(string text)
+    {
+        var shown = text.Length > LoggedCharacters ? text[..LoggedCharacters] : text;
+        var line = new System.Text.StringBuilder(shown.Length + 32);
+        foreach (var ch in shown)
+        {
+            if (ch == '\n')
+            {
+                line.Append("\\n");
+            }
+            else if (char.IsControl(ch))
+            {
+                line.Append($"\\u{(int)ch:x4}");
+            }
+            else
+            {
+                line.Append(ch);
+            }
+        }
+
+        if (shown.Length < text.Length)
+        {
+            line.Append($"… ({text.Length} characters)");
+        }
+
+        return line.ToString();
+    }
+}

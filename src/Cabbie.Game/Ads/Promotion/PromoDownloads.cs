@@ -1,0 +1,112 @@
+using System.Collections;
+using Cabbie.Engine.Runtime;
+using Cabbie.Engine.Web;
+
+namespace Cabbie.Game.Ads.Promotion;
+
+/// <summary>
+/// Downloads promotion pictures one at a time for the whole run, checks and decodes each off the main loop, and
+/// stores a good one in the cache as PNG. The tasks never fault.
+/// </summary>
+public sealed class PromoDownloads
+{
+    private readonly SemaphoreSlim _oneAtATime = new(1, 1);
+    private readonly WebRequests _web;
+
+    /// <summary>Downloads through <paramref name="web"/> into <paramref name="cache"/>.</summary>
+    public PromoDownloads(WebRequests web, PromoImageCache cache)
+    {
+        _web = web;
+        Cache = cache;
+    }
+
+    /// <summary>The run's downloads (one is registered with the game's services on first use).</summary>
+    public static PromoDownloads Of(GameContext game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        if (game.Services.Get<PromoDownloads>() is not { } downloads)
+        {
+            downloads = new PromoDownloads(game.Platform.Web, new PromoImageCache(game.Platform.DataFolder));
+            game.Services.Set(downloads);
+        }
+
+        return downloads;
+    }
+
+    /// <summary>
+    /// The download sequence of a list of picture links: for each number n in order, fetch link n and, when the
+    /// preferences key <paramref name="nameKey"/>(n) is still empty, cache the picture under its URL's file name and
+    /// write that name to the key. A failed number is logged and stays uncached.
+    /// </summary>
+    public IEnumerator Sequence(GameContext game, string[] links, Func<int, string> nameKey)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(links);
+        ArgumentNullException.ThrowIfNull(nameKey);
+        for (var n = 0; n < links.Length; n++)
+        {
+            var key = nameKey(n);
+            var name = PromoImageCache.SafeFileName(links[n]);
+            var save = game.Prefs.GetString(key).Length == 0 ? name : null;
+            var download = FetchAsync(links[n], save);
+            yield return download;
+
+            if (download.GetAwaiter().GetResult() is { } error)
+            {
+                game.Log.Info(error);
+                continue;
+            }
+
+            if (save is not null)
+            {
+                game.Prefs.SetString(key, save);
+                game.Log.Info(save);
+            }
+            else if (name is null)
+            {
+                game.Log.Info($"Picture {n} not cached: its address gives no safe file name.");
+            }
+        }
+    }
+
+    /// <summary>The cache pictures go to.</summary>
+    public PromoImageCache Cache { get; }
+
+    /// <summary>Timeout and size cap of each picture.</summary>
+    public WebLimits Limits { get; init; } = WebLimits.Image;
+
+    /// <summary>Fetches <paramref name="url"/> and, when it is a sound picture and <paramref name="saveAs"/> is given, caches it under that name.</summary>
+    /// <returns>Null on success, else what went wrong.</returns>
+    public async Task<string?> FetchAsync(string url, string? saveAs)
+    {
+        await _oneAtATime.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            var answer = await _web.GetAsync(url, Limits).ConfigureAwait(false);
+            if (!answer.Succeeded)
+            {
+                return answer.Error;
+            }
+
+            if (!PromoImageDecoder.TryDecode(answer.Body, out var width, out var height, out var rgba, out var problem))
+            {
+                return $"{url} is not a usable picture: {problem}";
+            }
+
+            if (saveAs is not null && !Cache.Save(saveAs, PromoImageDecoder.EncodePng(width, height, rgba)))
+            {
+                return $"'{saveAs}' is not a cache file name";
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{url} could not be cached: {e.Message}";
+        }
+        finally
+        {
+            _oneAtATime.Release();
+        }
+    }
+}

@@ -129,6 +129,7 @@ public static class MainScene
 
         var outer = scene.CreateObject("Exterior", root.Transform);
         SceneParts.Part(scene, outer.Transform, "Taxi sign", PrimitiveShape.Box, new Vector3(0f, top + 0.14f, -0.2f), new Vector3(0.7f, 0.22f, 0.3f), new Color(1f, 0.95f, 0.6f), unlit: true);
+        RoofGun.Build(scene, outer.Transform, top, ahead: 0.35f);
         var interior = scene.CreateObject("Interior", root.Transform);
         SceneParts.Part(scene, interior.Transform, "Dashboard", PrimitiveShape.Box, new Vector3(0f, table.Tuning.BodyClearance + body.Y - 0.02f, 0.8f), new Vector3(body.X - 0.2f, 0.14f, 0.35f), new Color(0.15f, 0.15f, 0.17f));
         // The wheel sits in front of the driver's eye, tilted towards it, and turns with the front wheels.

@@ -25,11 +25,12 @@ internal static class WindowFrameTimes
             "ui" => (UiCoverage.Script, MainMenuScene.Name),
             "shops" => (ShopFrames.Script, MainMenuScene.Name),
             "menu" => (MenuFrames.Script, MainMenuScene.Name),
+            "ramp" => (RampComparison.Script, RampScene.Name),
             _ => null,
         };
         if (measurement is not var (script, scene))
         {
-            Console.Error.WriteLine($"No window measurement '{name}'; there are: fair, cars, firsts, ui, shops, menu.");
+            Console.Error.WriteLine($"No window measurement '{name}'; there are: fair, cars, firsts, ui, shops, menu, ramp.");
             return 2;
         }
 

@@ -1,3 +1,4 @@
+using Cabbie.Game.Garage;
 using Cabbie.Game.State;
 using Cabbie.Game.Taxi;
 using Cabbie.Game.Tests.Ads;
@@ -17,6 +18,11 @@ public sealed class PickToPlayTests : IDisposable
     {
         _game.Game.Prefs.SetInt("FirsttimeUser", 1);
         Wallet.Of(_game.Game).Set(Currencies.Coins, 600);
+
+        // The armory's choice, as its Play stores it: the shotgun in its camouflage.
+        _game.Game.Prefs.SetInt("ActiveWeapon", 2);
+        _game.Game.Prefs.SetString("WeaponName2", "ArmoryShotgun");
+        _game.Game.Prefs.SetInt("ActiveSkinArmoryShotgun", 1);
         _game.Enter("MainMenu");
         _game.DismissWelcome();
         _game.Click("QuickStart");
@@ -47,5 +53,12 @@ public sealed class PickToPlayTests : IDisposable
         Assert.Equal("City Runner", controller.CarControl!.Name);
         Assert.True(controller.CarControl.GameObject.ActiveInHierarchy);
         Assert.False(controller.playerData[0].p_Player!.ActiveInHierarchy);
+
+        // The bought car carries the armory's gun on its roof.
+        var gun = controller.CarControl.GameObject.GetComponentsInChildren<SkinChanger>().Single();
+        Assert.Equal((2, 1), (gun.Weapon_index, gun.Skin_index));
+        Assert.True(gun.skin[2].Model!.ActiveInHierarchy);
+        Assert.False(gun.skin[0].Model!.ActiveInHierarchy);
+        Assert.Equal("ArmoryShotgun Camo", gun.skin[2].Weapon!.MainTexture!.Name);
     }
 }

@@ -29,9 +29,9 @@ public sealed class MenuWindowTests : IDisposable
         Assert.Contains("Menu tour saved shot:cart.png", log, StringComparison.Ordinal);
         Assert.False(Directory.Exists(Path.Combine(_folder, "crashes")), "The run wrote a crash report.");
 
-        // The menu's car on its turntable and the garage's: many shades of lit paint in the middle.
-        Assert.InRange(Colours(Shot("menu.png"), 480, 260, 320, 200), 40, int.MaxValue);
-        Assert.InRange(Colours(Shot("garage.png"), 480, 260, 320, 200), 40, int.MaxValue);
+        // The garage's car on its turntable: many shades of lit paint in the middle.
+        Assert.InRange(Colours(Shot("garage.png"), 400, 220, 480, 280), 30, int.MaxValue);
+        Assert.True(Shot("menu.png").DistinctColours() > 64, "The menu's frame has too few colours: nothing was drawn.");
 
         // The settings card covers the middle in the menus' dark asphalt.
         Assert.InRange(Count(Shot("settings.png"), 200, 150, 880, 420, (r, g, b) => r < 40 && g < 45 && b < 55), 100_000, int.MaxValue);

@@ -111,7 +111,9 @@ public static class MainMenuScene
 
     private static void BuildMenuButtons(UiParent menuPanel, MainMenu menu, GarageStage stage, GameObject modes, GameObject quickStart)
     {
-        var column = MenuPanels.Card(menuPanel, "MenuButtons", UiAnchor.Left, new Vector2(24, 40), new Vector2(300, 500), new Color(0.06f, 0.07f, 0.09f, 0.72f));
+        // The buttons stand straight on the showroom: a card behind them would cost a software renderer a third of a
+        // screen of blended pixels every frame.
+        var column = UiFactory.Group(menuPanel, "MenuButtons").Place(UiAnchor.Left, new Vector2(24, 40), new Vector2(300, 500));
         var orbit = stage.Camera.GetComponent<CanConrtoller>()!;
         var y = 24f;
         UiButton Entry(string name, string label, Color face, Action onClick)

@@ -184,10 +184,9 @@ public static class MainMenuScene
 
     private static GameObject BuildBanners(UiParent canvas)
     {
-        // Shown a second after the menu opens, and with it the ad banner at its configured place.
+        // Shown a second after the menu opens.
         var banner = UiFactory.Image(canvas, "Banners", MenuArt.Panel(720, 44, 22), new Color(0f, 0f, 0f, 0.6f)).Place(UiAnchor.Top, new Vector2(0, 112), new Vector2(520, 44));
         banner.RaycastTarget = false;
-        banner.GameObject.AddComponent<ShowNativeBanner>();
         MenuKit.Label(banner, "Text", "New in the garage: custom paint with metallic and gloss", 19f, MenuPalette.Taxi);
         return banner.GameObject;
     }

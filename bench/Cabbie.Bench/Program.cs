@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Cabbie.Bench;
 using Cabbie.Bench.WindowFrames;
 
 // "window [NAME]" measures the real game's frames in its window (needs a display); anything else goes to
@@ -8,9 +9,16 @@ if (args is ["window", .. var rest])
     return WindowFrameTimes.Run(rest is [var name, ..] ? name : "fair");
 }
 
+// "startup" times the game's start against a bare window, as whole processes (needs a display).
+if (args is ["startup"])
+{
+    return StartupTimes.Run();
+}
+
+// "slowstart [offline]" times every frame of a start against an ad server that takes 2 s an answer (or offline).
 if (args is ["slowstart", .. var how])
 {
-    return Cabbie.Bench.SlowAdServerStart.Run(offline: how is ["offline", ..]);
+    return SlowAdServerStart.Run(offline: how is ["offline", ..]);
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

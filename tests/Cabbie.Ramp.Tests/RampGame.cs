@@ -41,9 +41,15 @@ internal sealed class RampGame : IDisposable
         Game.Prefs.SetInt(PrefKeys.CurrentLevel, level);
         Game.Prefs.SetInt(PrefKeys.Complete, level);
         Game.Prefs.SetInt(PrefKeys.PlayerIndex, car);
+        EnterScene();
+    }
+
+    /// <summary>Starts the game straight into the ramp scene with the preferences as they stand, past its first frame (every component started).</summary>
+    public void EnterScene()
+    {
         Game.Begin();
         Game.Scenes.LoadScene(GamePlay.SceneName);
-        RunFrames(1);
+        RunFrames(2);
     }
 
     public void RunFrames(int frames) => Script.Frames(frames);

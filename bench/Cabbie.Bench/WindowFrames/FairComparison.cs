@@ -41,11 +41,13 @@ internal static class FairComparison
         }
     }
 
-    private static IEnumerable<bool> Measure(FrameScript run, string name, List<string> report)
+    /// <summary>Measures the scene on show against its replay; <paramref name="keepRunning"/> keeps it going before each host frame (the taxi level's keeper by default).</summary>
+    internal static IEnumerable<bool> Measure(FrameScript run, string name, List<string> report, Action? keepRunning = null, double target = 1.10)
     {
+        keepRunning ??= TaxiLevelKeeper.KeepRunning;
         for (var i = 0; i < WarmUpFrames; i++)
         {
-            TaxiLevelKeeper.KeepRunning();
+            keepRunning();
             yield return true;
         }
 
@@ -57,7 +59,7 @@ internal static class FairComparison
         {
             if (round % 2 == 0)
             {
-                foreach (var step in HostBlock(run, host))
+                foreach (var step in HostBlock(run, host, keepRunning))
                 {
                     yield return step;
                 }
@@ -76,7 +78,7 @@ internal static class FairComparison
             FrameScript.TimeFrames(BlockFrames, i => recorded[i % 2].Replay(withUi: false), replayNoUi);
             if (round % 2 == 1)
             {
-                foreach (var step in HostBlock(run, host))
+                foreach (var step in HostBlock(run, host, keepRunning))
                 {
                     yield return step;
                 }
@@ -87,15 +89,15 @@ internal static class FairComparison
         report.Add($"  host                {host}");
         report.Add($"  replay              {replay}");
         report.Add($"  replay without UI   {replayNoUi}   (UI {1 - (replayNoUi.Median / replay.Median):P0} of the replay's median)");
-        report.Add($"  host / replay       median {host.Median / replay.Median:0.00}×, p99 {host.P99 / replay.P99:0.00}×   (target at most 1.10×)");
+        report.Add($"  host / replay       median {host.Median / replay.Median:0.00}×, p99 {host.P99 / replay.P99:0.00}×   (target at most {target:0.00}×)");
     }
 
-    private static IEnumerable<bool> HostBlock(FrameScript run, FrameStats into)
+    private static IEnumerable<bool> HostBlock(FrameScript run, FrameStats into, Action keepRunning)
     {
         // The first frame follows the replay's frames: its time is theirs as much as the host's.
         for (var i = 0; i <= BlockFrames; i++)
         {
-            TaxiLevelKeeper.KeepRunning();
+            keepRunning();
             yield return true;
             if (i > 0)
             {

@@ -22,12 +22,14 @@ internal static class WindowFrameTimes
             "fair" => (FairComparison.Script, MainScene.Name),
             "cars" => (TrafficDraws.Script, TestDriveScene.Name),
             "firsts" => (FirstVisits.Script, MainMenuScene.Name),
+            "ui" => (UiCoverage.Script, MainMenuScene.Name),
             "shops" => (ShopFrames.Script, MainMenuScene.Name),
+            "ramp" => (RampComparison.Script, RampScene.Name),
             _ => null,
         };
         if (measurement is not var (script, scene))
         {
-            Console.Error.WriteLine($"No window measurement '{name}'; there are: fair, cars, firsts, shops.");
+            Console.Error.WriteLine($"No window measurement '{name}'; there are: fair, cars, firsts, ui, shops, ramp.");
             return 2;
         }
 

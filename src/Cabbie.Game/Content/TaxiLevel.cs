@@ -18,7 +18,8 @@ namespace Cabbie.Game.Content;
 /// <param name="SittingText">Shown while the fare gets in.</param>
 /// <param name="DriverLine">The driver's line on the HUD.</param>
 /// <param name="StartFuel">Share of the tank the cab starts with.</param>
-/// <param name="TrafficCars">Cars of the ambient traffic around the cab; 0 keeps the scene's number.</param>
+/// <param name="TrafficCars">Cars of the ambient traffic around the cab; 0 keeps the scene's number (a parking level: no traffic).</param>
+/// <param name="Bay">What stands round a parking level's bay.</param>
 public sealed record TaxiLevel(
     string Name,
     string Caller,
@@ -34,4 +35,5 @@ public sealed record TaxiLevel(
     string SittingText,
     string DriverLine,
     float StartFuel = 1f,
-    int TrafficCars = 0);
+    int TrafficCars = 0,
+    ParkingBay Bay = ParkingBay.Open);

@@ -69,6 +69,11 @@ public static class TaxiLevelLint
                 }
             }
 
+            if (!taxi && level.Bay == ParkingBay.ReverseIn && !BayStraightBehind(layout, level))
+            {
+                Problem("the bay to back into must lie a short way straight behind the start, in its lane.");
+            }
+
             var length = 0f;
             var reachable = true;
             foreach (var (from, to, what) in Legs(level, taxi))
@@ -128,6 +133,16 @@ public static class TaxiLevelLint
         var words = string.Join(' ', level.Instruction, level.SittingText, level.DriverLine)
             .Split([' ', '.', ',', '!', '?', ';', ':', '"', '\u201c', '\u201d'], StringSplitOptions.RemoveEmptyEntries);
         return words.Select(w => w.ToLowerInvariant()).FirstOrDefault(w => wrong.Contains(w));
+    }
+
+    /// <summary>Whether the bay stands behind the start in the same lane, facing the same way, within backing reach.</summary>
+    private static bool BayStraightBehind(CityLayout layout, TaxiLevel level)
+    {
+        var (start, turn) = TaxiPlaces.Pose(layout, level.Start);
+        var (bay, bayTurn) = TaxiPlaces.Pose(layout, level.Drop);
+        var local = Vector3.Transform(bay - start, Quaternion.Inverse(turn));
+        return level.Start.Heading == level.Drop.Heading && local.Z < -5f && local.Z > -Taxi.GameController.BackIntoReach
+            && MathF.Abs(local.X) < 1f && Vector3.Dot(Vector3.Transform(Vector3.UnitZ, turn), Vector3.Transform(Vector3.UnitZ, bayTurn)) > 0.95f;
     }
 
     private static Vector3 Place(CityLayout layout, LaneSpot spot) => TaxiPlaces.Pose(layout, spot).Position;

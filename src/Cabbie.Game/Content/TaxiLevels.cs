@@ -71,16 +71,16 @@ public static class TaxiLevels
         Taxi("Level 20", "The Mayor", "City tour", male: false, S(29, 43, East), S(2, 14, North), S(45, 38, North), 222, 400, rain: true,
             "The Mayor wants to see the whole city, corner to corner, in the rain.", "The Mayor waves to the crowd.", "Best cab in town. Prove it."),
 
-        Parking("Parking 1", S(5, 36, East), S(10, 36, East), 60, 100, rain: false, "Park in the green bay just ahead."),
-        Parking("Parking 2", S(7, 28, East), S(15, 28, East), 60, 110, rain: false, "Drive along the road and park in the bay."),
-        Parking("Parking 3", S(12, 30, North), S(12, 40, South), 70, 120, rain: false, "Turn around and park in the bay behind you."),
-        Parking("Parking 4", S(29, 10, East), S(34, 16, South), 70, 140, rain: true, "Round the corner in the rain and park."),
-        Parking("Parking 5", S(40, 10, East), S(40, 14, West), 80, 160, rain: false, "Take the side street and park facing west."),
-        Parking("Parking 6", S(2, 5, South), S(7, 10, East), 80, 180, rain: false, "Down the west road, then park on the avenue."),
-        Parking("Parking 7", S(24, 32, South), S(27, 36, East), 80, 200, rain: true, "Wet roads: brake early and park."),
-        Parking("Parking 8", S(18, 30, South), S(21, 36, East), 90, 220, rain: false, "Squeeze through the side street to the bay."),
-        Parking("Parking 9", S(34, 40, North), S(43, 36, East), 100, 250, rain: false, "Cross the junction and park on the east road."),
-        Parking("Parking 10", S(45, 32, South), S(28, 43, West), 120, 300, rain: true, "The last bay: across town, in the rain."),
+        Parking("Parking 1", S(5, 36, East), S(10, 36, East), 60, 100, rain: false, "Park in the green bay just ahead, between the cones."),
+        Parking("Parking 2", S(7, 28, East), S(15, 28, East), 60, 110, rain: false, "Park in the bay between the parked cars. Mind the one in front!", round: ParkingBay.BetweenCars),
+        Parking("Parking 3", S(7, 2, East), S(5, 2, East), 60, 120, rain: false, "The bay is behind you: reverse into it, past the parked car's nose.", round: ParkingBay.ReverseIn),
+        Parking("Parking 4", S(29, 10, East), S(34, 16, South), 70, 140, rain: true, "Round the corner in the rain and park between the cars.", round: ParkingBay.BetweenCars),
+        Parking("Parking 5", S(40, 10, East), S(40, 14, West), 80, 160, rain: false, "Cross the busy street and park facing west.", traffic: 30),
+        Parking("Parking 6", S(8, 10, East), S(6, 10, East), 60, 180, rain: false, "Back into the bay behind you without touching the parked car.", round: ParkingBay.ReverseIn),
+        Parking("Parking 7", S(24, 32, South), S(27, 36, East), 80, 200, rain: true, "Wet roads: brake early and park between the cars.", round: ParkingBay.BetweenCars),
+        Parking("Parking 8", S(18, 30, South), S(21, 36, East), 90, 220, rain: false, "Squeeze through the side street to the bay between the cars.", round: ParkingBay.BetweenCars),
+        Parking("Parking 9", S(34, 40, North), S(43, 36, East), 100, 250, rain: false, "Cross the busy junction and park on the east road.", traffic: 30),
+        Parking("Parking 10", S(45, 32, South), S(28, 43, West), 120, 300, rain: true, "The last bay: across town in the rain, between two parked cars.", traffic: 24, round: ParkingBay.BetweenCars),
     ]);
 
     private static TaxiLevel[] Shifts(TaxiLevel[] levels)
@@ -99,6 +99,7 @@ public static class TaxiLevels
         float time, int pay, bool rain, string instruction, string sitting, string driver) =>
         new(name, caller, type, male, start, pick, drop, time, pay, rain, instruction, sitting, driver);
 
-    private static TaxiLevel Parking(string name, LaneSpot start, LaneSpot bay, float time, int pay, bool rain, string instruction) =>
-        new(name, "", "Parking", Male: false, start, bay, bay, time, pay, rain, instruction, "", "Park it like a pro.");
+    private static TaxiLevel Parking(string name, LaneSpot start, LaneSpot bay, float time, int pay, bool rain, string instruction,
+        int traffic = 0, ParkingBay round = ParkingBay.Open) =>
+        new(name, "", "Parking", Male: false, start, bay, bay, time, pay, rain, instruction, "", "Park it like a pro.", TrafficCars: traffic, Bay: round);
 }

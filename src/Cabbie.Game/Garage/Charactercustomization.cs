@@ -691,6 +691,8 @@ public sealed class Charactercustomization : Component
 
     private void OpenDressing()
     {
+        // The browsing panel gives way to the dressing panel until the next refresh brings it back.
+        Character_Panel?.SetActive(false);
         InnerButtonsPanel?.Parent?.Parent?.GameObject.SetActive(true);
         Game.Prefs.SetInt(PrefKeys.ActivePlayer(Prefix), Character_Index);
         RemoveAll();

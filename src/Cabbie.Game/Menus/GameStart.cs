@@ -9,12 +9,15 @@ namespace Cabbie.Game.Menus;
 
 /// <summary>
 /// The quick-start menu: the balances, the volume and driving controls, and the play-style buttons that lead
-/// through the vehicle picker ("Shop") to level selection.
+/// through the driver picker and the vehicle picker ("Shop") to level selection.
 /// </summary>
 public sealed class GameStart : Component
 {
     /// <summary>The vehicle picker's scene.</summary>
     public const string ShopScene = "Shop";
+
+    /// <summary>The driver picker's scene, whose Play opens the vehicle picker.</summary>
+    public const string DriverScene = "DriverSelection";
 
     /// <summary>Value of "Modeselection" for the taxi rides.</summary>
     public const string SimpleStyle = "simple";
@@ -188,8 +191,13 @@ public sealed class GameStart : Component
 
     private void LoadShop()
     {
-        // The vehicle picker is its own scene; until a build has it, the player goes straight to level selection.
-        if (Game.Scenes.IndexOf(ShopScene) >= 0)
+        // The player picks a driver first, whose Play opens the vehicle picker; a build without the pickers goes
+        // straight to level selection.
+        if (Game.Scenes.IndexOf(DriverScene) >= 0)
+        {
+            Game.Scenes.LoadScene(DriverScene);
+        }
+        else if (Game.Scenes.IndexOf(ShopScene) >= 0)
         {
             Game.Scenes.LoadScene(ShopScene);
         }

@@ -296,9 +296,9 @@ public sealed partial class GamePlay : Component
         Game.Scenes.LoadScene(SceneName);
     }
 
-    public void LevelCompleteButton() => Game.Scenes.LoadScene(LevelManger.SceneName);
+    public void LevelCompleteButton() => Leave(LevelManger.SceneName);
 
-    public void LoadMainManu() => Game.Scenes.LoadScene(LevelManger.MainMenuScene);
+    public void LoadMainManu() => Leave(LevelManger.MainMenuScene);
 
     public void SteeringActive()
     {
@@ -329,6 +329,11 @@ public sealed partial class GamePlay : Component
         {
             instance = this;
         }
+
+        // The level and car are chosen before any component starts, so that the HUD's instruction picture, chosen
+        // by "LevelIndex" when it starts, is the played level's rather than always the first one's.
+        ChooseLevelAndCar();
+        Game.Prefs.SetInt(PrefKeys.LevelIndex, currentLevel);
     }
 
     protected override void Start() => StartSequence(SceneStart());
@@ -348,6 +353,17 @@ public sealed partial class GamePlay : Component
         }
     }
 
+    /// <summary>
+    /// Loads a menu. The pause, time-up and hurdle panels stop game time, and the menus do not start it again: left
+    /// at 0 it would freeze every wait of the menu the player goes to.
+    /// </summary>
+    private void Leave(string scene)
+    {
+        Game.Time.TimeScale = 1f;
+        Game.Audio.Paused = false;
+        Game.Scenes.LoadScene(scene);
+    }
+
     private static void SetText(GameObject? holder, string text)
     {
         if (holder?.GetComponentInChildren<UiText>(includeInactive: true) is { } label && label.Text != text)
@@ -361,7 +377,6 @@ public sealed partial class GamePlay : Component
         Game.Time.TimeScale = 1f;
         Game.Audio.Paused = false;
         StartSequence(CountDown());
-        ChooseLevelAndCar();
         SetUpLevel();
         LevelScore = 0;
         IsLevelCompleted = false;

@@ -147,7 +147,7 @@ internal static class DriverScreen
 
     private static GameObject BuildConfirm(UiParent canvas, Charactercustomization screen, GameObject cartPanel)
     {
-        var shade = UiFactory.Panel(canvas, "ConfirmPanel", MenuPalette.Shade);
+        var shade = UiFactory.Panel(canvas, "CartConfirm", MenuPalette.Shade);
         var card = UiFactory.Image(shade, "Card", MenuArt.Panel(560, 260, 28), MenuPalette.Paper).Place(UiAnchor.Center, Vector2.Zero, new Vector2(560, 260));
         screen.Confirm_message = MenuKit.Label(card, "Confirm_message", "", 26f, MenuPalette.Ink).Place(UiAnchor.Top, new Vector2(0, 40), new Vector2(500, 90));
         var confirm = shade.GameObject;

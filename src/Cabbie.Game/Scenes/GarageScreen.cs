@@ -11,7 +11,7 @@ namespace Cabbie.Game.Scenes;
 /// <summary>
 /// The garage's panels over the turntable: the car's name, lock and stats, its prices and the buy, select and
 /// paint buttons, thumbnails of every car, zoom, and the paint shop with its colour wheel, paint types, metallic,
-/// gloss and spin; the warnings, the tutorial and the close-up's back button.
+/// gloss and spin; the warnings, the tutorial, and the close-up's back and zoom buttons.
 /// </summary>
 internal static class GarageScreen
 {
@@ -54,8 +54,6 @@ internal static class GarageScreen
         garage.Paint_button = MenuKit.PillButton(deal, "Paint_button", "Paint", MenuPalette.Sky, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-20, 74), new Vector2(200, 52), garage.color_panel_and_other_things).GameObject;
 
         BuildThumbnails(inner, garage, stage);
-        MenuKit.PillButton(inner, "ZoomWider", "-", MenuPalette.AsphaltLight, Color.White, UiAnchor.Right, new Vector2(-30, 110), new Vector2(60, 52), drag.zoomin);
-        MenuKit.PillButton(inner, "ZoomCloser", "+", MenuPalette.AsphaltLight, Color.White, UiAnchor.Right, new Vector2(-30, 170), new Vector2(60, 52), drag.zoomout);
 
         BuildPaintPanel(shop, garage);
 
@@ -69,11 +67,16 @@ internal static class GarageScreen
         var tutorial = MenuPanels.Dialog(shop, "GarageTutorial", "Your garage", "Drag the car to turn it and zoom with + and -. Buy a car with coins or cash, paint it, then press Select.", "Got it", out _, garage.Tutorial_End);
         garage.Tutorial = tutorial.GameObject;
 
-        // The close-up hides the garage's panels; this is the way back.
-        var closeUpBack = MenuKit.PillButton(canvas, "InspectBack", "Back to garage", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.TopLeft, new Vector2(24, 24), new Vector2(260, 60), drag.back);
-        closeUpBack.GameObject.SetActive(false);
+        // The close-up hides the garage's panels and has its own: the way back and the zoom, which widens ("-",
+        // zoomin) or narrows ("+", zoomout) the view while the camera's orbit is off.
+        var closeUp = UiFactory.Group(canvas, "Inspect");
+        MenuKit.PillButton(closeUp, "InspectBack", "Back to garage", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.TopLeft, new Vector2(24, 24), new Vector2(260, 60), drag.back);
+        MenuKit.PillButton(closeUp, "ZoomWider", "-", MenuPalette.AsphaltLight, Color.White, UiAnchor.Right, new Vector2(-30, -40), new Vector2(64, 56), drag.zoomin);
+        MenuKit.PillButton(closeUp, "ZoomCloser", "+", MenuPalette.AsphaltLight, Color.White, UiAnchor.Right, new Vector2(-30, 30), new Vector2(64, 56), drag.zoomout);
+        MenuKit.Label(closeUp, "InspectHint", "Drag the car to turn it", 22f, Color.White).Place(UiAnchor.Bottom, new Vector2(0, -30), new Vector2(500, 30));
+        closeUp.GameObject.SetActive(false);
         drag.shopcanvas = shop.GameObject;
-        drag.btnback = closeUpBack.GameObject;
+        drag.btnback = closeUp.GameObject;
         return shop.GameObject;
     }
 

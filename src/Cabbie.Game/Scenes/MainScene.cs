@@ -29,6 +29,15 @@ public static class MainScene
     /// <summary>The scene's name in the build list.</summary>
     public const string Name = GameController.SceneName;
 
+    /// <summary>A parking bay's size on the road, metres: across and along the lane.</summary>
+    public static readonly Vector2 BaySize = new(4f, 6.5f);
+
+    /// <summary>Where a bay's cones stand from its centre, metres: across and along the lane.</summary>
+    private static readonly Vector2 s_bayCone = new(1.9f, 3.1f);
+
+    /// <summary>Size of a parked car's body, metres.</summary>
+    private static readonly Vector3 s_parkedCarSize = new(1.8f, 0.7f, 4.4f);
+
     /// <summary>Where a parking level keeps its unused fare points: under the city, out of reach.</summary>
     private static readonly Vector3 s_outOfReach = new(0f, -200f, 0f);
 
@@ -55,8 +64,7 @@ public static class MainScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.FarClip = 700f;
         camera.FieldOfView = 62f;
-        // The cab's cabin is solid, so a view from the driver's eyes would look at the inside of the windscreen.
-        cameraObject.AddComponent<ChaseCamera>().SetViewEnabled(CameraView.Wheel, false);
+        cameraObject.AddComponent<ChaseCamera>();
         controller.carcamera = cameraObject;
         var (_, spawner) = CityTraffic.AddTraffic(scene, city, cameraObject.Transform, firstCar);
         if (spawner is not null)
@@ -71,7 +79,7 @@ public static class MainScene
         controller.pickup1 = Beacon(scene, controller.pickupopoint.Transform);
         controller.droppoint = Zone(scene, "droppoint", "Checkpoint", s_dropGlow, new Vector3(6f, 3f, 9f), triggerOn: true, beam: false);
         controller.droppoint.SetActive(false);
-        controller.parkingfinish = Zone(scene, "parkingfinish", "Finish", s_dropGlow, new Vector3(4f, 3f, 6.5f), triggerOn: false, beam: false, pad: PrimitiveShape.Box);
+        controller.parkingfinish = Zone(scene, "parkingfinish", "Finish", s_dropGlow, new Vector3(BaySize.X, 3f, BaySize.Y), triggerOn: false, beam: false, pad: PrimitiveShape.Box);
         controller.parkingfinish.SetActive(false);
 
         var (route, renderer) = CityTraffic.AddMinimap(scene, city, firstCar, controller.pickupopoint.Transform, camera);
@@ -121,11 +129,18 @@ public static class MainScene
 
         var outer = scene.CreateObject("Exterior", root.Transform);
         SceneParts.Part(scene, outer.Transform, "Taxi sign", PrimitiveShape.Box, new Vector3(0f, top + 0.14f, -0.2f), new Vector3(0.7f, 0.22f, 0.3f), new Color(1f, 0.95f, 0.6f), unlit: true);
+        RoofGun.Build(scene, outer.Transform, top, ahead: 0.35f);
         var interior = scene.CreateObject("Interior", root.Transform);
         SceneParts.Part(scene, interior.Transform, "Dashboard", PrimitiveShape.Box, new Vector3(0f, table.Tuning.BodyClearance + body.Y - 0.02f, 0.8f), new Vector3(body.X - 0.2f, 0.14f, 0.35f), new Color(0.15f, 0.15f, 0.17f));
-        var wheel = SceneParts.Part(scene, interior.Transform, "Steering wheel", PrimitiveShape.Box, new Vector3(-0.4f, table.Tuning.BodyClearance + body.Y - 0.02f, 0.5f), new Vector3(0.38f, 0.04f, 0.38f), new Color(0.1f, 0.1f, 0.1f));
+        // The wheel sits in front of the driver's eye, tilted towards it, and turns with the front wheels.
+        var column = scene.CreateObject("Steering column", interior.Transform);
+        column.Transform.LocalPosition = new Vector3(-0.4f, table.Tuning.BodyClearance + body.Y + 0.02f, 0.62f);
+        column.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.1f);
+        var wheel = SceneParts.Part(scene, column.Transform, "Steering wheel", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.38f, 0.04f, 0.38f), new Color(0.1f, 0.1f, 0.1f));
         wheel.GetComponent<ShapeRenderer>()!.Shape = PrimitiveShape.Cylinder;
-        wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.1f);
+        SceneParts.Part(scene, wheel.Transform, "Spoke", PrimitiveShape.Box, new Vector3(0f, 0.025f, 0f), new Vector3(0.34f, 0.02f, 0.05f), new Color(0.6f, 0.6f, 0.62f));
+        var turn = wheel.AddComponent<SteeringWheelTurn>();
+        turn.Car = car;
         interior.SetActive(false);
 
         // The passenger boards through the rear door on the kerb side (the left one on the van). The door hangs
@@ -227,14 +242,7 @@ public static class MainScene
         }
         else
         {
-            var (bayAt, bayTurn) = TaxiPlaces.Pose(layout, level.Drop);
-            var right = TaxiPlaces.RightOf(Vector3.Transform(Vector3.UnitZ, bayTurn));
-            var forward = Vector3.Transform(Vector3.UnitZ, bayTurn);
-            foreach (var corner in new[] { (1f, 1f), (1f, -1f), (-1f, 1f), (-1f, -1f) })
-            {
-                var cone = SceneParts.Part(scene, content.Transform, "cone", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.35f, 0.6f, 0.35f), new Color(1f, 0.45f, 0.05f));
-                cone.Transform.Position = bayAt + (right * (corner.Item1 * 1.9f)) + (forward * (corner.Item2 * 3.1f)) + new Vector3(0f, 0.3f, 0f);
-            }
+            BuildBay(scene, layout, content.Transform, level);
         }
 
         content.SetActive(false);
@@ -260,6 +268,50 @@ public static class MainScene
             startFuel = level.StartFuel,
             trafficCars = level.TrafficCars,
         };
+    }
+
+    /// <summary>
+    /// A parking level's bay: solid cones at its corners that count as knocks, and the parked cars its layout puts
+    /// round it (just past it and across the road, or just behind it for a bay to back into).
+    /// </summary>
+    private static void BuildBay(Scene scene, CityLayout layout, Transform parent, TaxiLevel level)
+    {
+        var (bayAt, bayTurn) = TaxiPlaces.Pose(layout, level.Drop);
+        var right = TaxiPlaces.RightOf(Vector3.Transform(Vector3.UnitZ, bayTurn));
+        var forward = Vector3.Transform(Vector3.UnitZ, bayTurn);
+        foreach (var (side, end) in new[] { (1f, 1f), (1f, -1f), (-1f, 1f), (-1f, -1f) })
+        {
+            Obstacle(scene, parent, "cone", bayAt + (right * (side * s_bayCone.X)) + (forward * (end * s_bayCone.Y)), bayTurn, new Vector3(0.35f, 0.6f, 0.35f), new Color(1f, 0.45f, 0.05f));
+        }
+
+        var gap = (BaySize.Y / 2f) + 1.2f + (s_parkedCarSize.Z / 2f);
+        switch (level.Bay)
+        {
+            case ParkingBay.BetweenCars:
+                ParkedCar(scene, parent, bayAt + (forward * gap), bayTurn, s_shirts[1]);
+                ParkedCar(scene, parent, bayAt - (right * (2f * layout.Network.Geometry.LaneOffset)), bayTurn * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), s_shirts[3]);
+                break;
+            case ParkingBay.ReverseIn:
+                ParkedCar(scene, parent, bayAt - (forward * gap), bayTurn, s_shirts[4]);
+                break;
+        }
+    }
+
+    /// <summary>A parked car: a solid body and cabin that dents the bodywork of a cab that touches it.</summary>
+    private static void ParkedCar(Scene scene, Transform parent, Vector3 at, Quaternion turn, Color paint)
+    {
+        var body = Obstacle(scene, parent, "parked car", at + new Vector3(0f, 0.35f + (s_parkedCarSize.Y / 2f), 0f), turn, s_parkedCarSize, paint);
+        SceneParts.Part(scene, body.Transform, "cabin", PrimitiveShape.Box, new Vector3(0f, (s_parkedCarSize.Y / 2f) + 0.3f, -0.2f), new Vector3(s_parkedCarSize.X - 0.15f, 0.6f, 2.2f), new Color(0.1f, 0.12f, 0.16f));
+    }
+
+    /// <summary>A solid thing in the road tagged "Hurdle": every knock on it costs bodywork.</summary>
+    private static GameObject Obstacle(Scene scene, Transform parent, string name, Vector3 at, Quaternion turn, Vector3 size, Color color)
+    {
+        var part = SceneParts.Part(scene, parent, name, PrimitiveShape.Box, Vector3.Zero, size, color);
+        part.Tag = TaxiTags.Hurdle;
+        part.Transform.SetPositionAndRotation(at with { Y = Math.Max(at.Y, size.Y / 2f) }, turn);
+        part.AddComponent<BoxCollider>().Size = size;
+        return part;
     }
 
     private static GameObject Marker(Scene scene, Transform parent, string name, (Vector3 Position, Quaternion Rotation) pose)

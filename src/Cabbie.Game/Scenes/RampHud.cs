@@ -3,6 +3,8 @@ using Cabbie.Engine.Objects;
 using Cabbie.Engine.Rendering;
 using Cabbie.Engine.Scenes;
 using Cabbie.Engine.UI;
+using Cabbie.Game.Ads;
+using Cabbie.Game.Ads.Triggers;
 using Cabbie.Game.Content;
 using Cabbie.Game.Ramp;
 using Cabbie.Game.Scenes.Art;
@@ -47,6 +49,7 @@ internal static class RampHud
         BuildInstruction(top, run, ui);
         BuildRevive(top, run);
         BuildCards(top, run, ui);
+        top.GameObject.AddComponent<LoadRewarded>();
         return ui;
     }
 
@@ -131,7 +134,7 @@ internal static class RampHud
         Pill(pauseCard, "Wheel", "Wheel", s_neutral, run.SteeringActive).Place(UiAnchor.Top, new Vector2(-90, 160), new Vector2(160, 52));
         Pill(pauseCard, "Buttons", "Buttons", s_neutral, run.RLbtn).Place(UiAnchor.Top, new Vector2(90, 160), new Vector2(160, 52));
         run.ActiveControls = Text(pauseCard, "ActiveControls", "", 20, s_muted).Place(UiAnchor.Top, new Vector2(0, 220), new Vector2(520, 28));
-        Pill(pauseCard, "Home", "Home", s_neutral, run.LoadMainManu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
+        WithAd(Pill(pauseCard, "Home", "Home", s_neutral, run.LoadMainManu), AdsPlacement.MainMenu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
         Pill(pauseCard, "Retry", "Retry", s_neutral, run.RestartLevel).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
         Pill(pauseCard, "Resume", "Resume", s_go, () =>
         {
@@ -152,11 +155,18 @@ internal static class RampHud
 
         var result = Text(completeCard, "Result", "", 26, Color.White).Place(UiAnchor.Top, new Vector2(0, 170), new Vector2(540, 80));
         Pill(completeCard, "Home", "Home", s_neutral, run.LoadMainManu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
-        Pill(completeCard, "Retry", "Retry", s_neutral, run.RestartLevel).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
-        Pill(completeCard, "Next", "Levels", s_go, run.LevelCompleteButton).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
+        WithAd(Pill(completeCard, "Retry", "Retry", s_neutral, run.RestartLevel), AdsPlacement.OnSuccess).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
+        WithAd(Pill(completeCard, "Next", "Levels", s_go, run.LevelCompleteButton), AdsPlacement.OnSuccess).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
         ui.successTween = completeCard.GameObject.AddComponent<PanelTween>();
+        // The run shows the complete and fail cards; the HUD's success and fail steps follow (the HUD, still up then,
+        // tells a card the run opened from one the HUD opened itself).
         complete.AddComponent<OnShown>().shown = () =>
         {
+            if (ui.mainUIPanel is not { ActiveSelf: true })
+            {
+                return;
+            }
+
             result.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Finish bonus {run.WinScore}\nTotal score {run.TotalScore}");
             ui.Success();
         };
@@ -166,12 +176,17 @@ internal static class RampHud
         var failed = Card(top, "LevelFailPanel", new Vector2(600, 340), out var failedCard);
         Text(failedCard, "Title", "LEVEL FAILED", 44, s_stop).Place(UiAnchor.Top, new Vector2(0, 26), new Vector2(520, 56));
         var consolation = Text(failedCard, "Consolation", "", 24, s_muted).Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(520, 70));
-        Pill(failedCard, "Home", "Home", s_neutral, run.LoadMainManu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
-        Pill(failedCard, "Levels", "Levels", s_neutral, run.LevelCompleteButton).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
-        Pill(failedCard, "Retry", "Retry", s_go, run.RestartLevel).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
+        WithAd(Pill(failedCard, "Home", "Home", s_neutral, run.LoadMainManu), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
+        WithAd(Pill(failedCard, "Levels", "Levels", s_neutral, run.LevelCompleteButton), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
+        WithAd(Pill(failedCard, "Retry", "Retry", s_go, run.RestartLevel), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
         ui.failTween = failedCard.GameObject.AddComponent<PanelTween>();
         failed.AddComponent<OnShown>().shown = () =>
         {
+            if (ui.mainUIPanel is not { ActiveSelf: true })
+            {
+                return;
+            }
+
             var before = PlayerData.currency;
             ui.Fail();
             consolation.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Better luck next time!\nConsolation: +{PlayerData.currency - before}");
@@ -182,16 +197,25 @@ internal static class RampHud
         var timeUp = Card(top, "TimeUpPanel", new Vector2(600, 300), out var timeUpCard);
         Text(timeUpCard, "Title", "TIME UP!", 48, s_stop).Place(UiAnchor.Top, new Vector2(0, 30), new Vector2(520, 60));
         Text(timeUpCard, "Hint", "The clock beat you this time.", 24, s_muted).Place(UiAnchor.Top, new Vector2(0, 104), new Vector2(520, 40));
-        Pill(timeUpCard, "Home", "Home", s_neutral, run.LoadMainManu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
-        Pill(timeUpCard, "Levels", "Levels", s_neutral, run.LevelCompleteButton).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
-        Pill(timeUpCard, "Retry", "Retry", s_go, run.RestartLevel).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
+        WithAd(Pill(timeUpCard, "Home", "Home", s_neutral, run.LoadMainManu), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
+        WithAd(Pill(timeUpCard, "Levels", "Levels", s_neutral, run.LevelCompleteButton), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
+        WithAd(Pill(timeUpCard, "Retry", "Retry", s_go, run.RestartLevel), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
         run.TimeUpPanel = timeUp;
 
         // Where the native ad goes with the result and pause cards.
         var native = UiFactory.Image(top, "nativePnl", color: new Color(0.05f, 0.05f, 0.07f, 0.9f)).Place(UiAnchor.Bottom, new Vector2(0, -8), new Vector2(600, 60));
         native.RaycastTarget = false;
         Text(native, "Text", "More stunts every week - try Delivery mode for a change of pace!", 20, s_muted);
+        native.GameObject.AddComponent<ShowNativeBanner>().BanerArgue = 0;
+        native.GameObject.SetActive(false);
         ui.nativePnl = native.GameObject;
+    }
+
+    /// <summary>Puts an interstitial for <paramref name="placement"/> on <paramref name="button"/>'s click.</summary>
+    private static UiButton WithAd(UiButton button, AdsPlacement placement)
+    {
+        button.GameObject.AddComponent<Ad>().argu = (int)placement;
+        return button;
     }
 
     private static UiImage Plate(UiParent parent, string name)

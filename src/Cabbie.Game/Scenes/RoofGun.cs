@@ -14,11 +14,11 @@ namespace Cabbie.Game.Scenes;
 /// </summary>
 internal static class RoofGun
 {
-    /// <summary>Mounts the guns <paramref name="height"/> metres up on <paramref name="car"/>.</summary>
-    public static SkinChanger Build(Scene scene, Transform car, float height)
+    /// <summary>Mounts the guns <paramref name="height"/> metres up on <paramref name="car"/>, <paramref name="ahead"/> metres ahead of its middle.</summary>
+    public static SkinChanger Build(Scene scene, Transform car, float height, float ahead = 0.2f)
     {
         var mount = scene.CreateObject("Roof gun", car);
-        mount.Transform.LocalPosition = new Vector3(0f, height, 0.2f);
+        mount.Transform.LocalPosition = new Vector3(0f, height, ahead);
         SceneParts.Part(scene, mount.Transform, "Rack", PrimitiveShape.Box, new Vector3(0f, 0.04f, 0f), new Vector3(0.5f, 0.08f, 0.3f), new Color(0.15f, 0.15f, 0.17f));
         var guns = scene.CreateObject("Guns", mount.Transform);
         guns.Transform.LocalPosition = new Vector3(0f, 0.18f, 0f);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Cabbie.Engine.Physics;
+using Cabbie.Engine.UI;
+using Cabbie.Game.Scenes.Art;
 using Cabbie.Engine.Scenes;
 using Cabbie.Game.Content;
 using Cabbie.Game.Menus.Pickers;
@@ -24,6 +26,13 @@ public static class ShopScene
         var picker = scene.CreateObject("shop").AddComponent<shop>();
         picker.Players = [.. TaxiCars.All.Select((car, i) => Entry(scene, top, car, i))];
         PickerScreen.Build(scene, picker, "Pick your car", "Every fare in it earns the same pay", "Drive");
+
+        var canvas = scene.Find("Canvas")!;
+        var card = ShopKit.Card(canvas, "CarStats", UiAnchor.TopLeft, new Vector2(24, 150), new Vector2(332, 140));
+        var stats = card.GameObject.AddComponent<CarStatsCard>();
+        stats.picker = picker;
+        (stats.speedBar, stats.speedText) = ShopKit.StatRow(card, "Speed", "Top speed", new Vector2(16, 20), MenuPalette.Sky);
+        (stats.powerBar, stats.powerText) = ShopKit.StatRow(card, "Power", "Engine power", new Vector2(16, 80), MenuPalette.Coral);
     }
 
     private static IAP Entry(Scene scene, Engine.Objects.Transform top, TaxiCar table, int index)

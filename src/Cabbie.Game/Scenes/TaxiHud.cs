@@ -43,7 +43,10 @@ internal static class TaxiHud
         // Bars, top-left.
         var bars = Plate(hud, "Bars").Place(UiAnchor.TopLeft, new Vector2(16, 16), new Vector2(330, 112));
         c.petrollbar = LabelledBar(bars, "FUEL", new Color(1f, 0.6f, 0.1f), 12);
-        c.customerhappybar = LabelledBar(bars, "CUSTOMER MOOD", new Color(0.3f, 0.85f, 0.35f), 60);
+        c.customerhappybar = LabelledBar(bars, "CUSTOMER MOOD", new Color(0.3f, 0.85f, 0.35f), 60, out var moodLabel);
+        var words = hud.GameObject.AddComponent<ParkingWords>();
+        words.controller = c;
+        words.barLabel = moodLabel;
 
         // Countdown, top-centre.
         var clock = Plate(hud, "Countdown").Place(UiAnchor.Top, new Vector2(0, 12), new Vector2(190, 84));
@@ -144,10 +147,10 @@ internal static class TaxiHud
         c.instructionpnl = instruction;
 
         var complete = Card(top, "leveluppnl", new Vector2(600, 360), out var completeCard);
-        Text(completeCard, "Title", "FARE COMPLETE!", 44, s_taxi).Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(560, 56));
-        Text(completeCard, "ScoreLabel", "Fare", 28, s_muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-110, 110), new Vector2(200, 40));
+        var completeTitle = Text(completeCard, "Title", "FARE COMPLETE!", 44, s_taxi).Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(560, 56));
+        var scoreLabel = Text(completeCard, "ScoreLabel", "Fare", 28, s_muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-110, 110), new Vector2(200, 40));
         c.plusscore = Text(completeCard, "plusscore", "0", 36, Color.White, UiTextAlignment.Right).Place(UiAnchor.Top, new Vector2(110, 106), new Vector2(200, 46));
-        Text(completeCard, "TipLabel", "Tip", 28, s_muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-110, 164), new Vector2(200, 40));
+        var tipLabel = Text(completeCard, "TipLabel", "Tip", 28, s_muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-110, 164), new Vector2(200, 40));
         c.tipscore = Text(completeCard, "tipscore", "0", 36, Color.White, UiTextAlignment.Right).Place(UiAnchor.Top, new Vector2(110, 160), new Vector2(200, 46));
         var earnings = complete.AddComponent<EarningsLine>();
         earnings.controller = c;
@@ -161,6 +164,12 @@ internal static class TaxiHud
             c.winSound();
         };
         c.leveluppnl = complete;
+        if (scene.FindComponent<ParkingWords>(includeInactive: true) is { } words)
+        {
+            words.title = completeTitle;
+            words.scoreLabel = scoreLabel;
+            words.tipLabel = tipLabel;
+        }
 
         var failed = Card(top, "levelfailpnl", new Vector2(560, 300), out var failedCard);
         Text(failedCard, "Title", "LEVEL FAILED", 44, s_stop).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(520, 56));
@@ -232,9 +241,11 @@ internal static class TaxiHud
     private static UiText Text(UiParent parent, string name, string text, float size, Color color, UiTextAlignment alignment = UiTextAlignment.Center) =>
         UiFactory.Text(parent, name, text, size, alignment, color);
 
-    private static UiImage LabelledBar(UiImage plate, string label, Color fill, float y)
+    private static UiImage LabelledBar(UiImage plate, string label, Color fill, float y) => LabelledBar(plate, label, fill, y, out _);
+
+    private static UiImage LabelledBar(UiImage plate, string label, Color fill, float y, out UiText caption)
     {
-        Text(plate, label, label, 18, s_muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(14, y), new Vector2(300, 22));
+        caption = Text(plate, label, label, 18, s_muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(14, y), new Vector2(300, 22));
         var bar = UiFactory.Bar(plate, label + " bar", new Color(0.18f, 0.18f, 0.2f), fill);
         bar.Transform.Parent!.GameObject.GetComponent<UiRect>()!.Place(UiAnchor.TopLeft, new Vector2(14, y + 24), new Vector2(302, 18));
         return bar;

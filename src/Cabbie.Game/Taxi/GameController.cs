@@ -761,8 +761,6 @@ public sealed partial class GameController : Component
     {
         SetTrigger(parkingfinish, true);
         SetTrigger(pickupopoint, true);
-        map?.SetActive(false);
-        rout?.SetActive(false);
     }
 
     private static void SetTrigger(GameObject? holder, bool enabled)
@@ -841,13 +839,20 @@ public sealed partial class GameController : Component
             pnlphone?.SetActive(false);
             instructionpnl?.SetActive(true);
             parkingfinish?.SetActive(true);
+
+            // The map, its route and the arrow lead to the bay, as they lead a fare to the drop-off.
+            if (minimap is not null && parkingfinish is not null)
+            {
+                minimap.DestinationPoint = parkingfinish.Transform;
+            }
             SetTrigger(pickup1, false);
             if (pickup1?.GetComponent<ShapeRenderer>() is { } mesh)
             {
                 mesh.Enabled = false;
             }
 
-            if (carcamera?.GetComponentInChildren<TrafficSpawner>(includeInactive: true) is { } spawner)
+            // Most bays are on quiet streets; one across a busy street keeps its traffic.
+            if (level.trafficCars == 0 && carcamera?.GetComponentInChildren<TrafficSpawner>(includeInactive: true) is { } spawner)
             {
                 spawner.GameObject.SetActive(false);
             }
@@ -909,17 +914,9 @@ public sealed partial class GameController : Component
     private void ShowModelForView(CameraView view)
     {
         var car = Car;
-        switch (view)
-        {
-            case CameraView.ThirdPerson or CameraView.Top:
-                car.outer?.SetActive(true);
-                car.interior?.SetActive(false);
-                break;
-            case CameraView.Hood:
-                car.interior?.SetActive(true);
-                car.outer?.SetActive(false);
-                break;
-        }
+        var inside = view is CameraView.Hood or CameraView.Wheel;
+        car.interior?.SetActive(inside);
+        car.outer?.SetActive(!inside);
     }
 
     private static void CopyPose(GameObject? from, GameObject? to)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cabbie.Engine.Objects;
+using Cabbie.Engine.Physics;
 using Cabbie.Engine.Rendering;
+using Cabbie.Vehicles.Car;
 
 namespace Cabbie.Vehicles.Cameras;
 
@@ -8,6 +10,12 @@ namespace Cabbie.Vehicles.Cameras;
 /// Follows a target car in one of six views. The camera-switch control cycles the views in order,
 /// skipping the ones this camera has disabled; entering a view raises <see cref="ViewEntered"/>.
 /// </summary>
+/// <remarks>
+/// Behind the car the camera swings round to look back while the car reverses, and back again once it drives
+/// forward. It never ends inside a solid thing: a sphere cast from above the car to where the camera would be
+/// brings it in front of the first car, pole or wall in the way. From the driver's seat the car's
+/// <see cref="CabinShell"/> is hidden, and from the bonnet too.
+/// </remarks>
 public sealed class ChaseCamera : Component
 {
     private static readonly CameraView[] Order = Enum.GetValues<CameraView>();
@@ -15,6 +23,13 @@ public sealed class ChaseCamera : Component
     private Vector3 _fixedSpot;
     private float _orbitAngle;
     private bool _snap = true;
+    private Transform? _tracked;
+    private Rigidbody? _trackedBody;
+    private CabinShell? _shell;
+    private Vector3 _lastTargetPosition;
+    private float _swing;
+    private float _backedOff;
+    private bool _lookingBack;
 
     /// <summary>The car to follow.</summary>
     public Transform? Target { get; set; }
@@ -28,11 +43,26 @@ public sealed class ChaseCamera : Component
     /// <summary>How quickly the third-person camera catches up, 1/s.</summary>
     public float Stiffness { get; set; } = 6f;
 
+    /// <summary>Radius of the sphere that keeps the camera out of solid things, metres (above the near clip).</summary>
+    public float Clearance { get; set; } = 0.3f;
+
+    /// <summary>Metres the car backs in one go before the camera swings round to look back (a shuffle does not spin it).</summary>
+    public float LookBackDistance { get; set; } = 2.5f;
+
+    /// <summary>Speed forward that brings a camera looking back round behind the car again, m/s.</summary>
+    public float LookAheadSpeed { get; set; } = 0.6f;
+
+    /// <summary>How fast the camera swings round the car to look back and to return, degrees per second.</summary>
+    public float SwingSpeed { get; set; } = 300f;
+
+    /// <summary>Whether the camera looks back over a reversing car (the third-person view).</summary>
+    public bool LookingBack => _lookingBack;
+
     /// <summary>Bonnet camera position in the car's space, metres.</summary>
     public Vector3 HoodOffset { get; set; } = new(0f, 1.25f, 0.9f);
 
     /// <summary>Driver's eye position in the car's space, metres.</summary>
-    public Vector3 WheelOffset { get; set; } = new(-0.35f, 1.15f, -0.1f);
+    public Vector3 WheelOffset { get; set; } = new(-0.4f, 1.3f, 0.1f);
 
     /// <summary>Top view height, metres.</summary>
     public float TopHeight { get; set; } = 28f;
@@ -120,15 +150,18 @@ public sealed class ChaseCamera : Component
         }
 
         var dt = Game.Time.UnscaledDeltaTime;
+        Track(Target);
         var carPos = Target.Position;
         var flatForward = Target.Forward with { Y = 0f };
         flatForward = flatForward.LengthSquared() > 1e-6f ? Vector3.Normalize(flatForward) : Vector3.UnitZ;
+        FollowReversing(Target, flatForward, dt);
         switch (View)
         {
             case CameraView.ThirdPerson:
-                var wanted = carPos - (flatForward * Distance) + (Vector3.UnitY * Height);
+                var behind = Vector3.Transform(flatForward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, _swing * MathUtil.Deg2Rad));
+                var wanted = carPos - (behind * Distance) + (Vector3.UnitY * Height);
                 var t = _snap ? 1f : 1f - MathF.Exp(-Stiffness * dt);
-                Transform.Position = Vector3.Lerp(Transform.Position, wanted, t);
+                Transform.Position = KeepClear(carPos, Vector3.Lerp(Transform.Position, wanted, t));
                 Transform.LookAt(carPos + (Vector3.UnitY * (Height * 0.35f)));
                 break;
             case CameraView.Hood:
@@ -144,13 +177,13 @@ public sealed class ChaseCamera : Component
                     _fixedSpot = carPos + (flatForward * (FixedRange * 0.6f)) + (Vector3.Cross(Vector3.UnitY, flatForward) * 6f) + (Vector3.UnitY * 2f);
                 }
 
-                Transform.Position = _fixedSpot;
+                Transform.Position = KeepClear(carPos, _fixedSpot);
                 Transform.LookAt(carPos);
                 break;
             case CameraView.Cinematic:
                 _orbitAngle = MathUtil.Wrap360(_orbitAngle + (OrbitSpeed * dt));
                 var a = _orbitAngle * MathUtil.Deg2Rad;
-                Transform.Position = carPos + new Vector3(MathF.Sin(a) * OrbitRadius, Height, MathF.Cos(a) * OrbitRadius);
+                Transform.Position = KeepClear(carPos, carPos + new Vector3(MathF.Sin(a) * OrbitRadius, Height, MathF.Cos(a) * OrbitRadius));
                 Transform.LookAt(carPos);
                 break;
             case CameraView.Top:
@@ -166,6 +199,78 @@ public sealed class ChaseCamera : Component
     {
         View = view;
         _snap = true;
+        ShowShell();
         ViewEntered?.Invoke(view);
+    }
+
+    /// <summary>Picks up a new target: its body (not hit by the camera's cast) and its cabin (hidden from the seat).</summary>
+    private void Track(Transform target)
+    {
+        if (target == _tracked)
+        {
+            return;
+        }
+
+        if (_shell is { IsAlive: true } old)
+        {
+            old.Visible = true;
+        }
+
+        _tracked = target;
+        _trackedBody = target.GameObject.GetComponent<Rigidbody>();
+        _shell = target.GameObject.GetComponent<CabinShell>();
+        _lastTargetPosition = target.Position;
+        _swing = 0f;
+        _backedOff = 0f;
+        _lookingBack = false;
+        ShowShell();
+    }
+
+    private void ShowShell()
+    {
+        if (_shell is { IsAlive: true } shell)
+        {
+            shell.Visible = View is not (CameraView.Wheel or CameraView.Hood);
+        }
+    }
+
+    /// <summary>Swings the third-person camera round to look back while the car reverses, and back when it goes forward.</summary>
+    private void FollowReversing(Transform target, Vector3 flatForward, float dt)
+    {
+        var velocity = _trackedBody is { IsAlive: true } body ? body.Velocity : dt > 0f ? (target.Position - _lastTargetPosition) / dt : Vector3.Zero;
+        _lastTargetPosition = target.Position;
+        var along = Vector3.Dot(velocity, flatForward);
+        _backedOff = along < -0.1f ? _backedOff - (along * dt) : along > 0.1f ? 0f : _backedOff;
+        if (_backedOff >= LookBackDistance)
+        {
+            _lookingBack = true;
+        }
+        else if (along > LookAheadSpeed)
+        {
+            _lookingBack = false;
+        }
+
+        var aim = _lookingBack ? 180f : 0f;
+        _swing = _snap ? aim : MathUtil.MoveTowards(_swing, aim, SwingSpeed * dt);
+    }
+
+    /// <summary>
+    /// The camera's spot moved in from <paramref name="wanted"/> to just short of the first solid thing on the way
+    /// there from over the car at <paramref name="carPos"/> (at the camera's height, above the roof of the car).
+    /// </summary>
+    private Vector3 KeepClear(Vector3 carPos, Vector3 wanted)
+    {
+        var pivot = carPos + (Vector3.UnitY * Height);
+        var toCamera = wanted - pivot;
+        var reach = toCamera.Length();
+        if (reach < 1e-3f || Game.Physics is not { } physics)
+        {
+            return wanted;
+        }
+
+        var direction = toCamera / reach;
+        return physics.SphereCast(pivot, Clearance, direction, out var hit, reach, ignore: _trackedBody)
+            ? pivot + (direction * Math.Max(0f, hit.Distance - 0.05f))
+            : wanted;
     }
 }

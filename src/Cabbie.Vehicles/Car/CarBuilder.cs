@@ -53,9 +53,15 @@ public static class CarBuilder
 
         var cabin = tuning.CabinSize;
         var cabinCentre = new Vector3(0f, tuning.BodyClearance + bodySize.Y + (cabin.Y / 2f), -0.15f);
-        Solid(Part(scene, root, "Cabin", cabinCentre, cabin, s_glass), cabin);
-        Part(scene, root, "Roof", cabinCentre + new Vector3(0f, (cabin.Y / 2f) + 0.03f, 0f), new Vector3(cabin.X + 0.04f, 0.06f, cabin.Z - 0.1f), paint);
-        Part(scene, root, "Pillar front", cabinCentre + new Vector3(0f, 0f, (cabin.Z / 2f) - 0.06f), new Vector3(cabin.X + 0.02f, cabin.Y, 0.1f), paint);
+        var cabinPart = Part(scene, root, "Cabin", cabinCentre, cabin, s_glass);
+        Solid(cabinPart, cabin);
+        var roof = Part(scene, root, "Roof", cabinCentre + new Vector3(0f, (cabin.Y / 2f) + 0.03f, 0f), new Vector3(cabin.X + 0.04f, 0.06f, cabin.Z - 0.1f), paint);
+        var pillar = Part(scene, root, "Pillar front", cabinCentre + new Vector3(0f, 0f, (cabin.Z / 2f) - 0.06f), new Vector3(cabin.X + 0.02f, cabin.Y, 0.1f), paint);
+        var shell = root.AddComponent<CabinShell>();
+        foreach (var part in new[] { cabinPart, roof, pillar })
+        {
+            shell.Add(part.GetComponent<ShapeRenderer>()!);
+        }
 
         var halfLength = bodySize.Z / 2f;
         var bumperY = tuning.BodyClearance + 0.12f;

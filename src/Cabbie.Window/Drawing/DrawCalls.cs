@@ -13,11 +13,19 @@ namespace Cabbie.Window.Drawing;
 /// </remarks>
 internal static unsafe class DrawCalls
 {
+    private const uint Framebuffer = 0x8D40;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+
     /// <summary>Where the calls are kept; null (the game's normal state) keeps nothing.</summary>
     public static DrawRecording? Recording { get; set; }
 
     /// <summary>Whether the UI is drawing: its calls are marked so a replay can leave them out.</summary>
     public static bool InUi { get; set; }
+
+    /// <summary>The scissor rectangle in force, for counting the UI's pixels; null when none.</summary>
+    private static Rectangle? s_scissor;
 
     /// <summary>Meshes drawn since the program started (diagnostics: draws a frame are the difference between two frames).</summary>
     public static long MeshDraws { get; private set; }
@@ -166,6 +174,7 @@ internal static unsafe class DrawCalls
     public static void BeginScissorMode(int x, int y, int width, int height)
     {
         Raylib.BeginScissorMode(x, y, width, height);
+        s_scissor = new Rectangle(x, y, width, height);
         if (Recording is { } recording)
         {
             Keep(recording, x, y, width, height);
@@ -178,12 +187,14 @@ internal static unsafe class DrawCalls
     public static void EndScissorMode()
     {
         Raylib.EndScissorMode();
+        s_scissor = null;
         Recording?.Add(Raylib.EndScissorMode, InUi);
     }
 
     public static void DrawTexturePro(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint)
     {
         Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint);
+        CountUi(dest, rotation);
         if (Recording is { } recording)
         {
             Keep(recording, texture, source, dest, origin, rotation, tint);
@@ -196,6 +207,7 @@ internal static unsafe class DrawCalls
     public static void DrawRectanglePro(Rectangle rect, Vector2 origin, float rotation, Color color)
     {
         Raylib.DrawRectanglePro(rect, origin, rotation, color);
+        CountUi(rect, rotation);
         if (Recording is { } recording)
         {
             Keep(recording, rect, origin, rotation, color);
@@ -208,6 +220,7 @@ internal static unsafe class DrawCalls
     public static void DrawRectangleRec(Rectangle rect, Color color)
     {
         Raylib.DrawRectangleRec(rect, color);
+        CountUi(rect, 0f);
         if (Recording is { } recording)
         {
             Keep(recording, rect, color);
@@ -219,6 +232,7 @@ internal static unsafe class DrawCalls
     public static void DrawRectangleRounded(Rectangle rect, float roundness, int segments, Color color)
     {
         Raylib.DrawRectangleRounded(rect, roundness, segments, color);
+        CountUi(rect, 0f);
         if (Recording is { } recording)
         {
             Keep(recording, rect, roundness, segments, color);
@@ -228,12 +242,47 @@ internal static unsafe class DrawCalls
             recording.Add(() => Raylib.DrawRectangleRounded(rect, roundness, segments, color), InUi);
     }
 
+    /// <summary>Copies <paramref name="picture"/> onto the screen pixel for pixel (same size), without shading.</summary>
+    public static void CopyToScreen(RenderTexture2D picture)
+    {
+        Copy(picture);
+        if (Recording is { } recording)
+        {
+            Keep(recording, picture);
+        }
+
+        static void Keep(DrawRecording recording, RenderTexture2D picture)
+        {
+            recording.Add(() => Copy(picture), InUi);
+            recording.CountCopiedPixels((double)picture.Texture.Width * picture.Texture.Height);
+        }
+
+        static void Copy(RenderTexture2D picture)
+        {
+            // What is batched goes first, so the copy lands above it and below what follows.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+            var (w, h) = (picture.Texture.Width, picture.Texture.Height);
+            NativeRlgl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+            Rlgl.BindFramebuffer(Framebuffer, 0);
+        }
+    }
+
     /// <summary>Draws loose triangles from <paramref name="texture"/> in one colour; each vertex is (u, v, x, y).</summary>
     public static void Triangles(uint texture, Color color, ReadOnlySpan<Vector4> vertices)
     {
         Emit(texture, color, vertices);
         if (Recording is { } recording)
         {
+            var area = 0.0;
+            for (var i = 0; i + 2 < vertices.Length; i += 3)
+            {
+                var (a, b, c) = (vertices[i], vertices[i + 1], vertices[i + 2]);
+                area += Math.Abs(((b.Z - a.Z) * (c.W - a.W)) - ((c.Z - a.Z) * (b.W - a.W))) / 2.0;
+            }
+
+            recording.CountUiPixels(area);
             Keep(recording, texture, color, vertices.ToArray());
         }
 
@@ -271,6 +320,9 @@ internal static unsafe class DrawCalls
             length++;
         }
 
+        // Each glyph is a quad about as tall as the text and, together, as wide as the line.
+        var width = Raylib.MeasureTextEx(font, text, size, spacing).X;
+        CountUi(new Rectangle(position.X, position.Y, width, size), rotation);
         var kept = new sbyte[length + 1];
         new ReadOnlySpan<sbyte>(text, length).CopyTo(kept);
         Keep(recording, font, kept, position, pivot, rotation, size, spacing, color);
@@ -296,6 +348,29 @@ internal static unsafe class DrawCalls
             {
                 Raylib.DrawTextPro(font, text, pivot, pivot - position, rotation, size, spacing, color);
             }
+        }
+    }
+
+    /// <summary>Counts the pixels of a UI rectangle, clipped to the scissor and the screen (turned ones whole).</summary>
+    private static void CountUi(Rectangle rect, float rotation)
+    {
+        if (Recording is not { } recording)
+        {
+            return;
+        }
+
+        if (rotation != 0f)
+        {
+            recording.CountUiPixels((double)rect.Width * rect.Height);
+            return;
+        }
+
+        var clip = s_scissor ?? new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var w = Math.Min(rect.X + rect.Width, clip.X + clip.Width) - Math.Max(rect.X, clip.X);
+        var h = Math.Min(rect.Y + rect.Height, clip.Y + clip.Height) - Math.Max(rect.Y, clip.Y);
+        if (w > 0 && h > 0)
+        {
+            recording.CountUiPixels((double)w * h);
         }
     }
 }

@@ -17,6 +17,18 @@ internal sealed class DrawRecording
     /// <summary>Keeps <paramref name="call"/>, made while the UI draws when <paramref name="ui"/>.</summary>
     public void Add(Action call, bool ui) => _calls.Add((call, ui));
 
+    /// <summary>Pixels the UI's calls shaded (their areas on screen, clipped), overdraw counted.</summary>
+    public double UiPixels { get; private set; }
+
+    /// <summary>Pixels copied onto the screen from a picture of the UI, without shading.</summary>
+    public double CopiedPixels { get; private set; }
+
+    /// <summary>Counts <paramref name="pixels"/> shaded by the UI.</summary>
+    public void CountUiPixels(double pixels) => UiPixels += pixels;
+
+    /// <summary>Counts <paramref name="pixels"/> copied.</summary>
+    public void CountCopiedPixels(double pixels) => CopiedPixels += pixels;
+
     /// <summary>Counts one mesh draw (already added as a call).</summary>
     public void CountMeshDraw() => MeshDraws++;
 

@@ -24,6 +24,9 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextDrawer _text;
     private readonly SpriteTextures _sprites;
     private readonly RenderTargets _targets;
+    private readonly UiFrameCache _cache = new();
+    private readonly Dictionary<Sprite, bool> _opaque = new(ReferenceEqualityComparer.Instance);
+    private long _frame;
 
     /// <summary>The triangles of one radial fill: a whole turn at its finest.</summary>
     private readonly Vector4[] _radial = new Vector4[(int)MathF.Ceiling(360f / RadialStepDegrees) * 3];
@@ -35,6 +38,12 @@ internal sealed class UiRenderer : IDisposable
         _targets = targets;
     }
 
+    /// <summary>
+    /// Whether the UI skips what an opaque full-screen item hides and keeps a picture of what does not change (always,
+    /// in the game); a benchmark turns it off to compare.
+    /// </summary>
+    public static bool CutOverdraw { get; set; } = true;
+
     /// <summary>Draws the UI of <paramref name="game"/>, if it has one; inside the frame's drawing, after the scene.</summary>
     public void Draw(GameContext game)
     {
@@ -45,12 +54,101 @@ internal sealed class UiRenderer : IDisposable
 
         var screen = game.Input.ScreenSize;
         var list = events.BuildDrawList(screen);
-        var full = new ScreenRect(0f, 0f, screen.X, screen.Y);
-        var clip = full;
         // Fills and rotated pictures are drawn as loose triangles, whose winding depends on the sweep.
         DrawCalls.InUi = true;
         DrawCalls.BackfaceCulling(false);
-        for (var i = 0; i < list.Count; i++)
+
+        // What lies under an opaque item over the whole screen cannot show: drawing starts there.
+        var from = CutOverdraw ? CoveredUpTo(list, screen) : -1;
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (from < 0 || width != (int)screen.X || height != (int)screen.Y)
+        {
+            _cache.Forget();
+            DrawItems(list, Math.Max(0, from), list.Count, screen);
+        }
+        else
+        {
+            if (_cache.Plan(list, from, _frame))
+            {
+                _cache.BeginRender(width, height);
+                DrawItems(list, from, _cache.End, screen);
+                UiFrameCache.EndRender();
+            }
+
+            if (_cache.InUse)
+            {
+                _cache.Show();
+                DrawItems(list, _cache.End, list.Count, screen);
+            }
+            else
+            {
+                DrawItems(list, from, list.Count, screen);
+            }
+        }
+
+        DrawCalls.BackfaceCulling(true);
+        DrawCalls.InUi = false;
+        _frame++;
+        _text.EndFrame();
+        _sprites.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _cache.Dispose();
+        _text.Dispose();
+        _sprites.Dispose();
+    }
+
+    /// <summary>
+    /// The index of the last item that hides everything drawn before it (an opaque picture or panel over the whole
+    /// screen, upright and unclipped), or -1 when there is none.
+    /// </summary>
+    private int CoveredUpTo(UiDrawList list, Vector2 screen)
+    {
+        var full = new ScreenRect(0f, 0f, screen.X, screen.Y);
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var item = list[i];
+            if (item.Graphic is not UiImage { Texture: null } image || item.Rotation != 0f || item.Clip != full || image.DrawColor.A < 0.999f
+                || image.FillMethod == UiFillMethod.Radial360 || (image.Sprite is { } sprite && !IsOpaque(sprite)))
+            {
+                continue;
+            }
+
+            var rect = image.GetFilledRect(image.GetAspectRect(item.Rect, image.Sprite?.Aspect ?? 0f));
+            if (rect.X <= 0f && rect.Y <= 0f && rect.X + rect.Width >= screen.X && rect.Y + rect.Height >= screen.Y)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>Whether every pixel of <paramref name="sprite"/> is opaque; worked out once a sprite.</summary>
+    private bool IsOpaque(Sprite sprite)
+    {
+        if (!_opaque.TryGetValue(sprite, out var opaque))
+        {
+            opaque = sprite.Pixels is { } pixels && pixels.Length == sprite.Width * sprite.Height * 4;
+            for (var i = 3; opaque && i < sprite.Pixels!.Length; i += 4)
+            {
+                opaque = sprite.Pixels[i] == 255;
+            }
+
+            _opaque.Add(sprite, opaque);
+        }
+
+        return opaque;
+    }
+
+    /// <summary>Draws items <paramref name="begin"/> to <paramref name="end"/> of the list, clipped to their masks.</summary>
+    private void DrawItems(UiDrawList list, int begin, int end, Vector2 screen)
+    {
+        var full = new ScreenRect(0f, 0f, screen.X, screen.Y);
+        var clip = full;
+        for (var i = begin; i < end; i++)
         {
             var item = list[i];
             if (item.Clip.Width <= 0f || item.Clip.Height <= 0f)
@@ -83,17 +181,6 @@ internal sealed class UiRenderer : IDisposable
         {
             DrawCalls.EndScissorMode();
         }
-
-        DrawCalls.BackfaceCulling(true);
-        DrawCalls.InUi = false;
-        _text.EndFrame();
-        _sprites.EndFrame();
-    }
-
-    public void Dispose()
-    {
-        _text.Dispose();
-        _sprites.Dispose();
     }
 
     private static void SetClip(ScreenRect current, ScreenRect next, ScreenRect full)

@@ -108,6 +108,11 @@ internal sealed class TaxiAutopilot
             return;
         }
 
+        if (target == controller.parkingfinish && BackInto(car, target.Transform))
+        {
+            return;
+        }
+
         var network = controller.GameObject.Scene!.FindComponent<TrafficSystem>(includeInactive: true)?.Network;
         if (network is null)
         {
@@ -300,19 +305,57 @@ internal sealed class TaxiAutopilot
         return best;
     }
 
-    /// <summary>Where the road works' cones stand (tag "Hurdle"): the driver plans its line round them.</summary>
+    /// <summary>
+    /// Where the road works' cones stand (tag "Hurdle"): the driver plans its line round them. A parking bay's own
+    /// cones and parked cars are not in the way but the edges of where it must stop.
+    /// </summary>
     private void SeeCones(GameController controller)
     {
         _cones.Clear();
         var hurdles = new List<GameObject>();
         controller.GameObject.Scene!.FindAllWithTag(TaxiTags.Hurdle, hurdles);
+        var bay = LevelChoice.IsParking(controller.levelIndex) ? controller.Level.gd_Level?.Transform : null;
         foreach (var hurdle in hurdles)
         {
-            if (hurdle.ActiveInHierarchy)
+            if (hurdle.ActiveInHierarchy && (bay is null || !hurdle.Transform.IsChildOf(bay)))
             {
                 _cones.Add(hurdle.Transform.Position);
             }
         }
+    }
+
+    /// <summary>
+    /// A bay a short way straight behind the car (the level starts just past it): back into it, the wheel turned
+    /// toward where the tail must go, and stop with the car's middle on the bay's.
+    /// </summary>
+    private bool BackInto(CarController car, Transform bay)
+    {
+        var local = car.Transform.InverseTransformPoint(bay.Position);
+        var aligned = Vector3.Dot(car.Transform.Forward, bay.Forward);
+        if (!(local.Z < 0.6f && local.Z > -GameController.BackIntoReach && MathF.Abs(local.X) < 2f && aligned > 0.9f))
+        {
+            return false;
+        }
+
+        if (local.Z > -0.25f)
+        {
+            Hands(0f, 0f, true);
+            return true;
+        }
+
+        // Positive when the bay is turned to the car's right: reversing, the wheel turned left swings the nose right.
+        var turn = MathF.Atan2(Vector3.Cross(car.Transform.Forward, bay.Forward).Y, aligned);
+        var steer = Math.Clamp((0.5f * local.X) - (1.5f * turn), -1f, 1f);
+        var wanted = -Math.Min(2.5f, 0.4f + (0.5f * -local.Z));
+        var pedal = car.ForwardSpeed > wanted ? -0.45f : 0f;
+        Hands(steer, pedal, false);
+        if (_game.Time.Time >= _nextTrace)
+        {
+            _nextTrace = _game.Time.Time + 0.5;
+            Note(string.Create(CultureInfo.InvariantCulture, $"t={_game.Time.Time:0.0} backing into the bay: {local.Z:0.0} m to go, {local.X:0.00} m aside, turn {turn:0.00} v={car.ForwardSpeed:0.0} in=({steer:0.00},{pedal:0.00})"));
+        }
+
+        return true;
     }
 
     /// <summary>Whether the road behind the car is free for a short reverse.</summary>

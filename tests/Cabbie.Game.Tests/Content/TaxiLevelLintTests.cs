@@ -41,6 +41,17 @@ public sealed class TaxiLevelLintTests(ITestOutputHelper output)
         { "a woman called he", Level(LaneSpot.At(7, 2, CellSides.East), LaneSpot.At(18, 2, CellSides.East), 200) with { Male = false, SittingText = "He is late." }, "the texts call the female fare \"he\"" },
     };
 
+    [Fact]
+    public void A_bay_to_back_into_must_be_straight_behind_the_start()
+    {
+        var ahead = new TaxiLevel("Test", "", "Parking", false, LaneSpot.At(5, 2, CellSides.East), LaneSpot.At(7, 2, CellSides.East), LaneSpot.At(7, 2, CellSides.East),
+            60, 150, false, "", "", "", Bay: ParkingBay.ReverseIn);
+        var behind = ahead with { Start = LaneSpot.At(7, 2, CellSides.East), Pick = LaneSpot.At(5, 2, CellSides.East), Drop = LaneSpot.At(5, 2, CellSides.East) };
+
+        Assert.Contains(TaxiLevelLint.Check(City, [ahead], taxiCount: 0), p => p.Contains("straight behind the start", StringComparison.Ordinal));
+        Assert.DoesNotContain(TaxiLevelLint.Check(City, [behind], taxiCount: 0), p => p.Contains("straight behind the start", StringComparison.Ordinal));
+    }
+
     [Theory]
     [MemberData(nameof(BrokenLevels))]
     public void A_bad_level_is_reported_by_its_number(string what, TaxiLevel level, string expected)

@@ -21,6 +21,12 @@ public sealed class LevelStartHeadingTests
             var car = controller.CarControl!.Transform;
             var data = controller.gameData[controller.levelIndex];
             var target = (parking ? data.gd_dropPosition : data.gd_pickPosition)!.Transform.Position;
+            if (parking && GameController.IsBayToBackInto(car, data.gd_dropPosition!.Transform))
+            {
+                // A bay to back into: the way there is straight back, and the car faces away from it.
+                continue;
+            }
+
             var route = new RoutePlanner(controller.Roads!).FindRoute(car.Position, target);
             var leg = RouteStart.FirstLegDirection(route);
             Assert.True(leg is not null, $"level {level}: no road route from the start");

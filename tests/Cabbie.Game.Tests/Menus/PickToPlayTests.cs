@@ -1,10 +1,11 @@
+using Cabbie.Game.Garage;
 using Cabbie.Game.State;
 using Cabbie.Game.Taxi;
 using Cabbie.Game.Tests.Ads;
 
 namespace Cabbie.Game.Tests.Menus;
 
-/// <summary>The way from the driver picker through the vehicle picker and level selection into a taxi level, with the mouse.</summary>
+/// <summary>The way from the start menu through the driver and vehicle pickers and level selection into a taxi level, with the mouse.</summary>
 [Collection(RegisteredInstancesCollection.Name)]
 public sealed class PickToPlayTests : IDisposable
 {
@@ -13,13 +14,22 @@ public sealed class PickToPlayTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void A_driver_then_a_bought_car_then_a_level_and_the_taxi_level_drives_the_bought_car()
+    public void The_start_menu_then_a_driver_then_a_bought_car_then_a_level_and_the_taxi_level_drives_the_bought_car()
     {
         _game.Game.Prefs.SetInt("FirsttimeUser", 1);
         Wallet.Of(_game.Game).Set(Currencies.Coins, 600);
+
+        // The armory's choice, as its Play stores it: the shotgun in its camouflage.
+        _game.Game.Prefs.SetInt("ActiveWeapon", 2);
+        _game.Game.Prefs.SetString("WeaponName2", "ArmoryShotgun");
+        _game.Game.Prefs.SetInt("ActiveSkinArmoryShotgun", 1);
         _game.Enter("MainMenu");
-        _game.Game.Scenes.LoadScene("DriverSelection");
+        _game.DismissWelcome();
+        _game.Click("QuickStart");
+        _game.Click("btnsimplemode");
         _game.RunFrames(2);
+        Assert.Equal("DriverSelection", _game.Scene);
+        Assert.Equal("simple", _game.Game.Prefs.GetString("Modeselection"));
 
         _game.Click("Play");
         _game.RunFrames(2);
@@ -43,5 +53,12 @@ public sealed class PickToPlayTests : IDisposable
         Assert.Equal("City Runner", controller.CarControl!.Name);
         Assert.True(controller.CarControl.GameObject.ActiveInHierarchy);
         Assert.False(controller.playerData[0].p_Player!.ActiveInHierarchy);
+
+        // The bought car carries the armory's gun on its roof.
+        var gun = controller.CarControl.GameObject.GetComponentsInChildren<SkinChanger>().Single();
+        Assert.Equal((2, 1), (gun.Weapon_index, gun.Skin_index));
+        Assert.True(gun.skin[2].Model!.ActiveInHierarchy);
+        Assert.False(gun.skin[0].Model!.ActiveInHierarchy);
+        Assert.Equal("ArmoryShotgun Camo", gun.skin[2].Weapon!.MainTexture!.Name);
     }
 }

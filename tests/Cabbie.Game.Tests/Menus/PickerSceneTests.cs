@@ -154,6 +154,22 @@ public sealed class PickerSceneTests : IDisposable
         Assert.NotNull(Shown("pnlBuy"));
     }
 
+    [Fact]
+    public void The_car_card_shows_the_shown_cars_speed_and_power_and_counts_its_bars_up_again_for_each_car()
+    {
+        _game.Enter("Shop");
+        _game.RunSeconds(1.2);
+        Assert.Equal(("150 km/h", "320 N·m"), (_game.TextOf("Value", under: "Speed"), _game.TextOf("Value", under: "Power")));
+        Assert.Equal(150f / 180f, _game.Get<UiImage>("Fill", under: "Speed").FillAmount, 0.02f);
+
+        _game.Click("Next");
+        Assert.Equal("135 km/h", _game.TextOf("Value", under: "Speed"));
+        Assert.InRange(_game.Get<UiImage>("Fill", under: "Speed").FillAmount, 0f, 0.1f);
+        _game.RunSeconds(1.2);
+        Assert.Equal(135f / 180f, _game.Get<UiImage>("Fill", under: "Speed").FillAmount, 0.02f);
+        Assert.Equal(280f / 420f, _game.Get<UiImage>("Fill", under: "Power").FillAmount, 0.02f);
+    }
+
     // scene, the key Play stores, the scene it opens
     public static TheoryData<string, string, string> Plays => new()
     {

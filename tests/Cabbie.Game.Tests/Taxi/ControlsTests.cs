@@ -3,6 +3,7 @@ using Cabbie.Engine.UI;
 using Cabbie.Game.Menus.LevelSelection;
 using Cabbie.Game.Taxi;
 using Cabbie.Vehicles.Cameras;
+using Cabbie.Vehicles.Car;
 using Cabbie.Vehicles.Controls;
 
 namespace Cabbie.Game.Tests.Taxi;
@@ -180,29 +181,34 @@ public sealed class ControlsTests
     }
 
     [Fact]
-    public void The_camera_button_cycles_the_views_but_the_wheel_showing_the_dashboard_from_the_hood_and_the_body_from_outside()
+    public void The_camera_button_cycles_the_views_showing_the_dashboard_from_inside_and_the_body_from_outside()
     {
         using var taxi = LevelFlowTests.Running();
         var c = taxi.Controller;
         var chase = c.carcamera!.GetComponent<ChaseCamera>()!;
         var car = c.playerData[0];
-        var seen = new List<(CameraView, bool Outer, bool Interior)>();
+        var shell = car.p_Player!.GetComponent<CabinShell>()!;
+        var seen = new List<(CameraView, bool Outer, bool Interior, bool Cabin)>();
 
-        for (var press = 0; press < 5; press++)
+        for (var press = 0; press < 6; press++)
         {
             taxi.Press(taxi.Find("HUD"), "Camera");
-            seen.Add((chase.View, car.outer!.ActiveSelf, car.interior!.ActiveSelf));
+            taxi.Run(TaxiScene.Frame);
+            seen.Add((chase.View, car.outer!.ActiveSelf, car.interior!.ActiveSelf, shell.Visible));
         }
 
+        // From the bonnet and the driver's seat the cabin's glass, roof and pillar give way to the dashboard and the road.
         Assert.Equal(
             [
-                (CameraView.Hood, false, true),
-                (CameraView.Fixed, false, true),
-                (CameraView.Cinematic, false, true),
-                (CameraView.Top, true, false),
-                (CameraView.ThirdPerson, true, false),
+                (CameraView.Hood, false, true, false),
+                (CameraView.Wheel, false, true, false),
+                (CameraView.Fixed, true, false, true),
+                (CameraView.Cinematic, true, false, true),
+                (CameraView.Top, true, false, true),
+                (CameraView.ThirdPerson, true, false, true),
             ],
             seen);
+        Assert.All(shell.Parts, p => Assert.True(p.Enabled));
     }
 
     [Theory]

@@ -14,7 +14,7 @@ public sealed class LevelFlowTests
 {
     public static TheoryData<string, int, int, bool> Modes => new()
     {
-        // "Mode", "CurrentLevel", level played, a parking level (no call, finish zone, no map)
+        // "Mode", "CurrentLevel", level played, a parking level (no call, a finish bay)
         { "Delivery", 1, 0, false },
         { "Delivery", 20, 19, false },
         { "Parking", 1, 20, true },
@@ -43,9 +43,11 @@ public sealed class LevelFlowTests
         Assert.Equal(parking, c.instructionpnl!.ActiveSelf);
         Assert.Equal(parking, c.parkingfinish!.ActiveSelf);
         Assert.Equal(parking, c.parkingfinish.GetComponent<BoxCollider>()!.Enabled);
-        Assert.Equal(!parking, c.map!.ActiveSelf);
-        Assert.Equal(!parking, c.rout!.ActiveSelf);
-        Assert.Equal(!parking, taxi.Find("carcamera").GetComponentInChildren<TrafficSpawner>(includeInactive: true)!.GameObject.ActiveSelf);
+        // Both kinds show the map and its route (a parking level's leads to the bay), and the arrow follows it.
+        Assert.True(c.map!.ActiveSelf);
+        Assert.True(c.rout!.ActiveSelf);
+        Assert.Same(parking ? c.parkingfinish.Transform : c.pickupopoint!.Transform, c.minimap!.DestinationPoint);
+        Assert.Equal(!parking || c.gameData[level].trafficCars > 0, taxi.Find("carcamera").GetComponentInChildren<TrafficSpawner>(includeInactive: true)!.GameObject.ActiveSelf);
         Assert.Equal(!parking, c.pickup1!.GetComponent<ShapeRenderer>()!.Enabled);
         Assert.Equal(c.gameData[level].gd_Instruction, c.txtinst!.Text);
         Assert.Equal(c.gameData[level].gd_Time, c.m_GameTime);
@@ -333,6 +335,64 @@ public sealed class LevelFlowTests
     }
 
     /// <summary>Level 1 with the call accepted and the instructions confirmed: the countdown runs.</summary>
+    public static TheoryData<bool, string, string[]> Wording => new()
+    {
+        // a parking level, the HUD's second bar, words on the result card
+        { false, "CUSTOMER MOOD", ["FARE COMPLETE!", "Fare", "Tip"] },
+        { true, "BODYWORK", ["PARKED!", "Parking", "Neatness"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Wording))]
+    public void Parking_levels_have_words_of_their_own_on_the_HUD_and_the_result_card(bool parking, string bar, string[] card)
+    {
+        using var taxi = parking ? TaxiScene.Parking() : TaxiScene.Delivery();
+        var c = taxi.Controller;
+        taxi.Run(0.2f);
+        c.levelcomplete();
+        taxi.Run(0.2f);
+
+        var hud = taxi.Find("Bars").GetComponentsInChildren<Cabbie.Engine.UI.UiText>(includeInactive: true).Select(t => t.Text).ToList();
+        var words = c.leveluppnl!.GetComponentsInChildren<Cabbie.Engine.UI.UiText>(includeInactive: true).Select(t => t.Text).ToList();
+        Assert.Contains(bar, hud);
+        Assert.All(card, w => Assert.Contains(w, words));
+        Assert.DoesNotContain(parking ? "CUSTOMER MOOD" : "BODYWORK", hud);
+    }
+
+    [Fact]
+    public void A_bay_to_back_into_starts_the_cab_just_past_it_facing_away()
+    {
+        using var taxi = TaxiScene.Parking(3);
+        var c = taxi.Controller;
+        taxi.Run(0.5f);
+
+        var bay = c.CarControl!.Transform.InverseTransformPoint(c.parkingfinish!.Transform.Position);
+        Assert.InRange(bay.Z, -GameController.BackIntoReach, -5f);
+        Assert.InRange(bay.X, -0.5f, 0.5f);
+    }
+
+    [Fact]
+    public void The_parked_car_past_a_bay_is_solid_and_a_knock_on_it_costs_bodywork()
+    {
+        using var taxi = TaxiScene.Parking(2);
+        var c = taxi.Controller;
+        var car = c.CarControl!;
+        var parked = c.Level.gd_Level!.GetComponentsInChildren<Cabbie.Engine.Physics.BoxCollider>(includeInactive: true)
+            .Select(b => b.GameObject).First(o => o.Name == "parked car");
+        Assert.Equal("Hurdle", parked.Tag);
+        taxi.Run(1.5f);
+        taxi.Press(c.instructionpnl, "OK");
+        car.PlaceAt(parked.Transform.Position - (parked.Transform.Forward * 8f) with { Y = 0.1f }, parked.Transform.Rotation);
+
+        taxi.Game.Input.SetKey(Cabbie.Engine.Input.Key.W, true);
+        taxi.Run(3f);
+        taxi.Game.Input.SetKey(Cabbie.Engine.Input.Key.W, false);
+
+        Assert.Equal(1f - Cabbie.Game.Taxi.Hazards.PlayerMiscController.HurdleHappiness, c.customerhappybar!.FillAmount, 0.001f);
+        var gap = parked.Transform.InverseTransformPoint(car.Transform.Position).Z;
+        Assert.True(gap < -4f, $"the cab went through the parked car ({gap:0.0} m)");
+    }
+
     public static TheoryData<int, bool> Weather => new()
     {
         // level number, rainy

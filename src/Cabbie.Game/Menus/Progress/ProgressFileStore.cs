@@ -115,25 +115,26 @@ public sealed class ProgressFileStore
             return null;
         }
 
-        byte[] payload;
-        string? problem;
+        byte[]? payload = null;
+        string? damage;
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             if (stream.Length > MaxFileBytes)
             {
-                SetAside(path, $"{stream.Length} bytes is more than {MaxFileBytes}");
-                return null;
+                damage = $"{stream.Length} bytes is more than {MaxFileBytes}";
             }
-
-            payload = new byte[stream.Length];
-            stream.ReadExactly(payload);
+            else
+            {
+                payload = new byte[stream.Length];
+                stream.ReadExactly(payload);
+                damage = null;
+            }
         }
         catch (EndOfStreamException e)
         {
             // Shorter than it said it was: cut short while we read it.
-            SetAside(path, e.Message);
-            return null;
+            damage = e.Message;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -141,9 +142,16 @@ public sealed class ProgressFileStore
             return null;
         }
 
-        if (!LevelDataReader.TryRead(payload, out var data, out problem))
+        LevelData? data = null;
+        if (payload is not null && !LevelDataReader.TryRead(payload, out data, out var problem))
         {
-            SetAside(path, problem);
+            damage = problem;
+        }
+
+        if (damage is not null)
+        {
+            // Closed by now, so it can be renamed on every desktop.
+            SetAside(path, damage);
             return null;
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cabbie.Engine.Animation;
 using Cabbie.Engine.Objects;
+using Cabbie.Engine.Physics;
 using Cabbie.Engine.UI;
 using Cabbie.Game.Taxi.Props;
 using Cabbie.Vehicles.Car;
@@ -95,6 +96,8 @@ public sealed class PlayerMiscController : Component
 
     /// <summary>The car is inside a pick-up, drop-off or finish zone; the parking bar fills meanwhile.</summary>
     public bool isstay;
+
+    private static readonly (float X, float Z)[] s_corners = [(-1f, -1f), (-1f, 1f), (1f, -1f), (1f, 1f)];
 
     private CarController? _car;
     private float _speedBeforeStep;
@@ -194,7 +197,7 @@ public sealed class PlayerMiscController : Component
                 InCheckpoint(controller, other);
                 break;
             case TaxiTags.Finish:
-                InFinish(controller);
+                InFinish(controller, other);
                 break;
             case TaxiTags.Pump:
                 controller.ClickSound();
@@ -398,8 +401,21 @@ public sealed class PlayerMiscController : Component
         Invoke(nameof(parkingiszero), ParkingResetDelay);
     }
 
-    private void InFinish(GameController controller)
+    private void InFinish(GameController controller, GameObject bay)
     {
+        if (!WhollyInside(bay))
+        {
+            // Parked means the whole car between the lines, not its nose over the paint.
+            if (isstay)
+            {
+                isstay = false;
+                controller.parkingbaaar?.SetActive(false);
+                parkingiszero();
+            }
+
+            return;
+        }
+
         isstay = true;
         controller.parkingbaaar?.SetActive(true);
         if (ParkingBar is not { FillAmount: >= 1f })
@@ -411,6 +427,28 @@ public sealed class PlayerMiscController : Component
         isstay = false;
         EngineOff();
         controller.levelcomplete();
+    }
+
+    /// <summary>Whether the four corners of the car's body stand inside the bay's box, seen from above.</summary>
+    private bool WhollyInside(GameObject bay)
+    {
+        if (_car is null || bay.GetComponent<BoxCollider>() is not { } box)
+        {
+            return true;
+        }
+
+        var half = _car.Tuning.BodySize / 2f;
+        foreach (var (x, z) in s_corners)
+        {
+            var corner = Transform.TransformPoint(new Vector3(x * half.X, 0f, z * half.Z));
+            var local = bay.Transform.InverseTransformPoint(corner) - box.Center;
+            if (MathF.Abs(local.X) > box.Size.X / 2f || MathF.Abs(local.Z) > box.Size.Z / 2f)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void MoveToBoardingSpot(GameController controller)

@@ -197,12 +197,13 @@ public sealed class AmbientPropsTests : IDisposable
     }
 
     [Fact]
-    public void A_parking_level_has_no_route_and_no_arrow()
+    public void A_parking_level_s_arrow_leads_to_the_bay()
     {
         Play(LevelChoice.ParkingMode, 1);
         _game.RunFrame(Frame);
 
-        Assert.False(LookAT.ins!.Transform.Find(RouteArrow.ModelName)!.GameObject.ActiveSelf);
+        Assert.True(LookAT.ins!.Transform.Find(RouteArrow.ModelName)!.GameObject.ActiveSelf);
+        Assert.Same(GameController.ins!.parkingfinish!.Transform, GameController.ins.minimap!.DestinationPoint);
     }
 
     private void Play(string mode, int level)

@@ -172,6 +172,31 @@ public sealed class ParkingZoneTests
         Assert.Equal(coins + HazardGame.BasePay + 300, Wallet.Of(game.Game).Get(Currencies.Coins));
     }
 
+    public static TheoryData<string, Vector3, float, bool> BayStops => new()
+    {
+        // where the car stopped, its centre, its yaw in degrees, parked
+        { "in the middle of the bay", new Vector3(0f, 0.1f, 40f), 0f, true },
+        { "backed in, facing out", new Vector3(0f, 0.1f, 40.5f), 180f, true },
+        { "5 m short of the bay's centre", new Vector3(0f, 0.1f, 35f), 0f, false },
+        { "a wheel over the side line", new Vector3(1.5f, 0.1f, 40f), 0f, false },
+        { "across the bay", new Vector3(0f, 0.1f, 40f), 90f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BayStops))]
+    public void A_parking_level_finishes_only_with_the_whole_car_inside_the_bay(string stop, Vector3 at, float yaw, bool parked)
+    {
+        using var game = new HazardGame((scene, _) => HazardGame.Volume(scene, TaxiTags.Finish, new Vector3(0f, 0f, 40f), new Vector3(4f, 3f, 6.5f)), level: 20);
+        game.Controller.enginestart();
+        game.Car.PlaceAt(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+
+        game.Seconds(6f);
+
+        Assert.True(parked == game.Controller.islevelcompleted, stop);
+        Assert.Equal(parked, !game.Car.IsEngineRunning);
+        Assert.False(game.Controller.parkingbaaar!.ActiveSelf, stop);
+    }
+
     private static void PickUpZone(Engine.Scenes.Scene scene, HazardGame game)
     {
         var volume = HazardGame.Volume(scene, TaxiTags.Checkpoint, Vector3.Zero);

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Cabbie.Engine.UI;
+using Cabbie.Window.Drawing;
+using Raylib_cs;
+
+namespace Cabbie.Window.Ui;
+
+/// <summary>
+/// A picture of the part of the UI that does not change, for screens that cover the whole window with an opaque
+/// picture or panel (menus): the part is drawn into a texture when it changes and copied onto the screen every
+/// frame, and only the items after it are drawn. A software renderer then shades a menu's backdrop, tiles and
+/// icons once instead of every frame. The part grows back to the whole list once the UI has held still a while.
+/// </summary>
+internal sealed class UiFrameCache : IDisposable
+{
+    /// <summary>Frames without a change before the picture is made of the whole list again.</summary>
+    private const int QuietFramesToGrow = 30;
+
+    private List<Signature> _last = new(256);
+    private List<Signature> _now = new(256);
+    private RenderTexture2D _texture;
+    private bool _valid;
+    private int _start;
+    private int _end;
+    private int _quiet;
+
+    /// <summary>Items from <see cref="Plan"/>'s start up to this index come from the picture.</summary>
+    public int End => _end;
+
+    /// <summary>
+    /// Compares this frame's items from <paramref name="start"/> (an opaque item over the whole screen) with last
+    /// frame's and decides which come from the picture; true when the picture must be drawn again (items from
+    /// <paramref name="start"/> to <see cref="End"/>, inside <see cref="BeginRender"/> and <see cref="EndRender"/>).
+    /// </summary>
+    public bool Plan(UiDrawList list, int start, long frame)
+    {
+        _now.Clear();
+        for (var i = start; i < list.Count; i++)
+        {
+            _now.Add(Signature.Of(list[i], frame));
+        }
+
+        var same = 0;
+        while (same < _now.Count && same < _last.Count && _now[same] == _last[same])
+        {
+            same++;
+        }
+
+        (_last, _now) = (_now, _last);
+        var firstChange = start + same;
+        var unchanged = same == _last.Count && _now.Count == _last.Count;
+        if (_valid && _start == start && firstChange >= _end)
+        {
+            _quiet = unchanged ? _quiet + 1 : 0;
+            if (_quiet < QuietFramesToGrow || _end == list.Count)
+            {
+                return false;
+            }
+        }
+
+        _quiet = 0;
+        _start = start;
+        _end = firstChange;
+        _valid = _end > start;
+        return _valid;
+    }
+
+    /// <summary>Whether the picture holds items this frame.</summary>
+    public bool InUse => _valid;
+
+    /// <summary>Starts drawing the picture, made (again) at the screen's size as needed.</summary>
+    public void BeginRender(int width, int height)
+    {
+        if (_texture.Id == 0 || _texture.Texture.Width != width || _texture.Texture.Height != height)
+        {
+            if (_texture.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(_texture);
+            }
+
+            _texture = Raylib.LoadRenderTexture(width, height);
+        }
+
+        DrawCalls.BeginTextureMode(_texture);
+    }
+
+    public static void EndRender() => DrawCalls.EndTextureMode();
+
+    /// <summary>Copies the picture onto the screen (a copy, no shading).</summary>
+    public void Show() => DrawCalls.CopyToScreen(_texture);
+
+    /// <summary>Drops the picture: the screen has no opaque item over the whole of it.</summary>
+    public void Forget()
+    {
+        _valid = false;
+        _last.Clear();
+        _quiet = 0;
+    }
+
+    public void Dispose()
+    {
+        if (_texture.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_texture);
+        }
+    }
+
+    /// <summary>What an item draws: equal signatures draw the same pixels.</summary>
+    private readonly record struct Signature(UiGraphic Graphic, ScreenRect Rect, ScreenRect Clip, Vector2 Scale, float Rotation, Vector2 Pivot, Engine.Rendering.Color Color, object? Content, float Amount, int Style, long Frame)
+    {
+        public static Signature Of(in UiDrawItem item, long frame) => item.Graphic switch
+        {
+            // A camera's picture changes every frame.
+            UiImage { Texture: not null } image => new(image, item.Rect, item.Clip, item.Scale, item.Rotation, item.Pivot, image.DrawColor, image.Texture, image.FillAmount, StyleOf(image), frame),
+            UiImage image => new(image, item.Rect, item.Clip, item.Scale, item.Rotation, item.Pivot, image.DrawColor, image.Sprite, image.FillAmount, StyleOf(image), 0),
+            UiText text => new(text, item.Rect, item.Clip, item.Scale, item.Rotation, item.Pivot, text.DrawColor, text.Text, text.FontSize, ((int)text.Alignment * 2) + (text.Wrap ? 1 : 0), 0),
+            _ => new(item.Graphic, item.Rect, item.Clip, item.Scale, item.Rotation, item.Pivot, item.Graphic.DrawColor, null, 0f, 0, frame),
+        };
+
+        private static int StyleOf(UiImage image) =>
+            ((int)image.FillMethod * 64) + ((int)image.FillOrigin * 4) + (image.FillClockwise ? 2 : 0) + (image.PreserveAspect ? 1 : 0);
+    }
+}

@@ -32,6 +32,10 @@ public class ShopSceneBenchmark
         EnterScene();
         EnterScene();
         _bench.RunSeconds(3f);
+        if (_game.Scenes.ActiveScene.Name != Scene)
+        {
+            throw new InvalidOperationException($"The bench is in {_game.Scenes.ActiveScene.Name}, not {Scene}.");
+        }
     }
 
     [GlobalCleanup]

@@ -13,7 +13,7 @@ public sealed class RampAutopilotTests
     [Fact]
     public void Every_level_is_driven_to_the_finish_in_its_time_and_the_progress_file_unlocks_them_one_after_the_other()
     {
-        using var game = new RampGame(RampLevelRun.Frame);
+        using var game = new RampGame(RampLevelRun.Frame, wholeGame: true);
         game.Game.Prefs.SetInt(PrefKeys.FirsttimeUser, 1);
         game.Game.Prefs.SetInt(PrefKeys.Policy, PrefKeys.PolicyAgreed);
         game.Game.Prefs.SetInt(PrefKeys.FirsttimeMenu, 1);

@@ -10,17 +10,30 @@ using Cabbie.Game.State;
 namespace Cabbie.Ramp.Tests;
 
 /// <summary>
-/// The whole game, headless, in a fresh data folder of its own, stepped at a fixed frame time: it opens scenes,
-/// clicks controls where they are drawn and reads the ramp mode's progress file.
+/// A headless game in a fresh data folder of its own, stepped at a fixed frame time: it opens scenes, clicks controls
+/// where they are drawn and reads the ramp mode's progress file. The whole game, from its start scene, or only the
+/// ramp scene, with empty scenes called level selection and main menu for its buttons to lead to.
 /// </summary>
 internal sealed class RampGame : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("cabbie-ramp-").FullName;
 
-    public RampGame(float frame)
+    public RampGame(float frame, bool wholeGame = false)
     {
         Frame = frame;
-        Game = Cabbie.Game.CabbieGame.Create(new GameOptions { DataFolder = _folder, LogToConsole = false, LogToFile = false });
+        var options = new GameOptions { DataFolder = _folder, LogToConsole = false, LogToFile = false };
+        if (wholeGame)
+        {
+            Game = Cabbie.Game.CabbieGame.Create(options);
+        }
+        else
+        {
+            Game = new GameContext(options);
+            Game.Scenes.Add(GamePlay.SceneName, Cabbie.Game.Scenes.RampScene.Build);
+            Game.Scenes.Add("LevelSelection", _ => { });
+            Game.Scenes.Add("MainMenu", _ => { });
+        }
+
         Script = new InputScript(Game, frame);
     }
 
@@ -48,7 +61,11 @@ internal sealed class RampGame : IDisposable
     public void EnterScene()
     {
         Game.Begin();
-        Game.Scenes.LoadScene(GamePlay.SceneName);
+        if (Game.Scenes.ActiveScene.Name != GamePlay.SceneName)
+        {
+            Game.Scenes.LoadScene(GamePlay.SceneName);
+        }
+
         RunFrames(2);
     }
 

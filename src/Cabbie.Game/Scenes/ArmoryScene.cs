@@ -47,12 +47,13 @@ public static class ArmoryScene
         var main = MenuKit.PillButton(canvas, "SelectUnlock", "Play", MenuPalette.Teal, Color.White, UiAnchor.Bottom, new Vector2(0, -28), new Vector2(260, 76), armory.SelectUnlock);
         armory.ButtonText = main.GameObject.Transform.Find("Text")!.GameObject.GetComponent<UiText>();
 
+        MenuKit.PillButton(canvas, "FreeCoins", $"+{InAppManagerArmory.EarnReward} coins: video", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.BottomRight, new Vector2(-24, -34), new Vector2(250, 58), armory.AskVideoForCoins)
+            .GameObject.AddComponent<Rewarded_ad>();
+
         var (warn, warnCard, warnText) = ShopKit.Dialog(canvas, "WarnPanel", "Hold on", "");
         armory.WarnPanel = warn;
         armory.WarnText = warnText;
         MenuKit.PillButton(warnCard, "WatchVideo", $"+{InAppManagerArmory.VideoReward} video", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.Bottom, new Vector2(-120, -28), new Vector2(220, 64), armory.AskVideoForWarning)
-            .GameObject.AddComponent<Rewarded_ad>();
-        MenuKit.PillButton(canvas, "FreeCoins", $"+{InAppManagerArmory.EarnReward} coins: video", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.BottomRight, new Vector2(-24, -34), new Vector2(250, 58), armory.AskVideoForCoins)
             .GameObject.AddComponent<Rewarded_ad>();
         MenuKit.PillButton(warnCard, "Ok", "OK", MenuPalette.Slate, Color.White, UiAnchor.Bottom, new Vector2(120, -28), new Vector2(200, 64), () => warn.SetActive(false));
     }

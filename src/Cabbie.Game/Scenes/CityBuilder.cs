@@ -247,7 +247,8 @@ public static class CityBuilder
             {
                 var (center, size) = RunBox(layout, first, count, alongRows);
                 var strip = alongRows ? new Vector3(size.X, KerbHeight, PavementWidth) : new Vector3(PavementWidth, KerbHeight, size.Z);
-                make.Shape("pavement", PrimitiveShape.Box, center + outward + Up(KerbHeight / 2f), strip, s_pavement);
+                // Solid, so a wheel run onto the pavement climbs the kerb: a bump, low enough for any car to take.
+                make.Solid(make.Shape("pavement", PrimitiveShape.Box, center + outward + Up(KerbHeight / 2f), strip, s_pavement));
             }
 
             // Railings keep cars on the bridges.

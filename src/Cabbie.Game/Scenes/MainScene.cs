@@ -157,12 +157,13 @@ public static class MainScene
         handleVolume.Size = new Vector3(0.8f, 1.8f, 0.8f);
         handleVolume.Center = new Vector3(0f, 0.9f, 0f);
         handleVolume.IsTrigger = true;
+        var seatHeight = RearSeat.Height(table.Tuning);
         var sit = scene.CreateObject("SitPoint", root.Transform);
-        sit.Transform.LocalPosition = new Vector3(doorSide * 0.45f, table.Tuning.BodyClearance + 0.2f, -0.7f);
+        sit.Transform.LocalPosition = new Vector3(doorSide * 0.45f, seatHeight, -0.7f);
         var seat = scene.CreateObject(DriverSeat.SeatName, root.Transform);
         seat.Transform.LocalPosition = new Vector3(-0.4f, table.Tuning.BodyClearance + 0.05f, 0.1f);
         var backSeat = scene.CreateObject("Back seat", root.Transform);
-        backSeat.Transform.LocalPosition = new Vector3(-doorSide * 0.45f, table.Tuning.BodyClearance + 0.2f, -0.7f);
+        backSeat.Transform.LocalPosition = new Vector3(-doorSide * 0.45f, seatHeight, -0.7f);
         var backDoor = scene.CreateObject("Back door", root.Transform);
         backDoor.Transform.LocalPosition = new Vector3(-doorSide, table.Tuning.BodyClearance + (body.Y / 2f), -0.2f);
         var backDoorAnimator = backDoor.AddComponent<Animator>();

@@ -16,8 +16,8 @@ namespace Cabbie.Game.Scenes;
 /// </summary>
 internal static class PickerScreen
 {
-    /// <summary>Builds the screen and hands its parts to <paramref name="picker"/>.</summary>
-    public static void Build(Scene scene, ItemPicker picker, string title, string subtitle, string playLabel)
+    /// <summary>Builds the screen and hands its parts to <paramref name="picker"/>; <paramref name="extras"/> adds the picker's own parts under the dialogs.</summary>
+    public static void Build(Scene scene, ItemPicker picker, string title, string subtitle, string playLabel, Action<UiParent>? extras = null)
     {
         picker.Sound_Touch = SoundBank.Instance.Click;
         var canvas = UiFactory.Canvas(scene, "Canvas");
@@ -37,6 +37,7 @@ internal static class PickerScreen
         picker.btnPlay = MenuKit.PillButton(card, "Play", playLabel, MenuPalette.Teal, Color.White, UiAnchor.Right, new Vector2(-26, 0), new Vector2(200, 70), picker.PlayLevel).GameObject;
         MenuKit.Label(canvas, "Hint", "← → browse   ·   Enter buys or picks   ·   Esc goes back", 18f, MenuPalette.Muted)
             .Place(UiAnchor.Top, new Vector2(0, MenuKit.BarHeight + 22), new Vector2(800, 26));
+        extras?.Invoke(canvas);
 
         var (buy, buyCard, buyText) = ShopKit.Dialog(canvas, "pnlBuy", "Buy it?", "");
         buy.AddComponent<OnShown>().shown = () => buyText.Text = $"{picker.txtName.Text} for {picker.txtPrice.Text} coins.";

@@ -29,6 +29,7 @@ internal static class RampTrackBuilder
     private static readonly Color s_pillar = new(0.62f, 0.6f, 0.58f);
     private static readonly Color s_ground = new(0.78f, 0.6f, 0.38f);
     private static readonly Color s_rock = new(0.66f, 0.45f, 0.3f);
+    private static readonly Color s_furrow = new(0.68f, 0.5f, 0.3f);
     private static readonly Color s_coin = new(1f, 0.82f, 0.1f);
     private static readonly Color s_fuel = new(0.9f, 0.12f, 0.1f);
     private static readonly Color s_boost = new(0.1f, 0.6f, 1f);
@@ -118,7 +119,19 @@ internal static class RampTrackBuilder
         volume.Size = new Vector3(size.X, GroundBand, size.Z);
         volume.IsTrigger = true;
 
-        // Rocks and mesas give the eye something to measure height and speed by.
+        // A grid of darker furrows across the desert, and rocks and mesas on it, give the eye something to measure
+        // height and speed by.
+        const float furrowSpacing = 24f;
+        for (var x = -size.X / 2f; x <= size.X / 2f; x += furrowSpacing)
+        {
+            Part(scene, holder, "furrow", PrimitiveShape.Box, centre + new Vector3(x, 0.02f, 0f), new Vector3(1.6f, 0.04f, size.Z), s_furrow, isStatic: true);
+        }
+
+        for (var z = -size.Z / 2f; z <= size.Z / 2f; z += furrowSpacing)
+        {
+            Part(scene, holder, "furrow", PrimitiveShape.Box, centre + new Vector3(0f, 0.02f, z), new Vector3(size.X, 0.04f, 1.6f), s_furrow, isStatic: true);
+        }
+
         var random = new Random((int)(size.X * 31 + size.Z));
         for (var i = 0; i < 40; i++)
         {

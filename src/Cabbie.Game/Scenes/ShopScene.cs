@@ -25,9 +25,11 @@ public static class ShopScene
         var top = ShopKit.Stage(scene, 6.4f, new Vector3(0f, 2.8f, -9.2f), new Vector3(0f, 0.6f, 0f));
         var picker = scene.CreateObject("shop").AddComponent<shop>();
         picker.Players = [.. TaxiCars.All.Select((car, i) => Entry(scene, top, car, i))];
-        PickerScreen.Build(scene, picker, "Pick your car", "Every fare in it earns the same pay", "Drive");
+        PickerScreen.Build(scene, picker, "Pick your car", "Every fare in it earns the same pay", "Drive", canvas => Stats(canvas, picker));
+    }
 
-        var canvas = scene.Find("Canvas")!;
+    private static void Stats(UiParent canvas, shop picker)
+    {
         var card = ShopKit.Card(canvas, "CarStats", UiAnchor.TopLeft, new Vector2(24, 150), new Vector2(332, 140));
         var stats = card.GameObject.AddComponent<CarStatsCard>();
         stats.picker = picker;

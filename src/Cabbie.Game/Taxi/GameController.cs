@@ -258,7 +258,10 @@ public sealed partial class GameController : Component
     public float rainGrip = 0.8f;
 
     /// <summary>Distance at which the rain's murk hides everything in a rainy level, metres.</summary>
-    public float rainFog = 110f;
+    public float rainFog = 140f;
+
+    /// <summary>Height of the minimap's camera in a rainy level, metres: above the tallest tower, low enough to see through the murk.</summary>
+    public float rainMapHeight = 60f;
 
     /// <summary>The minimap's route, from the car to the current destination.</summary>
     public Minimap? minimap;
@@ -889,6 +892,13 @@ public sealed partial class GameController : Component
         {
             // The finish zone is one object; a parking level's bay is its drop-off position.
             CopyPose(level.gd_dropPosition, parkingfinish);
+
+            // A bay to back into is reached straight back, not the long way round the block: the map shows the
+            // bay's flag without a route, and the arrow points at the bay itself.
+            if (minimap is not null && parkingfinish is not null && car.p_Player is { } backing && IsBayToBackInto(backing.Transform, parkingfinish.Transform))
+            {
+                minimap.StartPoint = parkingfinish.Transform;
+            }
         }
 
         Invoke(nameof(enginestart), EngineStartDelay);
@@ -908,6 +918,10 @@ public sealed partial class GameController : Component
         }
 
         GameObject.Scene!.Environment.FogDistance = rainFog;
+        if (minimaprender is not null)
+        {
+            minimaprender.CameraHeight = Math.Min(minimaprender.CameraHeight, rainMapHeight);
+        }
     }
 
     /// <summary>From outside the car its body shows; from the hood the driver looks over the dashboard.</summary>

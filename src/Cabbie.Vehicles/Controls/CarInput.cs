@@ -117,12 +117,22 @@ public sealed class CarInput : Component
         {
             Steer = Pedal = 0f;
             Handbrake = false;
+            if (OnScreen is { IsAlive: true } idle)
+            {
+                idle.CarSteer = 0f;
+            }
+
             return;
         }
 
         Steer = steer;
         Pedal = pedal;
         Handbrake = handbrake;
+        if (OnScreen is { IsAlive: true } shown)
+        {
+            shown.CarSteer = steer;
+        }
+
         car.SteerInput = steer;
         car.ThrottleInput = pedal;
         car.HandbrakeInput = handbrake;

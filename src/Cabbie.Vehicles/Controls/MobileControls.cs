@@ -57,6 +57,15 @@ public sealed class MobileControls : Component
     /// <summary>Angle the wheel is turned, degrees clockwise.</summary>
     public float WheelAngle => _wheelAngle;
 
+    /// <summary>
+    /// The steering the car gets from every control this frame (keys, gamepad, screen), −1..1, set by the car's
+    /// input: the wheel on screen shows it whenever the player is not holding the wheel itself.
+    /// </summary>
+    public float CarSteer { get; set; }
+
+    /// <summary>The angle the wheel is drawn at, degrees clockwise.</summary>
+    public float ShownWheelAngle { get; private set; }
+
     /// <summary>Steering asked for, −1 full left .. 1 full right.</summary>
     public float Steer => Scheme == ControlScheme.SteeringWheel ? Math.Clamp(_wheelAngle / WheelLock, -1f, 1f) : _buttonSteer;
 
@@ -102,7 +111,6 @@ public sealed class MobileControls : Component
         {
             _wheelWasHeld = false;
             _wheelAngle = MathUtil.MoveTowards(_wheelAngle, 0f, WheelReturnSpeed * dt);
-            ShowWheelAngle();
             return;
         }
 
@@ -126,14 +134,19 @@ public sealed class MobileControls : Component
 
         _wheelWasHeld = true;
         _lastPointerAngle = angle;
-        ShowWheelAngle();
     }
+
+    /// <inheritdoc/>
+    protected override void LateUpdate() => ShowWheelAngle();
 
     private void ShowWheelAngle()
     {
+        // Held, the wheel follows the hand; let go, it shows what the keys or the stick steer.
+        var held = Wheel is { IsHeld: true } && Scheme == ControlScheme.SteeringWheel;
+        ShownWheelAngle = held || MathF.Abs(_wheelAngle) > 0.5f ? _wheelAngle : Math.Clamp(CarSteer, -1f, 1f) * WheelLock;
         if (Wheel is { IsAlive: true } wheel)
         {
-            wheel.Rect.Rotation = _wheelAngle;
+            wheel.Rect.Rotation = ShownWheelAngle;
         }
     }
 }

@@ -369,6 +369,10 @@ public sealed class LevelFlowTests
         var bay = c.CarControl!.Transform.InverseTransformPoint(c.parkingfinish!.Transform.Position);
         Assert.InRange(bay.Z, -GameController.BackIntoReach, -5f);
         Assert.InRange(bay.X, -0.5f, 0.5f);
+
+        // No route the long way round the block: the map flags the bay, the arrow points back at it.
+        Assert.Same(c.parkingfinish.Transform, c.minimap!.DestinationPoint);
+        Assert.Same(c.parkingfinish.Transform, c.minimap.StartPoint);
     }
 
     [Fact]
@@ -414,6 +418,7 @@ public sealed class LevelFlowTests
         Assert.Equal(rainy, level.Rain);
         Assert.Equal(rainy ? dryGrip * c.rainGrip : dryGrip, c.CarControl!.Tuning.TyreGrip, 0.0001f);
         Assert.Equal(rainy ? c.rainFog : 0f, taxi.Game.Scenes.ActiveScene.Environment.FogDistance);
+        Assert.True(!rainy || c.minimaprender!.CameraHeight < c.rainFog / 2f, "the map looks down through the murk");
         Assert.Equal(level.TrafficCars, taxi.Find("carcamera").GetComponentInChildren<TrafficSpawner>(includeInactive: true)!.CarCount);
         Assert.Equal(level.StartFuel - (0.003f * 0.5f), c.petrollbar!.FillAmount, 0.002f);
     }

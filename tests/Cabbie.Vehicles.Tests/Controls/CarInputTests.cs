@@ -190,5 +190,26 @@ public sealed class CarInputTests : IDisposable
         Assert.Equal(0f, _input.Steer);
     }
 
+    [Fact]
+    public void The_wheel_on_screen_turns_with_the_steering_keys_and_comes_back_with_them()
+    {
+        var controls = MobileControlsBuilder.Build(UiFactory.Canvas(_game.Scene, "controls"), ControlScheme.SteeringWheel);
+        _input.OnScreen = controls;
+        Keys.SetKey(Key.Right, true);
+        _game.Step(60);
+        Assert.Equal(controls.WheelLock, controls.ShownWheelAngle, 1);
+        Assert.Equal(controls.ShownWheelAngle, controls.Wheel!.Rect.Rotation);
+        Assert.Equal(0f, controls.WheelAngle);
+
+        Keys.SetKey(Key.Right, false);
+        Keys.SetKey(Key.Left, true);
+        _game.Step(10);
+        Assert.True(controls.ShownWheelAngle < 0f, $"shows {controls.ShownWheelAngle}° steering left");
+
+        Keys.SetKey(Key.Left, false);
+        _game.Step(60);
+        Assert.Equal(0f, controls.Wheel.Rect.Rotation);
+    }
+
     private Vector2 CenterOf(UiDragHandler handler) => handler.Rect.GetScreenRect(Keys.ScreenSize).Center;
 }

@@ -63,6 +63,15 @@ public sealed class PassengerRideTests
         Assert.Same(ride.Seat, passenger.Transform.Parent);
         Assert.True(Vector3.Distance(ride.Seat.Position, passenger.Transform.Position) < 1e-3f);
         Assert.True(animator.GetBool(PassengerAnimation.DriveCar));
+
+        // Seated, the whole head stays under the roof.
+        ride.Run(30);
+        var tuning = ride.Car.Tuning;
+        var roof = ride.Car.Transform.TransformPoint(new Vector3(0f, tuning.BodyClearance + tuning.BodySize.Y + tuning.CabinSize.Y, 0f)).Y;
+        var headTop = passenger.GameObject.GetComponentsInChildren<Engine.Rendering.ShapeRenderer>()
+            .Where(r => r.Name is "hair" or "face")
+            .Max(r => r.Transform.Position.Y + (r.Size.Y / 2f));
+        Assert.True(headTop < roof, $"the head reaches {headTop:0.00} m, the roof is at {roof:0.00} m");
         Assert.True(ride.Car.IsEngineRunning);
         Assert.True(ride.Car.ControlEnabled);
         Assert.False(ride.Triggers.pickDropInAction);

@@ -195,7 +195,7 @@ internal sealed class RideFixture : IDisposable
         volume.Center = new Vector3(0f, 0.9f, 0f);
         volume.IsTrigger = true;
         var seat = scene.CreateObject(CarMarkers.SeatName, root.Transform);
-        seat.Transform.LocalPosition = new Vector3(side * 0.45f, 0.5f, -0.7f);
+        seat.Transform.LocalPosition = new Vector3(side * 0.45f, RearSeat.Height(CarTuning.Taxi), -0.7f);
         var triggers = root.AddComponent<PlayerMiscController>();
         triggers.handleTrigger = handle;
         triggers.Door = door;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Xml.Linq;
 using Cabbie.Engine.Objects;
 using Cabbie.Engine.Platform;
+using Cabbie.Engine.Scheduling;
 using Cabbie.Engine.Web;
 using Cabbie.Game.State;
 
@@ -36,6 +37,9 @@ public sealed class Reader : Component
     /// <summary>The request in flight, or the finished one.</summary>
     internal Task<WebResponse>? Request { get; private set; }
 
+    /// <summary>The start-up's check and fetch; done once the answer was applied (or refused).</summary>
+    internal TimedSequence? Fetching { get; private set; }
+
     /// <summary>Starts the fetch of <see cref="url"/> as a timed sequence.</summary>
     public void SendRequest() => StartSequence(Fetch());
 
@@ -45,7 +49,7 @@ public sealed class Reader : Component
     {
         url = baseUrl + Game.Platform.PackageIdentifier + ".xml";
         Adids = new string?[PrefKeys.IdSlotCount];
-        StartSequence(CheckNetworkThenFetch());
+        Fetching = StartSequence(CheckNetworkThenFetch());
     }
 
     private IEnumerator CheckNetworkThenFetch()

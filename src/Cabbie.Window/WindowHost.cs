@@ -44,6 +44,8 @@ public static class WindowHost
         var screenshotPath = options.ScreenshotPath is { } requested ? Path.GetFullPath(requested) : null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The font's glyphs are rasterized while the window opens.
+        var font = FontLoader.Prepare();
         var flags = ConfigFlags.ResizableWindow | (options.Uncapped ? 0 : ConfigFlags.VSyncHint);
         // A software rasterizer spends about half its frame on four samples a pixel: it draws without them.
         // The renderer is asked before the window opens, so the window opens once.
@@ -79,7 +81,7 @@ public static class WindowHost
 
             using var audio = new AudioOutput(game.Log);
             using var scene = new SceneRenderer(game.Log);
-            using var ui = new UiRenderer(game.Log, scene.Targets);
+            using var ui = new UiRenderer(game.Log, scene.Targets, font);
             var loop = new FrameLoop(game, scene, ui, audio, screenshotPath, options.Observer);
             return loop.Run(options.MaxFrames);
         }

@@ -20,17 +20,23 @@ public sealed class HandOverWarmUp : Component
     private readonly List<GameObject> _acts = [];
     private Task? _painting;
     private int _shown;
-
-    /// <inheritdoc/>
-    protected override void Start()
-    {
-        _painting = Task.Run(MenuArt.PaintAll);
-        BuildStage();
-    }
+    private int _frames;
 
     /// <inheritdoc/>
     protected override void Update()
     {
+        // Not in the first frame: that one opens the game, and nothing should keep it from the screen.
+        if (++_frames == 1)
+        {
+            return;
+        }
+
+        if (_frames == 2)
+        {
+            _painting = Task.Run(MenuArt.PaintAll);
+            BuildStage();
+        }
+
         if (_shown < _acts.Count)
         {
             _acts[_shown++].SetActive(true);

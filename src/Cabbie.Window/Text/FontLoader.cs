@@ -4,40 +4,104 @@ using Raylib_cs;
 
 namespace Cabbie.Window.Text;
 
-/// <summary>Finds the desktop's sans-serif TrueType font through fontconfig and loads it for drawing.</summary>
-internal static class FontLoader
+/// <summary>
+/// Finds the desktop's sans-serif TrueType font through fontconfig and loads it for drawing. The finding and the
+/// rasterizing of the glyphs into an atlas need no window: <see cref="Prepare"/> does them on a worker while the
+/// window opens, and <see cref="Load"/> only uploads the atlas.
+/// </summary>
+internal static unsafe class FontLoader
 {
+    /// <summary>Pixels between glyphs in the atlas, as raylib's own loader leaves.</summary>
+    private const int GlyphPadding = 4;
+
     /// <summary>Glyph height in the font atlas, pixels; texts are scaled from it.</summary>
     public const int AtlasSize = 48;
 
     private const int FcMatchTimeoutMilliseconds = 3000;
 
-    /// <summary>Loads the font; falls back to raylib's built-in font (and says so in the log) when none is found.</summary>
+    /// <summary>Starts finding the font and rasterizing its glyphs on a worker; no window is needed.</summary>
+    public static Task<PreparedFont> Prepare() => Task.Run(Rasterize);
+
+    /// <summary>
+    /// Loads the font from <paramref name="prepared"/> (waiting for it); falls back to raylib's built-in font (and
+    /// says so in the log) when none is found.
+    /// </summary>
     /// <param name="log">Where a fallback is reported.</param>
+    /// <param name="prepared">The work <see cref="Prepare"/> started.</param>
     /// <param name="owned">True when the caller must unload the font.</param>
-    public static Font Load(GameLog log, out bool owned)
+    public static Font Load(GameLog log, Task<PreparedFont> prepared, out bool owned)
     {
-        var path = FindSansFont();
-        if (path is not null)
+        // Started before the window opened, which takes longer: this hardly ever waits.
+        var glyphs = prepared.GetAwaiter().GetResult();
+        if (glyphs.Path is null)
         {
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
+            log.Info("fontconfig found no sans-serif font (install fontconfig and fonts-dejavu-core); texts use the built-in font.");
+        }
+        else if (glyphs.Glyphs == null)
+        {
+            log.Info($"The font {glyphs.Path} could not be loaded; texts use the built-in font.");
+        }
+        else
+        {
+            var font = new Font
+            {
+                BaseSize = AtlasSize,
+                GlyphCount = glyphs.Count,
+                GlyphPadding = GlyphPadding,
+                Texture = Raylib.LoadTextureFromImage(glyphs.Atlas),
+                Recs = glyphs.Recs,
+                Glyphs = glyphs.Glyphs,
+            };
+            Raylib.UnloadImage(glyphs.Atlas);
+            if (font.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 owned = true;
                 return font;
             }
 
-            log.Info($"The font {path} could not be loaded; texts use the built-in font.");
-        }
-        else
-        {
-            log.Info("fontconfig found no sans-serif font (install fontconfig and fonts-dejavu-core); texts use the built-in font.");
+            log.Info($"The font atlas of {glyphs.Path} could not be uploaded; texts use the built-in font.");
+            Raylib.UnloadFont(font);
         }
 
         owned = false;
         return Raylib.GetFontDefault();
+    }
+
+    /// <summary>What raylib's own font loader does before it uploads: glyphs rasterized and packed into one atlas.</summary>
+    private static PreparedFont Rasterize()
+    {
+        var path = FindSansFont();
+        if (path is null)
+        {
+            return new PreparedFont(null, 0, null, null, default);
+        }
+
+        var data = File.ReadAllBytes(path);
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(file, data.Length, AtlasSize, points, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return new PreparedFont(path, 0, null, null, default);
+        }
+
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+
+        // The glyphs keep their own images cut from the atlas, as raylib's loader leaves them.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+
+        return new PreparedFont(path, codepoints.Length, glyphs, recs, atlas);
     }
 
     private static string? FindSansFont()
@@ -93,5 +157,21 @@ internal static class FontLoader
 
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0xFFFD]);
         return [.. list];
+    }
+
+    /// <summary>A font's glyphs rasterized and packed, not uploaded yet; raylib owns the memory.</summary>
+    internal sealed class PreparedFont(string? path, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    {
+        /// <summary>The font file; null when fontconfig found none.</summary>
+        public string? Path => path;
+
+        public int Count => count;
+
+        /// <summary>The glyphs; null when the file could not be read as a font.</summary>
+        public GlyphInfo* Glyphs => glyphs;
+
+        public Rectangle* Recs => recs;
+
+        public Image Atlas => atlas;
     }
 }

@@ -22,9 +22,9 @@ internal sealed class TextDrawer : IDisposable
     private readonly List<UiText> _forget = [];
     private long _frame;
 
-    public TextDrawer(GameLog log)
+    public TextDrawer(GameLog log, Task<FontLoader.PreparedFont> font)
     {
-        _font = FontLoader.Load(log, out _ownsFont);
+        _font = FontLoader.Load(log, font, out _ownsFont);
         // raylib's built-in bitmap font is drawn with a tenth of its size between letters; TrueType fonts need none.
         _metrics = new GlyphMetrics(_font, _ownsFont ? 0f : 0.1f);
     }

@@ -31,9 +31,9 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>The triangles of one radial fill: a whole turn at its finest.</summary>
     private readonly Vector4[] _radial = new Vector4[(int)MathF.Ceiling(360f / RadialStepDegrees) * 3];
 
-    public UiRenderer(GameLog log, RenderTargets targets)
+    public UiRenderer(GameLog log, RenderTargets targets, Task<FontLoader.PreparedFont> font)
     {
-        _text = new TextDrawer(log);
+        _text = new TextDrawer(log, font);
         _sprites = new SpriteTextures(log);
         _targets = targets;
     }

@@ -32,13 +32,14 @@ public sealed class HandOverWarmUpTests : IDisposable
     {
         _game.Begin();
         _game.RunFrame(1f / framesPerSecond);
+        _game.RunFrame(1f / framesPerSecond);
         var stage = _game.Scenes.ActiveScene.Find("warm-up stage");
         Assert.NotNull(stage);
         var acts = stage.Transform.Children.Select(c => c.GameObject).Where(o => o.Name != "warm-up camera").ToList();
         Assert.NotEmpty(acts);
 
         // Up to just before the splash's second is over.
-        for (var i = 1; i < (framesPerSecond * 9 / 10) - 1; i++)
+        for (var i = 2; i < (framesPerSecond * 9 / 10) - 1; i++)
         {
             _game.RunFrame(1f / framesPerSecond);
         }

@@ -3,6 +3,7 @@ using Cabbie.Services.AdNetworks;
 
 namespace Cabbie.Game.Tests.Ads;
 
+
 /// <summary>What each network adapter does with its simulated SDK: rewards, readiness after a show, banners.</summary>
 [Collection(RegisteredInstancesCollection.Name)]
 public sealed class AdapterTests
@@ -104,6 +105,22 @@ public sealed class AdapterTests
 
         Assert.Equal(unit, banners[0].UnitId);
         Assert.Equal(placement, banners[0].Placement);
+    }
+
+    [Fact]
+    public void A_second_banner_request_of_a_kind_takes_the_place_of_the_first_so_no_banner_is_left_untracked_on_screen()
+    {
+        using var ads = new AdsGame();
+        ads.Game.Prefs.SetString("ID_2", "configured");
+        ads.Sequence.ShowBannerAds(0);
+        ads.RunUntil(() => ads.Screen.BannerCount == 1, "the first banner");
+        ads.Sequence.bannerData(["300", "40", "0", "0"]);
+        ads.Sequence.ShowBannerAds(0);
+        ads.RunUntil(() => ads.Screen.CopyBannersOf().Any(b => b.Placement.Width == 300), "the second banner");
+
+        Assert.Equal(1, ads.Screen.BannerCount);
+        ads.Sequence.DestroyBannerAds();
+        Assert.Equal(0, ads.Screen.BannerCount);
     }
 
     [Fact]

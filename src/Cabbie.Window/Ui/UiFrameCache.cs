@@ -86,8 +86,24 @@ internal sealed class UiFrameCache : IDisposable
 
     public static void EndRender() => DrawCalls.EndTextureMode();
 
-    /// <summary>Copies the picture onto the screen (a copy, no shading).</summary>
-    public void Show() => DrawCalls.CopyToScreen(_texture);
+    /// <summary>
+    /// Puts the picture on the screen: a copy, no shading, in a window without multisampling (a software renderer
+    /// draws without); a multisampled screen cannot be copied into, so there it is drawn as one opaque quad.
+    /// </summary>
+    public void Show()
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.Msaa4xHint))
+        {
+            DrawCalls.CopyToScreen(_texture);
+            return;
+        }
+
+        // Its alpha is what blending left, not coverage: the picture replaces what is under it.
+        var (w, h) = (_texture.Texture.Width, _texture.Texture.Height);
+        DrawCalls.ColorBlend(false);
+        DrawCalls.DrawTexturePro(_texture.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+        DrawCalls.ColorBlend(true);
+    }
 
     /// <summary>Drops the picture: the screen has no opaque item over the whole of it.</summary>
     public void Forget()

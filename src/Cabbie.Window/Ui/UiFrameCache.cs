@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Cabbie.Window.Ui;
 
 /// <summary>
-/// A picture of the part of the UI that does not change, for screens that cover the whole window with an opaque
-/// picture or panel (menus): the part is drawn into a texture when it changes and copied onto the screen every
+/// A picture of the part of the UI that does not change, for screens where nothing shows through the UI: it lies
+/// on a plain colour (no camera drew) or covers the whole window with an opaque picture or panel (menus). The part is drawn into a texture when it changes and copied onto the screen every
 /// frame, and only the items after it are drawn. A software renderer then shades a menu's backdrop, tiles and
 /// icons once instead of every frame. The part grows back to the whole list once the UI has held still a while.
 /// </summary>
@@ -68,8 +68,11 @@ internal sealed class UiFrameCache : IDisposable
     /// <summary>Whether the picture holds items this frame.</summary>
     public bool InUse => _valid;
 
-    /// <summary>Starts drawing the picture, made (again) at the screen's size as needed.</summary>
-    public void BeginRender(int width, int height)
+    /// <summary>
+    /// Starts drawing the picture, made (again) at the screen's size as needed, cleared to <paramref name="background"/>
+    /// when the UI lies on a plain colour (else its first item covers it).
+    /// </summary>
+    public void BeginRender(int width, int height, Color? background)
     {
         if (_texture.Id == 0 || _texture.Texture.Width != width || _texture.Texture.Height != height)
         {
@@ -82,6 +85,10 @@ internal sealed class UiFrameCache : IDisposable
         }
 
         DrawCalls.BeginTextureMode(_texture);
+        if (background is { } colour)
+        {
+            DrawCalls.ClearBackground(colour);
+        }
     }
 
     public static void EndRender() => DrawCalls.EndTextureMode();

@@ -7,7 +7,8 @@ namespace Cabbie.Smoke.Player;
 /// <summary>
 /// Presses the shown buttons named in the environment variable <see cref="Variable"/> (comma separated), one every
 /// <see cref="Interval"/> frames, in whatever scene is running, so that a windowed run can stop on any screen of the
-/// menus for its screenshot. A name not shown yet is waited for.
+/// menus for its screenshot. A name not shown yet is waited for; a step "shot:FILE" saves the screen as FILE in the
+/// data folder instead.
 /// </summary>
 public sealed class MenuTour : Component
 {
@@ -43,6 +44,15 @@ public sealed class MenuTour : Component
         }
 
         var name = s_steps[s_next];
+        if (name.StartsWith("shot:", StringComparison.Ordinal))
+        {
+            Game.Platform.RequestScreenshot(Path.Combine(Game.Platform.DataFolder, name["shot:".Length..]));
+            Game.Log.Info($"Menu tour saved {name}");
+            s_next++;
+            _wait = Interval;
+            return;
+        }
+
         foreach (var o in GameObject.Scene!.Objects)
         {
             if (o.Name == name && o.ActiveInHierarchy && o.GetComponent<UiButton>() is { } button && button.Press())

@@ -24,12 +24,13 @@ internal static class WindowFrameTimes
             "firsts" => (FirstVisits.Script, MainMenuScene.Name),
             "ui" => (UiCoverage.Script, MainMenuScene.Name),
             "shops" => (ShopFrames.Script, MainMenuScene.Name),
+            "menu" => (MenuFrames.Script, MainMenuScene.Name),
             "ramp" => (RampComparison.Script, RampScene.Name),
             _ => null,
         };
         if (measurement is not var (script, scene))
         {
-            Console.Error.WriteLine($"No window measurement '{name}'; there are: fair, cars, firsts, ui, shops, ramp.");
+            Console.Error.WriteLine($"No window measurement '{name}'; there are: fair, cars, firsts, ui, shops, menu, ramp.");
             return 2;
         }
 

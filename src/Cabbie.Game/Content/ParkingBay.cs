@@ -11,4 +11,7 @@ public enum ParkingBay
 
     /// <summary>A parked car just behind the bay, and the cab starts a little way past it: back in.</summary>
     ReverseIn,
+
+    /// <summary>A gap between two cars parked along the lane, the cab coming up behind them: parallel park.</summary>
+    Parallel,
 }

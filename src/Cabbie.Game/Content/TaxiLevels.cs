@@ -78,7 +78,7 @@ public static class TaxiLevels
         Parking("Parking 5", S(40, 10, East), S(40, 14, West), 80, 160, rain: false, "Cross the busy street and park facing west.", traffic: 30),
         Parking("Parking 6", S(8, 10, East), S(6, 10, East), 60, 180, rain: false, "Back into the bay behind you without touching the parked car.", round: ParkingBay.ReverseIn),
         Parking("Parking 7", S(24, 32, South), S(27, 36, East), 80, 200, rain: true, "Wet roads: brake early and park between the cars.", round: ParkingBay.BetweenCars),
-        Parking("Parking 8", S(18, 30, South), S(21, 36, East), 90, 220, rain: false, "Squeeze through the side street to the bay between the cars.", round: ParkingBay.BetweenCars),
+        Parking("Parking 8", S(4, 18, East), S(8, 18, East), 90, 220, rain: false, "Parallel park in the gap between the two parked cars: pull out past it, then back in.", round: ParkingBay.Parallel),
         Parking("Parking 9", S(34, 40, North), S(43, 36, East), 100, 250, rain: false, "Cross the busy junction and park on the east road.", traffic: 30),
         Parking("Parking 10", S(45, 32, South), S(28, 43, West), 120, 300, rain: true, "The last bay: across town in the rain, between two parked cars.", traffic: 24, round: ParkingBay.BetweenCars),
     ]);

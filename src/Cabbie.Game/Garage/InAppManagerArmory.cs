@@ -110,9 +110,6 @@ public sealed class InAppManagerArmory : Component
     private int _shownCoins;
     private readonly float[] _statTargets = new float[4];
 
-    /// <summary>The skin chosen on this screen.</summary>
-    public int ChosenSkin => skin_indx;
-
     /// <summary>The shown weapon's model name, which keys its skins.</summary>
     private string ModelName => ModelNameOf(index);
 

@@ -2,6 +2,7 @@ using Cabbie.Engine.Audio;
 using Cabbie.Engine.Objects;
 using Cabbie.Engine.Scheduling;
 using Cabbie.Engine.UI;
+using Cabbie.Game.Ads;
 using Cabbie.Game.State;
 
 namespace Cabbie.Game.Menus;
@@ -49,6 +50,7 @@ public sealed class MainMenu : Component
     public string MorePage = StoreLinks.DeveloperPage;
 
     private int adNo;
+    private Action? _payout;
 
     /// <summary>Which reward the next completed rewarded video pays: 1 coins, 2 cash, else nothing.</summary>
     public int AdNumber => adNo;
@@ -159,6 +161,16 @@ public sealed class MainMenu : Component
         CustomizationPanel?.SetActive(false);
         SettingPanel?.SetActive(false);
         MenuPanel?.SetActive(true);
+    }
+
+    protected override void OnEnable() => AdsSequence.Subscribe(_payout ??= AfterAd);
+
+    protected override void OnDisable()
+    {
+        if (_payout is not null)
+        {
+            AdsSequence.Unsubscribe(_payout);
+        }
     }
 
     protected override void Start() => StartSequence(ShowBanners());

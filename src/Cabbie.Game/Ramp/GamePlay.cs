@@ -162,7 +162,7 @@ public sealed partial class GamePlay : Component
     public float MaxEngineTorque = 420f;
 
     /// <summary>Fuel tank of the car in this scene, litres.</summary>
-    public float Fuel = 35f;
+    public float Fuel = 20f;
 
     /// <summary>The on-screen driving controls.</summary>
     public MobileControls? Controls;

@@ -3,6 +3,8 @@ using Cabbie.Engine.Objects;
 using Cabbie.Engine.Rendering;
 using Cabbie.Engine.Scenes;
 using Cabbie.Engine.UI;
+using Cabbie.Game.Ads;
+using Cabbie.Game.Ads.Triggers;
 using Cabbie.Game.Content;
 using Cabbie.Game.Garage;
 using Cabbie.Game.Menus;
@@ -119,7 +121,7 @@ public static class MainMenuScene
             return button;
         }
 
-        Entry("Play", "Play", MenuPalette.Taxi, () => menu.Panel_Buttons("Play"));
+        Entry("Play", "Play", MenuPalette.Taxi, () => menu.Panel_Buttons("Play")).GameObject.AddComponent<Ad>().argu = (int)AdsPlacement.MainMenu;
         Entry("Customization", "Driver", MenuPalette.Sky, () =>
         {
             menu.Panel_Buttons("Customization");
@@ -138,8 +140,14 @@ public static class MainMenuScene
 
         MenuKit.PillButton(menuPanel, "Settings", "Settings", MenuPalette.AsphaltLight, Color.White, UiAnchor.BottomRight, new Vector2(-200, -24), new Vector2(170, 56), () => menu.Panel_Buttons("Settings"));
         MenuKit.PillButton(menuPanel, "Exit", "Exit", MenuPalette.AsphaltLight, Color.White, UiAnchor.BottomRight, new Vector2(-24, -24), new Vector2(160, 56), () => menu.Panel_Buttons("Exit"));
-        MenuKit.PillButton(menuPanel, "RewardCoins", "Video: +1000 coins", MenuPalette.Gold, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-24, 120), new Vector2(280, 54), () => menu.Ad(1));
-        MenuKit.PillButton(menuPanel, "RewardCash", "Video: +5 cash", MenuPalette.Grass, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-24, 184), new Vector2(280, 54), () => menu.Ad(2));
+        // A watch-video button first chooses the reward, then its trigger starts the video; the sequencer's
+        // completed event pays it through the menu.
+        foreach (var (name, label, face, reward, y2) in new[] { ("RewardCoins", "Video: +1000 coins", MenuPalette.Gold, 1, 120f), ("RewardCash", "Video: +5 cash", MenuPalette.Grass, 2, 184f) })
+        {
+            var video = MenuKit.PillButton(menuPanel, name, label, face, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-24, y2), new Vector2(280, 54), () => menu.Ad(reward));
+            video.GameObject.AddComponent<Rewarded_ad>().argu = (int)AdsPlacement.onReward;
+            video.GameObject.AddComponent<adAvailable>();
+        }
     }
 
     private static GameObject BuildModePanel(UiParent canvas, User_details profile)
@@ -159,7 +167,7 @@ public static class MainMenuScene
         start.Sound_Touch = SoundBank.Instance.Click;
         var card = UiFactory.Image(shade, "Card", MenuArt.Panel(640, 380, 30), MenuPalette.Asphalt).Place(UiAnchor.Center, Vector2.Zero, new Vector2(640, 380));
         MenuKit.Label(card, "Title", "Quick ride", 36f, MenuPalette.Taxi).Place(UiAnchor.Top, new Vector2(0, 24), new Vector2(560, 46));
-        MenuKit.Label(card, "Text", "Pick a cab and go straight to the levels.", 22f, MenuPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 76), new Vector2(560, 30));
+        MenuKit.Label(card, "Text", "Pick a driver and a cab, then a level.", 22f, MenuPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 76), new Vector2(560, 30));
         start.totalcash = MenuKit.Balance(card, "totalcash", MenuArt.Coin, UiAnchor.TopLeft, new Vector2(40, 124));
         start.totalgems = MenuKit.Balance(card, "totalgems", MenuArt.Star, UiAnchor.TopRight, new Vector2(-40, 124));
         MenuKit.PillButton(card, "btnsimplemode", "Taxi rides", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.TopLeft, new Vector2(40, 200), new Vector2(260, 62), start.btnsimplemode);
@@ -174,8 +182,10 @@ public static class MainMenuScene
 
     private static GameObject BuildBanners(UiParent canvas)
     {
-        var banner = UiFactory.Image(canvas, "Banners", MenuArt.Panel(720, 44, 22), new Color(0f, 0f, 0f, 0.6f)).Place(UiAnchor.Bottom, new Vector2(-70, -24), new Vector2(520, 44));
+        // Shown a second after the menu opens, and with it the ad banner at its configured place.
+        var banner = UiFactory.Image(canvas, "Banners", MenuArt.Panel(720, 44, 22), new Color(0f, 0f, 0f, 0.6f)).Place(UiAnchor.Top, new Vector2(0, 112), new Vector2(520, 44));
         banner.RaycastTarget = false;
+        banner.GameObject.AddComponent<ShowNativeBanner>();
         MenuKit.Label(banner, "Text", "New in the garage: custom paint with metallic and gloss", 19f, MenuPalette.Taxi);
         return banner.GameObject;
     }

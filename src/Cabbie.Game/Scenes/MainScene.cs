@@ -282,6 +282,12 @@ public static class MainScene
         var forward = Vector3.Transform(Vector3.UnitZ, bayTurn);
         foreach (var (side, end) in new[] { (1f, 1f), (1f, -1f), (-1f, 1f), (-1f, -1f) })
         {
+            // A gap between parked cars is entered from the road side: its cones stand along the kerb only.
+            if (level.Bay == ParkingBay.Parallel && side < 0f)
+            {
+                continue;
+            }
+
             Obstacle(scene, parent, "cone", bayAt + (right * (side * s_bayCone.X)) + (forward * (end * s_bayCone.Y)), bayTurn, new Vector3(0.35f, 0.6f, 0.35f), new Color(1f, 0.45f, 0.05f));
         }
 
@@ -294,6 +300,10 @@ public static class MainScene
                 break;
             case ParkingBay.ReverseIn:
                 ParkedCar(scene, parent, bayAt - (forward * gap), bayTurn, s_shirts[4]);
+                break;
+            case ParkingBay.Parallel:
+                ParkedCar(scene, parent, bayAt + (forward * gap), bayTurn, s_shirts[0]);
+                ParkedCar(scene, parent, bayAt - (forward * gap), bayTurn, s_shirts[2]);
                 break;
         }
     }

@@ -5,13 +5,24 @@ namespace Cabbie.Vehicles.Traffic;
 
 /// <summary>
 /// A pedestrian walking a <see cref="PedestrianPath"/> back and forth. Before stepping onto a crossing it
-/// waits while a car is over it; once on it, cars give way.
+/// waits while a car is over it; once on it, cars give way. Meeting someone coming the other way a walker
+/// steps to its right of the path (see <see cref="Passing"/>), so the two pass side by side instead of through
+/// each other, and steps back onto the path's line once past.
 /// </summary>
 public sealed class PedestrianWalker
 {
+    /// <summary>How far right of the path's line a passing walker steps, metres: two walkers meeting pass twice this far apart.</summary>
+    public const float KeepRight = 0.38f;
+
+    /// <summary>How fast a walker steps aside and back, metres per second.</summary>
+    private const float DriftSpeed = 1.2f;
+
     private int _leg;
     private float _along;
     private bool _backwards;
+
+    // Sideways from the line, positive to the right of the path's own direction (not the walker's).
+    private float _lateral;
 
     /// <summary>Starts a walker <paramref name="startDistance"/> metres along <paramref name="path"/>, walking on.</summary>
     public PedestrianWalker(PedestrianPath path, float speed = 1.3f, float startDistance = 0f)
@@ -29,17 +40,29 @@ public sealed class PedestrianWalker
     /// <summary>What the walker is doing.</summary>
     public WalkerState State { get; private set; }
 
+    /// <summary>Whether the walker is passing someone coming the other way (set by the traffic each step): it keeps to its right.</summary>
+    public bool Passing { get; set; }
+
     /// <summary>The crossing the walker is on or waiting at.</summary>
     public Crossing? CurrentCrossing { get; private set; }
 
-    /// <summary>World position.</summary>
+    /// <summary>World position, on the walker's side of the path.</summary>
     public Vector3 Position
     {
         get
         {
             var (a, b) = LegEnds();
             var length = Vector3.Distance(a, b);
-            return length > 1e-6f ? Vector3.Lerp(a, b, _along / length) : a;
+            var onLine = length > 1e-6f ? Vector3.Lerp(a, b, _along / length) : a;
+            var forward = Path.Points[_leg + 1] - Path.Points[_leg];
+            var flat = new Vector3(forward.X, 0f, forward.Z);
+            if (flat.LengthSquared() < 1e-8f)
+            {
+                return onLine;
+            }
+
+            flat = Vector3.Normalize(flat);
+            return onLine + (new Vector3(flat.Z, 0f, -flat.X) * _lateral);
         }
     }
 
@@ -62,6 +85,7 @@ public sealed class PedestrianWalker
         Path = path;
         _leg = 0;
         _backwards = false;
+        _lateral = 0f;
         State = WalkerState.Walking;
         CurrentCrossing = null;
         var left = Math.Clamp(startDistance, 0f, path.Length);
@@ -82,6 +106,8 @@ public sealed class PedestrianWalker
     /// <summary>Walks for <paramref name="dt"/> seconds.</summary>
     public void Step(float dt)
     {
+        var side = !Passing ? 0f : _backwards ? -KeepRight : KeepRight;
+        _lateral = _lateral < side ? MathF.Min(side, _lateral + (DriftSpeed * dt)) : MathF.Max(side, _lateral - (DriftSpeed * dt));
         var remaining = Speed * dt;
         var guard = Path.LegCount * 2 + 2;
         while (remaining > 0f && guard-- > 0)

@@ -62,6 +62,7 @@ public sealed class TrafficWorld
 
         Time += dt;
         CountVehiclesOnCrossings();
+        MarkPassingWalkers();
         foreach (var walker in _pedestrians)
         {
             walker.Step(dt);
@@ -80,6 +81,35 @@ public sealed class TrafficWorld
     {
         GatherLimits(vehicle);
         return [.. _limits];
+    }
+
+    /// <summary>Walkers closer than this coming towards each other step aside to pass, metres.</summary>
+    private const float PassingReach = 3f;
+
+    /// <summary>Marks the walkers about to meet someone coming the other way, who then keep to their right.</summary>
+    private void MarkPassingWalkers()
+    {
+        foreach (var walker in _pedestrians)
+        {
+            walker.Passing = false;
+        }
+
+        for (var i = 0; i < _pedestrians.Count; i++)
+        {
+            var a = _pedestrians[i];
+            for (var j = i + 1; j < _pedestrians.Count; j++)
+            {
+                var b = _pedestrians[j];
+                var apart = b.Position - a.Position;
+                apart.Y = 0f;
+                if (apart.LengthSquared() < PassingReach * PassingReach && Vector3.Dot(a.Direction, b.Direction) < -0.5f
+                    && Vector3.Dot(apart, a.Direction) > -0.5f)
+                {
+                    a.Passing = true;
+                    b.Passing = true;
+                }
+            }
+        }
     }
 
     /// <summary>Bumper-to-bumper room behind <paramref name="vehicle"/> on its lane and the one it came from, metres.</summary>

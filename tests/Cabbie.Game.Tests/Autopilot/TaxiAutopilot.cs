@@ -6,6 +6,7 @@ using Cabbie.Engine.Objects;
 using Cabbie.Engine.Physics;
 using Cabbie.Engine.Runtime;
 using Cabbie.Engine.UI;
+using Cabbie.Game.Content;
 using Cabbie.Game.Taxi;
 using Cabbie.Game.Taxi.Hazards;
 using Cabbie.Vehicles.Car;
@@ -43,6 +44,7 @@ internal sealed class TaxiAutopilot
     private readonly RoadWatch _watch = new();
     private readonly StringBuilder _trace = new();
     private readonly List<Vector3> _cones = [];
+    private ParallelPark? _parallel;
     private float _waitedForGap;
     private float _happiness = 1f;
     private float _pushingFor;
@@ -108,7 +110,7 @@ internal sealed class TaxiAutopilot
             return;
         }
 
-        if (target == controller.parkingfinish && BackInto(car, target.Transform))
+        if (target == controller.parkingfinish && (ParallelInto(controller, car, target.Transform) || BackInto(car, target.Transform)))
         {
             return;
         }
@@ -322,6 +324,33 @@ internal sealed class TaxiAutopilot
                 _cones.Add(hurdle.Transform.Position);
             }
         }
+    }
+
+    /// <summary>A gap between two cars parked along the car's lane, a short way ahead: parallel park into it.</summary>
+    private bool ParallelInto(GameController controller, CarController car, Transform bay)
+    {
+        if (_parallel is null)
+        {
+            var local = car.Transform.InverseTransformPoint(bay.Position);
+            if (TaxiLevels.All[controller.levelIndex].Bay != ParkingBay.Parallel
+                || !(local.Z > 8f && local.Z < 60f && MathF.Abs(local.X) < 1.5f && Vector3.Dot(car.Transform.Forward, bay.Forward) > 0.9f))
+            {
+                return false;
+            }
+
+            _parallel = new ParallelPark(car.Transform.Position, bay.Position, bay.Forward, car.Tuning.BodySize.X);
+        }
+
+        var (steer, pedal, handbrake) = _parallel.Drive(car, _game.Time.DeltaTime);
+        Hands(steer, pedal, handbrake);
+        if (_game.Time.Time >= _nextTrace)
+        {
+            _nextTrace = _game.Time.Time + 0.5;
+            var p = car.Transform.Position;
+            Note(string.Create(CultureInfo.InvariantCulture, $"t={_game.Time.Time:0.0} {_parallel} at=({p.X:0.0},{p.Z:0.0}) v={car.ForwardSpeed:0.0} in=({steer:0.00},{pedal:0.00},{handbrake})"));
+        }
+
+        return true;
     }
 
     /// <summary>

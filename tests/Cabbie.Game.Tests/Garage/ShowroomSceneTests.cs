@@ -64,6 +64,29 @@ public sealed class ShowroomSceneTests : IDisposable
         Assert.True(_game.Find("Showroom Pistol").ActiveInHierarchy);
     }
 
+    // stored "G_Type", "G_Lvl": the gun and skin texture shown
+    public static TheoryData<int, int, string, string> StoredGuns => new()
+    {
+        { 1, 2, "Revolver", "GunRevolverNeon" },
+        { 3, 0, "Rifle", "GunRifleTiger" },
+        { 9, 0, "Pistol", "GunPistolTiger" },
+        { 2, 5, "Pistol", "GunPistolTiger" },
+        { -5, -1, "Pistol", "GunPistolTiger" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredGuns))]
+    public void A_stored_gun_is_shown_on_entry_and_one_the_list_lacks_falls_back_to_the_first(int type, int skin, string name, string texture)
+    {
+        _game.Game.Prefs.SetInt("G_Type", type);
+        _game.Game.Prefs.SetInt("G_Lvl", skin);
+        EnterShowroom();
+
+        Assert.Equal(name, _game.TextOf("GunName"));
+        Assert.Equal(texture, Room.PlayerData[Room.PlayerType].Skin!.Material!.MainTexture!.Name);
+        Assert.True(_game.Find("Showroom " + name).ActiveInHierarchy);
+    }
+
     [Fact]
     public void Next_twice_within_half_a_second_moves_one_skin_and_the_skins_wrap_both_ways()
     {

@@ -1,4 +1,5 @@
 using Cabbie.Engine.UI;
+using Cabbie.Game.Ads;
 using Cabbie.Game.Menus;
 using Cabbie.Game.State;
 using Cabbie.Game.Tests.Ads;
@@ -128,6 +129,28 @@ public sealed class MainMenuTests : IDisposable
         }
 
         Assert.Equal((coinsBefore + coins, cashBefore + cash), (wallet.Get("coins"), wallet.Get("cash")));
+    }
+
+    [Fact]
+    public void A_video_finished_through_the_sequencer_pays_the_menu_once_and_nothing_once_the_menu_has_gone()
+    {
+        _game.Game.Begin();
+        _game.RunUntilScene("MainMenu", maxSeconds: 3);
+        _game.RunFrames(2);
+        var wallet = Wallet.Of(_game.Game);
+        var cash = wallet.Get("cash");
+        Menu.Ad(2);
+
+        AdsSequence.instance!.onRewardedVideoAdCompleted(41);
+        AdsSequence.instance.onRewardedVideoAdCompleted(41);
+        _game.RunFrames(2);
+        Assert.Equal(cash + 5, wallet.Get("cash"));
+
+        _game.Game.Scenes.LoadScene("LevelSelection");
+        _game.RunFrames(2);
+        AdsSequence.instance.onRewardedVideoAdCompleted(42);
+        _game.RunFrames(2);
+        Assert.Equal(cash + 5, wallet.Get("cash"));
     }
 
     public static TheoryData<string?> NotCommands => new()

@@ -71,14 +71,20 @@ internal static class AmbientMotion
         return signs;
     }
 
-    /// <summary>A yellow cab on a plinth beside the north road that leans with the player's steering and pedals.</summary>
+    /// <summary>
+    /// A yellow cab on a plinth beside the north road that leans with the player's steering and pedals. It rides on
+    /// a post with a ball joint, clear of the plinth, so its lean reads as the statue's trick and not as a car
+    /// stuck at a slant on a block.
+    /// </summary>
     public static movescript AddLeaningTaxi(Scene scene, CityScene city, CarInput? driving)
     {
         var foot = city.Layout.CellCenter(new GridPoint(22, 1)) + new Vector3(0f, 0f, 1f);
         var plinth = PropParts.Holder(scene, city.Root.Transform, "taxi statue", foot);
         SceneParts.Part(scene, plinth.Transform, "plinth", PrimitiveShape.Box, new Vector3(0f, 0.9f, 0f), new Vector3(3.2f, 1.8f, 5.4f), new Color(0.62f, 0.6f, 0.56f));
         SceneParts.Part(scene, plinth.Transform, "plinth cap", PrimitiveShape.Box, new Vector3(0f, 1.85f, 0f), new Vector3(3.5f, 0.1f, 5.7f), new Color(0.75f, 0.73f, 0.7f));
-        var model = PropParts.Holder(scene, plinth.Transform, "leaning cab", foot + new Vector3(0f, 2.5f, 0f));
+        SceneParts.Part(scene, plinth.Transform, "pivot post", PrimitiveShape.Cylinder, new Vector3(0f, 2.35f, 0f), new Vector3(0.35f, 0.9f, 0.35f), s_metal);
+        SceneParts.Part(scene, plinth.Transform, "pivot ball", PrimitiveShape.Sphere, new Vector3(0f, 2.8f, 0f), new Vector3(0.6f, 0.6f, 0.6f), s_metal);
+        var model = PropParts.Holder(scene, plinth.Transform, "leaning cab", foot + new Vector3(0f, StatueRide, 0f));
         model.Transform.LocalScale = new Vector3(1.5f);
         model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         SceneParts.Part(scene, model.Transform, "body", PrimitiveShape.Box, new Vector3(0f, 0.35f, 0f), new Vector3(1.8f, 0.7f, 4.2f), s_taxi);
@@ -92,11 +98,14 @@ internal static class AmbientMotion
         }
 
         var lean = model.AddComponent<movescript>();
-        lean._x = -12f;
-        lean._z = -18f;
+        lean._x = -8f;
+        lean._z = -12f;
         lean.TouchInput = driving;
         return lean;
     }
+
+    /// <summary>Height of the leaning cab's wheel centres over the plinth's foot, metres: its wheels clear the plinth at full lean.</summary>
+    public const float StatueRide = 3.05f;
 
     private static Rotation Sign(Scene scene, Transform parent, string name, Vector3 foot, float height, Color face, Color band, float speed)
     {

@@ -197,6 +197,33 @@ public sealed class AmbientPropsTests : IDisposable
     }
 
     [Fact]
+    public void The_leaning_cab_statue_leans_on_its_post_with_every_wheel_clear_of_the_plinth()
+    {
+        Play(LevelChoice.Delivery, 3);
+        var input = _game.Input;
+        input.SetKey(Engine.Input.Key.W, true);
+        input.SetKey(Engine.Input.Key.D, true);
+        var statue = _game.Scenes.ActiveScene.Find("taxi statue")!;
+        var cap = statue.GetComponentsInChildren<Engine.Rendering.ShapeRenderer>().Single(r => r.Name == "plinth cap");
+        var capTop = cap.Transform.Position.Y + (cap.Size.Y / 2f);
+        var lowest = float.PositiveInfinity;
+        var leaned = 0f;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            _game.RunFrame(Frame);
+            var cab = statue.GetComponentInChildren<movescript>()!;
+            leaned = MathF.Max(leaned, 1f - cab.Transform.Up.Y);
+            foreach (var wheel in statue.GetComponentsInChildren<Engine.Rendering.ShapeRenderer>().Where(r => r.Name == "wheel"))
+            {
+                lowest = MathF.Min(lowest, wheel.Transform.Position.Y - (wheel.Size.X * wheel.Transform.LossyScale.X / 2f));
+            }
+        }
+
+        Assert.True(leaned > 0.01f, "the statue never leaned with the driving");
+        Assert.True(lowest > capTop + 0.1f, $"a wheel came down to {lowest:0.00} m, the plinth's top is at {capTop:0.00} m");
+    }
+
+    [Fact]
     public void A_parking_level_s_arrow_leads_to_the_bay()
     {
         Play(LevelChoice.ParkingMode, 1);

@@ -111,7 +111,9 @@ public static class MainMenuScene
 
     private static void BuildMenuButtons(UiParent menuPanel, MainMenu menu, GarageStage stage, GameObject modes, GameObject quickStart)
     {
-        var column = MenuPanels.Card(menuPanel, "MenuButtons", UiAnchor.Left, new Vector2(24, 40), new Vector2(300, 500), new Color(0.06f, 0.07f, 0.09f, 0.72f));
+        // The buttons stand straight on the showroom: a card behind them would cost a software renderer a third of a
+        // screen of blended pixels every frame.
+        var column = UiFactory.Group(menuPanel, "MenuButtons").Place(UiAnchor.Left, new Vector2(24, 40), new Vector2(300, 500));
         var orbit = stage.Camera.GetComponent<CanConrtoller>()!;
         var y = 24f;
         UiButton Entry(string name, string label, Color face, Action onClick)
@@ -182,10 +184,9 @@ public static class MainMenuScene
 
     private static GameObject BuildBanners(UiParent canvas)
     {
-        // Shown a second after the menu opens, and with it the ad banner at its configured place.
+        // Shown a second after the menu opens.
         var banner = UiFactory.Image(canvas, "Banners", MenuArt.Panel(720, 44, 22), new Color(0f, 0f, 0f, 0.6f)).Place(UiAnchor.Top, new Vector2(0, 112), new Vector2(520, 44));
         banner.RaycastTarget = false;
-        banner.GameObject.AddComponent<ShowNativeBanner>();
         MenuKit.Label(banner, "Text", "New in the garage: custom paint with metallic and gloss", 19f, MenuPalette.Taxi);
         return banner.GameObject;
     }

@@ -130,6 +130,19 @@ public sealed class GarageTests : IDisposable
     }
 
     [Fact]
+    public void A_double_click_on_buy_paint_pays_once_the_second_click_lands_on_the_confirmation()
+    {
+        Wallet.Set("coins", 1000);
+        EnterGarage();
+        _game.Click("Paint_button");
+        var buy = _game.Find("BuyPaint").GetComponent<UiRect>()!.GetScreenRect().Center;
+        _game.Script.Click(buy).Click(buy);
+
+        Assert.Equal(750, Wallet.Get("coins"));
+        Assert.True(_game.Find("buysuccess").ActiveSelf);
+    }
+
+    [Fact]
     public void A_previewed_colour_is_undone_on_leaving_the_paint_panel_and_a_bought_one_is_stored_and_kept()
     {
         Wallet.Set("coins", 300);

@@ -41,6 +41,9 @@ public static class MainScene
     /// <summary>Where a parking level keeps its unused fare points: under the city, out of reach.</summary>
     private static readonly Vector3 s_outOfReach = new(0f, -200f, 0f);
 
+    /// <summary>Height of the pillar of light over a pick-up, drop-off or bay, metres: over the tallest towers.</summary>
+    private const float PillarHeight = 70f;
+
     private static readonly Color s_pickGlow = new(1f, 0.82f, 0.1f);
     private static readonly Color s_dropGlow = new(0.2f, 0.9f, 0.35f);
     private static readonly Color[] s_shirts = [new(0.85f, 0.3f, 0.3f), new(0.3f, 0.5f, 0.9f), new(0.9f, 0.75f, 0.2f), new(0.55f, 0.35f, 0.75f), new(0.3f, 0.7f, 0.6f)];
@@ -74,12 +77,12 @@ public static class MainScene
             umbrellas.controller = controller;
         }
 
-        controller.pickupopoint = Zone(scene, "pickupopoint", "Checkpoint", s_pickGlow, new Vector3(6f, 3f, 9f), triggerOn: true, beam: true);
+        controller.pickupopoint = Zone(scene, "pickupopoint", "Checkpoint", s_pickGlow, new Vector3(6f, 3f, 9f), triggerOn: true);
         scene.CreateObject("boarding spot", controller.pickupopoint.Transform);
         controller.pickup1 = Beacon(scene, controller.pickupopoint.Transform);
-        controller.droppoint = Zone(scene, "droppoint", "Checkpoint", s_dropGlow, new Vector3(6f, 3f, 9f), triggerOn: true, beam: false);
+        controller.droppoint = Zone(scene, "droppoint", "Checkpoint", s_dropGlow, new Vector3(6f, 3f, 9f), triggerOn: true);
         controller.droppoint.SetActive(false);
-        controller.parkingfinish = Zone(scene, "parkingfinish", "Finish", s_dropGlow, new Vector3(BaySize.X, 3f, BaySize.Y), triggerOn: false, beam: false, pad: PrimitiveShape.Box);
+        controller.parkingfinish = Zone(scene, "parkingfinish", "Finish", s_dropGlow, new Vector3(BaySize.X, 3f, BaySize.Y), triggerOn: false, pad: PrimitiveShape.Box);
         controller.parkingfinish.SetActive(false);
 
         var (route, renderer) = CityTraffic.AddMinimap(scene, city, firstCar, controller.pickupopoint.Transform, camera);
@@ -333,10 +336,11 @@ public static class MainScene
     }
 
     /// <summary>
-    /// A glowing pad on the road with a trigger volume the car stops in: the pick-up's is round under a beam of light,
-    /// a parking bay is square.
+    /// A glowing pad on the road with a trigger volume the car stops in (the pick-up's is round, a parking bay is
+    /// square), under a pillar of light tall enough to stand over the highest towers, so the player sees where to
+    /// go from streets away and round corners.
     /// </summary>
-    private static GameObject Zone(Scene scene, string name, string tag, Color glow, Vector3 size, bool triggerOn, bool beam, PrimitiveShape pad = PrimitiveShape.Cylinder)
+    private static GameObject Zone(Scene scene, string name, string tag, Color glow, Vector3 size, bool triggerOn, PrimitiveShape pad = PrimitiveShape.Cylinder)
     {
         var zone = scene.CreateObject(name);
         zone.Tag = tag;
@@ -345,14 +349,13 @@ public static class MainScene
         volume.Center = new Vector3(0f, size.Y / 2f, 0f);
         volume.IsTrigger = true;
         volume.Enabled = triggerOn;
-        SceneParts.Part(scene, zone.Transform, "glow", PrimitiveShape.Box, new Vector3(0f, 0.05f, 0f), new Vector3(size.X, 0.02f, size.Z), glow.WithAlpha(0.55f), unlit: true)
+        SceneParts.Part(scene, zone.Transform, "glow", PrimitiveShape.Box, new Vector3(0f, 0.05f, 0f), new Vector3(size.X, 0.02f, size.Z), glow.WithAlpha(0.8f), unlit: true)
             .GetComponent<ShapeRenderer>()!.Shape = pad;
-        if (beam)
-        {
-            SceneParts.Part(scene, zone.Transform, "beam", PrimitiveShape.Box, new Vector3(0f, 2.6f, 0f), new Vector3(1.4f, 5.2f, 1.4f), glow.WithAlpha(0.28f), unlit: true)
-                .GetComponent<ShapeRenderer>()!.Shape = PrimitiveShape.Cylinder;
-        }
-
+        SceneParts.Part(scene, zone.Transform, "rim", PrimitiveShape.Box, new Vector3(0f, 0.04f, 0f), new Vector3(size.X + 0.5f, 0.02f, size.Z + 0.5f), Color.White.WithAlpha(0.7f), unlit: true)
+            .GetComponent<ShapeRenderer>()!.Shape = pad;
+        SceneParts.Part(scene, zone.Transform, "beam", PrimitiveShape.Cylinder, new Vector3(0f, PillarHeight / 2f, 0f), new Vector3(2.4f, PillarHeight, 2.4f), Color.Lerp(glow, Color.White, 0.35f).WithAlpha(0.6f), unlit: true);
+        SceneParts.Part(scene, zone.Transform, "halo", PrimitiveShape.Cylinder, new Vector3(0f, PillarHeight / 2f, 0f), new Vector3(6f, PillarHeight, 6f), glow.WithAlpha(0.2f), unlit: true);
+        SceneParts.Part(scene, zone.Transform, "crown", PrimitiveShape.Box, new Vector3(0f, 14f, 0f), new Vector3(3f, 3f, 3f), glow, unlit: true);
         return zone;
     }
 

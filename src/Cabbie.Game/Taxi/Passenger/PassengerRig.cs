@@ -157,9 +157,12 @@ public static class PassengerRig
     /// <summary>A chequered flag on a pole at the drop-off, and a square pad instead of the pick-up's round one.</summary>
     private static void DropFlag(Scene scene, GameObject drop)
     {
-        if (drop.Transform.Find("glow")?.GameObject.GetComponent<ShapeRenderer>() is { } pad)
+        foreach (var part in new[] { "glow", "rim" })
         {
-            pad.Shape = PrimitiveShape.Box;
+            if (drop.Transform.Find(part)?.GameObject.GetComponent<ShapeRenderer>() is { } pad)
+            {
+                pad.Shape = PrimitiveShape.Box;
+            }
         }
 
         var flag = scene.CreateObject("finish flag", drop.Transform);

@@ -17,6 +17,9 @@ namespace Cabbie.Game.Scenes;
 /// </summary>
 internal static class TaxiHud
 {
+    /// <summary>Where the cards' top edge sits, pixels from the top: below the clock and the distance line.</summary>
+    private const float CardTop = 140f;
+
     private static readonly Color s_card = new(0.1f, 0.11f, 0.14f, 0.94f);
     private static readonly Color s_cardEdge = new(1f, 0.78f, 0.05f);
     private static readonly Color s_dim = new(0f, 0f, 0f, 0.35f);
@@ -53,6 +56,14 @@ internal static class TaxiHud
         Text(clock, "Label", "TIME", 16, s_muted).Place(UiAnchor.Top, new Vector2(0, 4), new Vector2(180, 20));
         c.txtminuts = Text(clock, "txtminuts", "00:", 46, Color.White, UiTextAlignment.Right).Place(UiAnchor.Top, new Vector2(-44, 24), new Vector2(90, 56));
         c.txtseconds = Text(clock, "txtseconds", "00", 46, Color.White, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(46, 24), new Vector2(90, 56));
+
+        // Where to and how far, under the clock.
+        var heading = Plate(hud, "Destination").Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(260, 34));
+        var readout = hud.GameObject.AddComponent<DestinationReadout>();
+        readout.controller = c;
+        readout.holder = heading.GameObject;
+        readout.text = Text(heading, "Text", "", 20, s_taxi);
+        heading.GameObject.SetActive(false);
 
         // Speed and gear, bottom-right, above the pedals.
         var speed = Plate(hud, "Speedometer").Place(UiAnchor.BottomRight, new Vector2(-16, -212), new Vector2(250, 120));
@@ -296,13 +307,13 @@ internal static class TaxiHud
     }
 
     /// <summary>
-    /// A lightly dimmed full-screen panel with a card above the middle, clear of the cab the chase camera keeps in the
-    /// lower half of the picture; returns the panel (hidden), the card in <paramref name="card"/>.
+    /// A lightly dimmed full-screen panel with a card under the clock and the distance line, so the time left stays
+    /// in sight whatever card is up; returns the panel (hidden), the card in <paramref name="card"/>.
     /// </summary>
     private static GameObject Card(UiParent parent, string name, Vector2 size, out UiImage card)
     {
         var panel = UiFactory.Panel(parent, name, s_dim);
-        var edge = UiFactory.Image(panel, "Edge", color: s_cardEdge).Place(UiAnchor.Top, new Vector2(0, 24), size + new Vector2(8, 8));
+        var edge = UiFactory.Image(panel, "Edge", color: s_cardEdge).Place(UiAnchor.Top, new Vector2(0, CardTop), size + new Vector2(8, 8));
         card = UiFactory.Image(edge, "Card", color: s_card).Place(UiAnchor.Center, Vector2.Zero, size);
         panel.GameObject.SetActive(false);
         return panel.GameObject;

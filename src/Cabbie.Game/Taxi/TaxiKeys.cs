@@ -4,8 +4,8 @@ using Cabbie.Engine.Objects;
 namespace Cabbie.Game.Taxi;
 
 /// <summary>
-/// The keyboard's way to the taxi's cards: Escape or P pauses and resumes, Enter answers the phone and confirms
-/// the instructions. Pause waits while another card asks the player something.
+/// The keyboard's way to the taxi's cards: Escape or P pauses and resumes, Enter closes the first-run tips,
+/// answers the phone and confirms the instructions. Pause waits while another card asks the player something.
 /// </summary>
 public sealed class TaxiKeys : Component
 {
@@ -31,9 +31,14 @@ public sealed class TaxiKeys : Component
                 c.BTNPause();
             }
         }
-        else if (input.WasKeyPressed(Key.Enter) && !c.m_IsGamePaused && c.tutorial is not { ActiveSelf: true })
+        else if (input.WasKeyPressed(Key.Enter) && !c.m_IsGamePaused)
         {
-            if (c.pnlphone is { ActiveSelf: true })
+            if (c.tutorial is { ActiveSelf: true } tips)
+            {
+                c.Tutorial_end();
+                tips.SetActive(false);
+            }
+            else if (c.pnlphone is { ActiveSelf: true })
             {
                 c.btnaccept();
             }
@@ -44,7 +49,8 @@ public sealed class TaxiKeys : Component
         }
     }
 
-    private static bool AnyCardUp(GameController c) =>
+    /// <summary>Whether a card that asks the player something, or ends the level, is up.</summary>
+    internal static bool AnyCardUp(GameController c) =>
         c.pnlphone is { ActiveSelf: true } || c.instructionpnl is { ActiveSelf: true } || c.leveluppnl is { ActiveSelf: true }
         || c.levelfailpnl is { ActiveSelf: true } || c.pnlrefill is { ActiveSelf: true } || c.pnlnotgems is { ActiveSelf: true }
         || c.tutorial is { ActiveSelf: true };

@@ -55,7 +55,7 @@ public static class LevelHazards
         FitFader(controller);
         Spin(controller.timers);
         Spin(controller.petrols);
-        BuildHints(scene);
+        BuildHints(scene, controller);
     }
 
     /// <summary>The trigger component and the "Player" tag on one taxi, with its door, handle and seat markers.</summary>
@@ -310,16 +310,16 @@ public static class LevelHazards
         }
     }
 
-    /// <summary>Two hints in the first level: how to stop for a fare, then what bumps cost.</summary>
-    private static void BuildHints(Scene scene)
+    /// <summary>Two hints in the first level, one after the other once the drive starts: how to stop for a fare, then what bumps cost.</summary>
+    private static void BuildHints(Scene scene, GameController controller)
     {
         var canvas = UiFactory.Canvas(scene, "hints", sortOrder: 12);
-        var second = Hint(canvas, "Bumps, kerbs and cones upset your customer: the CUSTOMER bar is your tip!", null);
+        var second = Hint(canvas, controller, "Bumps, kerbs and cones upset your customer: the CUSTOMER bar is your tip!", null);
         second.SetActive(false);
-        Hint(canvas, "Stop in the glowing ring and hold still till the bar fills.", second);
+        Hint(canvas, controller, "Stop in the glowing ring and hold still till the bar fills.", second);
     }
 
-    private static GameObject Hint(Canvas canvas, string text, GameObject? next)
+    private static GameObject Hint(Canvas canvas, GameController controller, string text, GameObject? next)
     {
         var holder = UiFactory.Group(canvas, "hint");
         var hints = holder.GameObject.AddComponent<tutorial>();
@@ -330,6 +330,11 @@ public static class LevelHazards
         ok.GetComponent<UiImage>()!.Color = new Color(0.2f, 0.72f, 0.3f);
         hints.offpnl = card.GameObject;
         hints.onpnl = next;
+        card.GameObject.SetActive(false);
+        var pacing = holder.GameObject.AddComponent<HintCard>();
+        pacing.controller = controller;
+        pacing.hint = hints;
+        pacing.card = card.GameObject;
         return holder.GameObject;
     }
 }

@@ -58,7 +58,7 @@ internal static class TaxiHud
         c.txtseconds = Text(clock, "txtseconds", "00", 46, Color.White, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(46, 24), new Vector2(90, 56));
 
         // Where to and how far, under the clock.
-        var heading = Plate(hud, "Destination").Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(260, 34));
+        var heading = Plate(hud, "Destination line").Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(260, 34));
         var readout = hud.GameObject.AddComponent<DestinationReadout>();
         readout.controller = c;
         readout.holder = heading.GameObject;

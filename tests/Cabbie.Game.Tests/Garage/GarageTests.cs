@@ -290,6 +290,14 @@ public sealed class GarageTests : IDisposable
         Assert.True(_game.Find("chracterscript").ActiveSelf);
         Assert.False(_game.Get<UiRect>("InappPanel").GameObject.ActiveSelf);
         Assert.False(Garage.vehicles!.ActiveSelf);
+
+        // Back from the drivers, the garage opens again whole, with the car on its turntable.
+        _game.RunFrames(1);
+        _game.Click("Back", under: "CustomizationPanel");
+        _game.Click("Play");
+        Assert.True(_game.Find("SelectBtn").ActiveSelf);
+        Assert.True(Garage.vehicles.ActiveSelf);
+        Assert.True(Garage.MainCamera!.GetComponent<CanConrtoller>()!.Enabled);
     }
 
     private static void BuildProbe(Scene scene)

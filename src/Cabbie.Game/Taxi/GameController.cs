@@ -575,18 +575,9 @@ public sealed partial class GameController : Component
 
     public void More() => ClickSound();
 
-    /// <summary>
-    /// The phone rings: the call panel comes up and the game waits for an answer. While the first-run "how to drive"
-    /// card is still being read the call holds off and rings a second after it is closed, so one card shows at a time.
-    /// </summary>
+    /// <summary>The phone rings: the call panel comes up and the game waits for an answer.</summary>
     public void phonering()
     {
-        if (tutorial is { ActiveInHierarchy: true })
-        {
-            Invoke(nameof(phonering), 1f);
-            return;
-        }
-
         pnlphone?.SetActive(true);
         Game.Time.TimeScale = 0f;
         ringtune?.Play();

@@ -11,7 +11,7 @@ namespace Cabbie.Game.Tests.Taxi;
 public sealed class CardPacingTests
 {
     [Fact]
-    public void A_new_player_reads_the_tips_then_takes_the_call_and_the_job_before_any_hint_shows()
+    public void A_new_player_sees_the_tips_over_the_call_then_takes_the_call_and_the_job_before_any_hint_shows()
     {
         using var taxi = new TaxiScene(p =>
         {
@@ -21,15 +21,18 @@ public sealed class CardPacingTests
         });
         var c = taxi.Controller;
 
-        // The call holds off while the tips are up; Enter closes them and the phone rings a moment later.
-        taxi.Run(8f);
+        // The call rings under the tips, whose card covers the call's whole card; Enter closes the tips first.
+        Assert.True(taxi.RunUntil(() => c.pnlphone!.ActiveSelf, 6f));
         Assert.True(c.tutorial!.ActiveSelf);
-        Assert.False(c.pnlphone!.ActiveSelf);
+        var screen = new System.Numerics.Vector2(1280, 720);
+        var tips = FirstEdge(c.tutorial).GetScreenRect(screen);
+        var call = FirstEdge(c.pnlphone!).GetScreenRect(screen);
+        Assert.True(tips.Min.X <= call.Min.X && tips.Min.Y <= call.Min.Y && tips.Max.X >= call.Max.X && tips.Max.Y >= call.Max.Y, $"The tips {tips} leave the call's card {call} showing.");
         Assert.Equal(0, VisibleHints(taxi));
         Tap(taxi, Key.Enter);
         Assert.False(c.tutorial.ActiveSelf);
         Assert.Equal(1, taxi.Game.Prefs.GetInt("Firsttimeinui"));
-        Assert.True(taxi.RunUntil(() => c.pnlphone.ActiveSelf, 1.5f));
+        Assert.True(c.pnlphone!.ActiveSelf);
 
         Assert.Equal(0, VisibleHints(taxi));
         Tap(taxi, Key.Enter);

@@ -15,5 +15,11 @@ if (args is ["startup"])
     return StartupTimes.Run();
 }
 
+// "slowstart [offline]" times every frame of a start against an ad server that takes 2 s an answer (or offline).
+if (args is ["slowstart", .. var how])
+{
+    return SlowAdServerStart.Run(offline: how is ["offline", ..]);
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -38,7 +38,7 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
             scene.DrawTextureCameras(game);
             DrawCalls.BeginDrawing();
             scene.DrawScreen(game);
-            ui.Draw(game);
+            ui.Draw(game, scene.ScreenBackground);
             if (shotRequested)
             {
                 SaveScreenshot(Path.Combine(game.Platform.DataFolder, "screenshots", $"cabbie-{frame}.png"));

@@ -14,6 +14,9 @@ public sealed class CommandLineTests
         { ["--data-dir", "my data"], new CommandLine { DataDirectory = "my data" } },
         { ["--help"], new CommandLine { Help = true } },
         { ["-h", "--headless"], new CommandLine { Help = true, Headless = true } },
+        { ["--ads-url", "http://127.0.0.1:8765/AdsXML/"], new CommandLine { AdsUrl = "http://127.0.0.1:8765/AdsXML/" } },
+        { ["--ads-url", "https://ads.example/AdsXML"], new CommandLine { AdsUrl = "https://ads.example/AdsXML/" } },
+        { ["--update-url", "https://store.example/latest.json"], new CommandLine { UpdateUrl = "https://store.example/latest.json" } },
     };
 
     public static TheoryData<string[], string> Refused => new()
@@ -31,6 +34,10 @@ public sealed class CommandLineTests
         { ["--screenshot"], "--screenshot needs a value" },
         { ["--scene", ""], "--scene needs a value" },
         { ["--data-dir"], "--data-dir needs a value" },
+        { ["--ads-url"], "--ads-url needs a value" },
+        { ["--ads-url", "file:///etc/AdsXML/"], "absolute http or https" },
+        { ["--ads-url", "AdsXML/"], "absolute http or https" },
+        { ["--update-url", "ftp://store.example/latest.json"], "absolute http or https" },
     };
 
     [Theory]
@@ -52,7 +59,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_usage_lists_every_option()
     {
-        foreach (var option in new[] { "--headless", "--frames N", "--screenshot FILE", "--scene NAME", "--data-dir DIR", "--help" })
+        foreach (var option in new[] { "--headless", "--frames N", "--screenshot FILE", "--scene NAME", "--data-dir DIR", "--ads-url BASE", "--update-url URL", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
         }

@@ -1,4 +1,5 @@
 using Cabbie.Game.Scenes;
+using Cabbie.Game.State;
 using Cabbie.Window.Drawing;
 using Cabbie.Window.Ui;
 
@@ -20,12 +21,15 @@ internal static class UiCoverage
     {
         var scenes = run.Game.Scenes;
         report.Add("UI pixels shaded a frame, in screens (1280×720), and frame time: overdraw cut against every item drawn");
-        foreach (var (scene, then) in new (string Scene, string? Then)[]
+        // The main menu twice: a new player's, under the privacy and welcome dialogs, then a returning player's.
+        var returning = false;
+        foreach (var (scene, label, then) in new (string Scene, string Label, string? Then)[]
         {
-            (MainMenuScene.Name, LevelSelectionScene.Name),
-            (LevelSelectionScene.Name, MainScene.Name),
-            (MainScene.Name, TestDriveScene.Name),
-            (TestDriveScene.Name, null),
+            (MainMenuScene.Name, "MainMenu (new)", MainMenuScene.Name),
+            (MainMenuScene.Name, "MainMenu", LevelSelectionScene.Name),
+            (LevelSelectionScene.Name, LevelSelectionScene.Name, MainScene.Name),
+            (MainScene.Name, MainScene.Name, TestDriveScene.Name),
+            (TestDriveScene.Name, TestDriveScene.Name, null),
         })
         {
             while (scenes.ActiveScene.Name != scene || (scene == MainScene.Name && !TaxiLevelKeeper.Started()))
@@ -69,11 +73,19 @@ internal static class UiCoverage
             }
 
             UiRenderer.CutOverdraw = true;
-            report.Add($"  {scene,-16} cut {cut.Pixels,5:0.00} screens shaded (+{cut.Copied:0.00} copied), frame {cut.Frames}");
+            report.Add($"  {label,-16} cut {cut.Pixels,5:0.00} screens shaded (+{cut.Copied:0.00} copied), frame {cut.Frames}");
             report.Add($"  {string.Empty,-16} all {full.Pixels,5:0.00} screens shaded,              frame {full.Frames}   (cut / all: median {cut.Frames.Median / full.Frames.Median:0.00}×)");
+            if (!returning)
+            {
+                returning = true;
+                run.Game.Prefs.SetInt(PrefKeys.Policy, PrefKeys.PolicyAgreed);
+                run.Game.Prefs.SetInt(PrefKeys.FirsttimeMenu, 1);
+            }
+
             if (then is not null)
             {
                 scenes.LoadScene(then);
+                yield return true;
             }
         }
     }

@@ -44,6 +44,10 @@ public sealed class PlatformServices
     /// <summary>Whether the internet looks reachable: some network interface other than loopback is up.</summary>
     public NetworkReachability Reachability => ReachabilityOverride ?? ProbeReachability();
 
+    /// <summary>The same answer as <see cref="Reachability"/>, found on the thread pool: the probe reads the machine's interfaces, which may take milliseconds.</summary>
+    public Task<NetworkReachability> ReachabilityAsync() =>
+        ReachabilityOverride is { } known ? Task.FromResult(known) : Task.Run(ProbeReachability);
+
     /// <summary>True once the game asked to quit; the host ends the loop after the frame.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -57,6 +57,10 @@ internal static class GarageScreen
 
         BuildPaintPanel(shop, garage);
 
+        // The car stays put for painting: a drag there would take the camera to the close-up and hide the paint shop.
+        shop.Transform.Find("Paint_button")!.GameObject.GetComponent<UiButton>()!.OnClick.AddListener(() => drag.Enabled = false);
+        shop.Transform.Find("PaintDone")!.GameObject.GetComponent<UiButton>()!.OnClick.AddListener(() => drag.Enabled = true);
+
         var confirm = UiFactory.Group(shop, "ConfirmPanel");
         garage.ConfirmPanel = confirm.GameObject;
         garage.WarnPanel = MenuPanels.Dialog(canvas, "WarnPanel", "Not enough", "", "OK", out var warnText).GameObject;

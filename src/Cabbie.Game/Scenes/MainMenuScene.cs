@@ -86,6 +86,13 @@ public static class MainMenuScene
         menu.CustomizationPanel = DriverScreen.Build(canvas, screen, stage.DriverModels);
         screen.mainmenupnl = menuPanel.GameObject;
         screen.modepnl = modes;
+
+        // Back from the drivers returns to a menu whose garage opens as it was before Select hid it, camera orbit on.
+        screen.back!.OnClick.AddListener(() =>
+        {
+            garage.InappPanel?.SetActive(true);
+            stage.Camera.GetComponent<CanConrtoller>()!.Enabled = true;
+        });
         garage.customization = menu.CustomizationPanel;
         menu.Banners = BuildBanners(menuPanel);
         menu.SettingPanel = SettingsScreen.BuildSettings(canvas, menu, ControlBindingsFile.Of(scene.Game));

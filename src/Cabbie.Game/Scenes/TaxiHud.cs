@@ -221,7 +221,7 @@ internal static class TaxiHud
         var tips = Card(tutorial, "Tips", new Vector2(700, 380), out var tipsCard);
         tips.SetActive(true);
         Text(tipsCard, "Title", "HOW TO DRIVE A CAB", 32, s_taxi).Place(UiAnchor.Top, new Vector2(0, 20), new Vector2(640, 40));
-        Text(tipsCard, "Tips", "Arrow keys or W A S D drive, Space brakes hard, H honks, C changes the camera, Enter answers, Esc pauses.\nAnswer the phone, pick up your fare and stop in the glowing ring until the bar fills.\nDrive to the drop-off before the clock runs out. Bumps make customers grumpy!", 22, Color.White)
+        var tipsText = Text(tipsCard, "Tips", "Arrow keys or W A S D drive, Space brakes hard, H honks, C changes the camera, Enter answers, Esc pauses.\nAnswer the phone, pick up your fare and stop in the glowing ring until the bar fills.\nDrive to the drop-off before the clock runs out. Bumps make customers grumpy!", 22, Color.White)
             .Place(UiAnchor.Top, new Vector2(0, 74), new Vector2(640, 200));
         Pill(tipsCard, "Got it", "Got it!", s_go, () =>
         {
@@ -229,6 +229,10 @@ internal static class TaxiHud
             c.tutorial?.SetActive(false);
         }).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(240, 64));
         c.tutorial = tutorial.GameObject;
+        if (scene.FindComponent<ParkingWords>(includeInactive: true) is { } parkingWords)
+        {
+            parkingWords.tips = tipsText;
+        }
     }
 
     private static UiImage Plate(UiParent parent, string name)

@@ -339,6 +339,7 @@ public sealed partial class GameController : Component
         }
 
         failsound?.Play();
+        Game.Log.Info($"Level {levelIndex} failed: {failReason}");
         m_IsLevelFailed = true;
         SetText(txtfailreason, FailWords.For(failReason));
         levelfailpnl?.SetActive(true);

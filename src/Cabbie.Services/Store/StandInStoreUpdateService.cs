@@ -37,7 +37,25 @@ public sealed class StandInStoreUpdateService : IStoreUpdateService
     public UpdateFlow? ActiveFlow => Volatile.Read(ref _flow);
 
     /// <inheritdoc/>
-    public async Task<AppUpdateInfoResult> RequestAppUpdateInfoAsync()
+    public Task<AppUpdateInfoResult> RequestAppUpdateInfoAsync() => Task.Run(RequestAsync);
+
+    /// <inheritdoc/>
+    public async Task<UpdateFlowResult> StartUpdateFlowAsync(AppUpdateInfo info, AppUpdateOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        var flow = new UpdateFlow(info);
+        Volatile.Write(ref _flow, flow);
+        var result = await flow.Done.ConfigureAwait(false);
+        Interlocked.CompareExchange(ref _flow, null, flow);
+        return result;
+    }
+
+    /// <summary>Whether <paramref name="latest"/> is a newer version than the running one; texts that are no version say no.</summary>
+    public static bool IsNewer(string latest, string installed) =>
+        Version.TryParse(latest, out var l) && Version.TryParse(installed, out var i) && l > i;
+
+    // Asking whether the machine is online reads its network interfaces: that, like the request, stays off the main loop.
+    private async Task<AppUpdateInfoResult> RequestAsync()
     {
         if (!_online())
         {
@@ -68,21 +86,6 @@ public sealed class StandInStoreUpdateService : IStoreUpdateService
             return new AppUpdateInfoResult(null, $"the update document is not readable: {e.Message}");
         }
     }
-
-    /// <inheritdoc/>
-    public async Task<UpdateFlowResult> StartUpdateFlowAsync(AppUpdateInfo info, AppUpdateOptions options)
-    {
-        ArgumentNullException.ThrowIfNull(info);
-        var flow = new UpdateFlow(info);
-        Volatile.Write(ref _flow, flow);
-        var result = await flow.Done.ConfigureAwait(false);
-        Interlocked.CompareExchange(ref _flow, null, flow);
-        return result;
-    }
-
-    /// <summary>Whether <paramref name="latest"/> is a newer version than the running one; texts that are no version say no.</summary>
-    public static bool IsNewer(string latest, string installed) =>
-        Version.TryParse(latest, out var l) && Version.TryParse(installed, out var i) && l > i;
 
     private AppUpdateInfo Info(string latest, string store) =>
         new(IsNewer(latest, _installedVersion) ? AppUpdateAvailability.UpdateAvailable : AppUpdateAvailability.UpdateNotAvailable,

@@ -112,7 +112,7 @@ public sealed class TrafficWorld
         }
     }
 
-    /// <summary>Bumper-to-bumper room behind <paramref name="vehicle"/> on its lane and the one it came from, metres.</summary>
+    /// <summary>Bumper-to-bumper room behind <paramref name="vehicle"/> on its lane and the one it came from, and to the player's car, metres.</summary>
     private float RoomBehind(LaneFollower vehicle)
     {
         if (!vehicle.IsBackingOff)
@@ -134,6 +134,18 @@ public sealed class TrafficWorld
                     ? vehicle.Distance + previous.Length - other.Distance
                     : float.PositiveInfinity;
             room = MathF.Min(room, behind - ((vehicle.Settings.Length + other.Settings.Length) / 2f));
+        }
+
+        // Nor into the player's car behind it.
+        var direction = vehicle.Direction;
+        foreach (var obstacle in Obstacles)
+        {
+            var apart = Lane.Flat(obstacle.Position - vehicle.Position);
+            var along = Vector3.Dot(apart, direction);
+            if (along < 0f && (apart - (direction * along)).Length() < Network.Geometry.LaneOffset + (obstacle.Radius * 0.5f))
+            {
+                room = MathF.Min(room, -along - (vehicle.Settings.Length / 2f) - obstacle.Radius);
+            }
         }
 
         return room;

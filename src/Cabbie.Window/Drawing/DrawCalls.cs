@@ -128,6 +128,26 @@ internal static unsafe class DrawCalls
         }
     }
 
+    /// <summary>Turns blending on or off from here on; what is batched is drawn first, with the state it was batched in.</summary>
+    public static void ColorBlend(bool on)
+    {
+        Set(on);
+        Recording?.Add(on ? static () => Set(true) : static () => Set(false), InUi);
+
+        static void Set(bool on)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (on)
+            {
+                Rlgl.EnableColorBlend();
+            }
+            else
+            {
+                Rlgl.DisableColorBlend();
+            }
+        }
+    }
+
     public static void ShaderValue<T>(Shader shader, int location, T value, ShaderUniformDataType type)
         where T : unmanaged
     {

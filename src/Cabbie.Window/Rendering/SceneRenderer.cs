@@ -102,7 +102,8 @@ internal sealed class SceneRenderer : IDisposable
     public void DrawScreen(GameContext game)
     {
         var environment = game.Scenes.ActiveScene.Environment;
-        DrawCalls.ClearBackground(RaylibConvert.ToRaylib(environment.Sky));
+        var sky = RaylibConvert.ToRaylib(environment.Sky);
+        DrawCalls.ClearBackground(sky);
         EngineCamera? main = null;
         for (var i = 0; i < _cameras.Count; i++)
         {
@@ -117,7 +118,12 @@ internal sealed class SceneRenderer : IDisposable
         {
             DrawView(main, environment, Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
         }
+
+        ScreenBackground = main is null ? sky : null;
     }
+
+    /// <summary>The plain colour the screen holds under the UI when no camera drew this frame (menus); null when one did.</summary>
+    public Raylib_cs.Color? ScreenBackground { get; private set; }
 
     /// <summary>Frees render textures no camera drew this frame.</summary>
     public void EndFrame()

@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Cabbie.Window.Ui;
 
 /// <summary>
-/// A picture of the part of the UI that does not change, for screens that cover the whole window with an opaque
-/// picture or panel (menus): the part is drawn into a texture when it changes and copied onto the screen every
+/// A picture of the part of the UI that does not change, for screens where nothing shows through the UI: it lies
+/// on a plain colour (no camera drew) or covers the whole window with an opaque picture or panel (menus). The part is drawn into a texture when it changes and copied onto the screen every
 /// frame, and only the items after it are drawn. A software renderer then shades a menu's backdrop, tiles and
 /// icons once instead of every frame. The part grows back to the whole list once the UI has held still a while.
 /// </summary>
@@ -68,8 +68,11 @@ internal sealed class UiFrameCache : IDisposable
     /// <summary>Whether the picture holds items this frame.</summary>
     public bool InUse => _valid;
 
-    /// <summary>Starts drawing the picture, made (again) at the screen's size as needed.</summary>
-    public void BeginRender(int width, int height)
+    /// <summary>
+    /// Starts drawing the picture, made (again) at the screen's size as needed, cleared to <paramref name="background"/>
+    /// when the UI lies on a plain colour (else its first item covers it).
+    /// </summary>
+    public void BeginRender(int width, int height, Color? background)
     {
         if (_texture.Id == 0 || _texture.Texture.Width != width || _texture.Texture.Height != height)
         {
@@ -82,12 +85,32 @@ internal sealed class UiFrameCache : IDisposable
         }
 
         DrawCalls.BeginTextureMode(_texture);
+        if (background is { } colour)
+        {
+            DrawCalls.ClearBackground(colour);
+        }
     }
 
     public static void EndRender() => DrawCalls.EndTextureMode();
 
-    /// <summary>Copies the picture onto the screen (a copy, no shading).</summary>
-    public void Show() => DrawCalls.CopyToScreen(_texture);
+    /// <summary>
+    /// Puts the picture on the screen: a copy, no shading, in a window without multisampling (a software renderer
+    /// draws without); a multisampled screen cannot be copied into, so there it is drawn as one opaque quad.
+    /// </summary>
+    public void Show()
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.Msaa4xHint))
+        {
+            DrawCalls.CopyToScreen(_texture);
+            return;
+        }
+
+        // Its alpha is what blending left, not coverage: the picture replaces what is under it.
+        var (w, h) = (_texture.Texture.Width, _texture.Texture.Height);
+        DrawCalls.ColorBlend(false);
+        DrawCalls.DrawTexturePro(_texture.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+        DrawCalls.ColorBlend(true);
+    }
 
     /// <summary>Drops the picture: the screen has no opaque item over the whole of it.</summary>
     public void Forget()

@@ -44,8 +44,12 @@ internal sealed class UiRenderer : IDisposable
     /// </summary>
     public static bool CutOverdraw { get; set; } = true;
 
-    /// <summary>Draws the UI of <paramref name="game"/>, if it has one; inside the frame's drawing, after the scene.</summary>
-    public void Draw(GameContext game)
+    /// <summary>
+    /// Draws the UI of <paramref name="game"/>, if it has one; inside the frame's drawing, after the scene.
+    /// <paramref name="background"/> is the plain colour under the UI when no camera drew (then the whole UI may
+    /// be kept as a picture), null when the scene shows through.
+    /// </summary>
+    public void Draw(GameContext game, Color? background = null)
     {
         if (UiEventSystem.Of(game) is not { } events)
         {
@@ -59,7 +63,7 @@ internal sealed class UiRenderer : IDisposable
         DrawCalls.BackfaceCulling(false);
 
         // What lies under an opaque item over the whole screen cannot show: drawing starts there.
-        var from = CutOverdraw ? CoveredUpTo(list, screen) : -1;
+        var from = !CutOverdraw ? -1 : Math.Max(CoveredUpTo(list, screen), background is null ? -1 : 0);
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (from < 0 || width != (int)screen.X || height != (int)screen.Y)
         {
@@ -70,7 +74,7 @@ internal sealed class UiRenderer : IDisposable
         {
             if (_cache.Plan(list, from, _frame))
             {
-                _cache.BeginRender(width, height);
+                _cache.BeginRender(width, height, background);
                 DrawItems(list, from, _cache.End, screen);
                 UiFrameCache.EndRender();
             }

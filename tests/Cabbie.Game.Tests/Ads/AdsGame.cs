@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Cabbie.Engine.Platform;
 using Cabbie.Engine.Runtime;
 using Cabbie.Engine.Scenes;
 using Cabbie.Engine.UI;
@@ -17,7 +18,7 @@ public sealed class AdsGame : IDisposable
     public const float Frame = 1f / 60f;
     private readonly AdsTempFolder _folder = new();
 
-    public AdsGame(Action<Scene, Canvas>? build = null, IReadOnlyDictionary<string, AdNetworkFill>? fills = null)
+    public AdsGame(Action<Scene, Canvas>? build = null, IReadOnlyDictionary<string, AdNetworkFill>? fills = null, Action<Uri>? urlOpener = null)
     {
         var instant = new Dictionary<string, AdNetworkFill>(StringComparer.OrdinalIgnoreCase);
         foreach (var name in new[] { AdNetworkNames.AdMob, AdNetworkNames.Facebook, AdNetworkNames.AppLovin, AdNetworkNames.Unity })
@@ -26,7 +27,13 @@ public sealed class AdsGame : IDisposable
         }
 
         Networks = new AdNetworks(new AdNetworkSettings(instant, interstitialCloseSeconds: 2, videoSeconds: 3));
-        Game = new GameContext(new GameOptions { DataFolder = _folder.Path, LogToConsole = false, LogToFile = false });
+        Game = new GameContext(new GameOptions
+        {
+            DataFolder = _folder.Path,
+            LogToConsole = false,
+            LogToFile = false,
+            UrlOpener = new RecordingOpener(urlOpener ?? (_ => { })),
+        });
         Game.Services.Set(Networks);
         Game.Scenes.Add("AdsProbe", scene =>
         {
@@ -114,6 +121,11 @@ public sealed class AdsGame : IDisposable
             Game.RunFrame(Frame);
             System.Threading.Thread.Yield();
         }
+    }
+
+    private sealed class RecordingOpener(Action<Uri> open) : IUrlOpener
+    {
+        public void Open(Uri url) => open(url);
     }
 
     public void Dispose()

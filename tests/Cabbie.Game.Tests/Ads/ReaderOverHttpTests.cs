@@ -167,15 +167,13 @@ public sealed class ReaderOverHttpTests : IDisposable
     {
         var clock = Stopwatch.StartNew();
         var frames = 0;
-        while (frames < 75 || reader.Request is not { IsCompleted: true })
+        while (frames < 75 || reader.Fetching is not { IsDone: true })
         {
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "The request never ended.");
             game.RunFrame(AdsGame.Frame);
             frames++;
         }
 
-        // The answer is applied on the frame after the request ended.
-        game.RunFrame(AdsGame.Frame);
         return frames;
     }
 }

@@ -185,6 +185,9 @@ public sealed class GarageTests : IDisposable
         EnterGarage();
         _game.Click("Paint_button");
         _game.Click("Custom");
+        _game.Script.Drag(new Vector2(450, 350), new Vector2(520, 350), steps: 4);
+        Assert.True(_game.Find("colorPanel").ActiveSelf);
+        Assert.False(_game.Get<UiRect>("Inspect").GameObject.ActiveSelf);
         var car = Garage.Obj[0];
         Assert.Equal((ShaderKind.Custom, car.Custom_MainTexture, car.Custom_PaintTexture), (car.Vehicle_material!.Shader, car.Vehicle_material.MainTexture, car.Vehicle_material.MaskTexture));
         Garage.MetallicSlider!.Value = 0.9f;
@@ -290,6 +293,14 @@ public sealed class GarageTests : IDisposable
         Assert.True(_game.Find("chracterscript").ActiveSelf);
         Assert.False(_game.Get<UiRect>("InappPanel").GameObject.ActiveSelf);
         Assert.False(Garage.vehicles!.ActiveSelf);
+
+        // Back from the drivers, the garage opens again whole, with the car on its turntable.
+        _game.RunFrames(1);
+        _game.Click("Back", under: "CustomizationPanel");
+        _game.Click("Play");
+        Assert.True(_game.Find("SelectBtn").ActiveSelf);
+        Assert.True(Garage.vehicles.ActiveSelf);
+        Assert.True(Garage.MainCamera!.GetComponent<CanConrtoller>()!.Enabled);
     }
 
     private static void BuildProbe(Scene scene)

@@ -356,6 +356,9 @@ public sealed class LevelFlowTests
         var words = c.leveluppnl!.GetComponentsInChildren<Cabbie.Engine.UI.UiText>(includeInactive: true).Select(t => t.Text).ToList();
         Assert.Contains(bar, hud);
         Assert.All(card, w => Assert.Contains(w, words));
+        var tips = c.tutorial!.GetComponentsInChildren<Cabbie.Engine.UI.UiText>(includeInactive: true).Single(t => t.GameObject.Name == "Tips").Text;
+        Assert.Equal(parking, tips.Contains("bay", StringComparison.Ordinal));
+        Assert.Equal(!parking, tips.Contains("Answer the phone", StringComparison.Ordinal));
         Assert.DoesNotContain(parking ? "CUSTOMER MOOD" : "BODYWORK", hud);
     }
 

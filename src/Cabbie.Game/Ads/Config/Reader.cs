@@ -2,6 +2,7 @@ using System.Collections;
 using System.Xml.Linq;
 using Cabbie.Engine.Objects;
 using Cabbie.Engine.Platform;
+using Cabbie.Engine.Scheduling;
 using Cabbie.Engine.Web;
 using Cabbie.Game.State;
 
@@ -21,7 +22,7 @@ public sealed class Reader : Component
     /// <summary>The request URL, built when the component starts.</summary>
     public string url = "";
 
-    /// <summary>The 20 id slots, created empty when the component starts and filled from the document.</summary>
+    /// <summary>The 20 id slots, created empty when the component starts (before any answer) and filled from the document.</summary>
     public string?[] Adids = [];
 
     /// <summary>The root element of the last parsed document.</summary>
@@ -36,6 +37,9 @@ public sealed class Reader : Component
     /// <summary>The request in flight, or the finished one.</summary>
     internal Task<WebResponse>? Request { get; private set; }
 
+    /// <summary>The start-up's check and fetch; done once the answer was applied (or refused).</summary>
+    internal TimedSequence? Fetching { get; private set; }
+
     /// <summary>Starts the fetch of <see cref="url"/> as a timed sequence.</summary>
     public void SendRequest() => StartSequence(Fetch());
 
@@ -44,17 +48,25 @@ public sealed class Reader : Component
     protected override void Start()
     {
         url = baseUrl + Game.Platform.PackageIdentifier + ".xml";
-        var reachability = Game.Platform.Reachability;
-        if (reachability is not (NetworkReachability.ReachableViaLocalAreaNetwork or NetworkReachability.ReachableViaCarrierDataNetwork))
+        Adids = new string?[PrefKeys.IdSlotCount];
+        Fetching = StartSequence(CheckNetworkThenFetch());
+    }
+
+    private IEnumerator CheckNetworkThenFetch()
+    {
+        // The probe reads the machine's network interfaces: off the main loop, answered a frame or so later.
+        var probe = Game.Platform.ReachabilityAsync();
+        yield return probe;
+
+        if (probe.GetAwaiter().GetResult() is not (NetworkReachability.ReachableViaLocalAreaNetwork or NetworkReachability.ReachableViaCarrierDataNetwork))
         {
             Game.Log.Info("Internet Not Available...");
             AdsSequence.Internet_Available = false;
-            return;
+            yield break;
         }
 
-        Adids = new string?[PrefKeys.IdSlotCount];
         AdsSequence.Internet_Available = true;
-        SendRequest();
+        yield return Fetch();
     }
 
     private IEnumerator Fetch()
@@ -83,9 +95,18 @@ public sealed class Reader : Component
             yield break;
         }
 
-        var text = answer.Text;
-        Game.Log.Info(Loggable(text));
-        if (AdConfigXml.TryParse(text, out var problem) is not { } root)
+        // Decoding and parsing a document of up to the size cap is work for the thread pool, not for a frame.
+        var parse = Task.Run(() =>
+        {
+            var text = answer.Text;
+            var root = AdConfigXml.TryParse(text, out var problem);
+            return (Text: Loggable(text), Root: root, Problem: problem);
+        });
+        yield return parse;
+
+        var (logged, root, problem) = parse.GetAwaiter().GetResult();
+        Game.Log.Info(logged);
+        if (root is null)
         {
             Game.Log.Info($"Ad configuration refused: {problem}");
             yield break;

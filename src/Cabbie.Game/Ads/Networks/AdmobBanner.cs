@@ -19,16 +19,18 @@ public sealed class AdmobBanner
     /// <summary>Size of the placed banner, in reference pixels.</summary>
     public (int Width, int Height) adSize = (250, 50);
 
-    /// <summary>Creates and loads the smart banner at the top for <paramref name="adUnitId"/>.</summary>
+    /// <summary>Creates and loads the smart banner at the top for <paramref name="adUnitId"/>, in place of an earlier one.</summary>
     public void RequestBannerLoding(string adUnitId)
     {
+        // A banner left untracked would stay on screen for good: a new request takes the earlier one's place.
+        bannerViewloading?.Destroy();
         bannerViewloading = _host.Networks.AdMob.CreateAd(AdKind.Banner, adUnitId, _host.TestAds, BannerPlacement.Top);
         bannerViewloading.Load();
     }
 
     /// <summary>
-    /// Creates and loads the placed banner: 250 × 50 at x 30, y 250, or the size and position of
-    /// <paramref name="BannerData"/> (width, height, x, y). In test mode a banner without geometry uses the test unit.
+    /// Creates and loads the placed banner in place of an earlier one: 250 × 50 at x 30, y 250, or the size and
+    /// position of <paramref name="BannerData"/> (width, height, x, y). In test mode a banner without geometry uses the test unit.
     /// </summary>
     public void RequestBanner(string adUnitId, string[]? BannerData)
     {
@@ -53,6 +55,7 @@ public sealed class AdmobBanner
         }
 
         var unit = test && BannerData is null ? network.TestUnitId(AdKind.Banner) : adUnitId;
+        bannerView?.Destroy();
         bannerView = network.CreateAd(AdKind.Banner, unit, test, new BannerPlacement(adSize.Width, adSize.Height, x, y));
         bannerView.Load();
     }

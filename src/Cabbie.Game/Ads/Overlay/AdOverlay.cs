@@ -29,7 +29,7 @@ public sealed class AdOverlay : Component
     private readonly List<ShownBanner> _banners = [];
     private readonly List<GameObject> _bannerObjects = [];
     private AdScreen _screen = null!;
-    private UiRect _root = null!;
+    private UiRect _bannerRoot = null!;
     private GameObject _fullScreen = null!;
     private UiImage _art = null!;
     private UiText _title = null!;
@@ -53,10 +53,15 @@ public sealed class AdOverlay : Component
         var canvas = UiFactory.Canvas(sequence.GameObject.Scene!, "AdOverlay", SortOrder);
         sequence.Game.Scenes.DontDestroyOnLoad(canvas.GameObject);
         var overlay = canvas.GameObject.AddComponent<AdOverlay>();
-        overlay.Build(canvas, screen);
         var promo = canvas.GameObject.AddComponent<Promo_Image>();
-        BuildPromotions(canvas, promo);
         canvas.GameObject.AddComponent<Icon_CrossPromo>();
+
+        // Back to front: banners and the small promotion under the full-screen ads, as a full-screen ad covers them.
+        overlay._screen = screen;
+        overlay._bannerRoot = UiFactory.Group(canvas, "Banners");
+        BuildSmallPromotion(canvas, promo);
+        overlay.BuildFullScreen(canvas);
+        BuildFullScreenPromotion(canvas, promo);
         return overlay;
     }
 
@@ -76,12 +81,9 @@ public sealed class AdOverlay : Component
         }
     }
 
-    private void Build(Canvas canvas, AdScreen screen)
+    private void BuildFullScreen(Canvas canvas)
     {
-        _screen = screen;
-        _root = UiFactory.Group(canvas, "Ads");
-
-        var panel = UiFactory.Panel(_root, "FullScreenAd", Shade);
+        var panel = UiFactory.Panel(canvas, "FullScreenAd", Shade);
         _fullScreen = panel.GameObject;
         _art = UiFactory.Image(panel, "AdArt", color: Card);
         _art.Place(UiAnchor.Center, new Vector2(0, -20), new Vector2(760, 420));
@@ -113,7 +115,7 @@ public sealed class AdOverlay : Component
         _fullScreen.SetActive(false);
     }
 
-    private static void BuildPromotions(Canvas canvas, Promo_Image promo)
+    private static void BuildFullScreenPromotion(Canvas canvas, Promo_Image promo)
     {
         var full = UiFactory.Image(canvas, "PromoFullScreen").Stretch();
         full.GameObject.AddComponent<UiButton>().OnClick.AddListener(promo.play_InterstLink);
@@ -121,15 +123,18 @@ public sealed class AdOverlay : Component
         close.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, new Vector2(-40, 36), new Vector2(200, 60));
         UiFactory.Text(full, "PromoBadge", "AD · from the makers of Cabbie", 22f, color: new Color(1f, 0.85f, 0.3f))
             .Place(UiAnchor.TopLeft, new Vector2(30, 24), new Vector2(420, 40));
+        promo.Interst_promoImage = full;
+        full.GameObject.SetActive(false);
+    }
 
+    private static void BuildSmallPromotion(Canvas canvas, Promo_Image promo)
+    {
         var small = UiFactory.Image(canvas, "PromoSmall").Place(UiAnchor.BottomLeft, new Vector2(20, -20), new Vector2(320, 180));
         small.GameObject.AddComponent<UiButton>().OnClick.AddListener(promo.playLink);
         var hide = UiFactory.Button(small, "PromoSmallClose", "×", promo.destroyPromo);
         hide.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, new Vector2(-4, 4), new Vector2(40, 40));
 
-        promo.Interst_promoImage = full;
         promo.promoImage = small;
-        full.GameObject.SetActive(false);
         small.GameObject.SetActive(false);
     }
 
@@ -191,7 +196,7 @@ public sealed class AdOverlay : Component
         for (var i = 0; i < _banners.Count; i++)
         {
             var banner = _banners[i];
-            var face = UiFactory.Image(_root, "Banner", color: BannerFace);
+            var face = UiFactory.Image(_bannerRoot, "Banner", color: BannerFace);
             var p = banner.Placement;
             if (p.AcrossTheTop)
             {

@@ -136,4 +136,147 @@ public sealed class RampHudTests
         Assert.True(150 == scene.Game.Game.Prefs.GetInt(PrefKeys.TotalScore), $"stored {scene.Game.Game.Prefs.GetInt(PrefKeys.TotalScore)}, run {scene.Run.TotalScore}, completed {scene.Run.IsLevelCompleted}, failed {scene.Run.IsRunOver}");
         Assert.Equal(100, scene.Run.TotalScore);
     }
+
+    public static TheoryData<string> Endings() => new()
+    {
+        // how the run ends
+        "finish",
+        "fall without a checkpoint",
+        "clock ran out",
+    };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void Result_cards_say_what_the_run_banked_and_paid_as_the_hud_and_the_wallet_have_it_with_the_driving_controls_gone(string ending)
+    {
+        using var scene = new RampLevelScene(2, prefs: p =>
+        {
+            p.SetInt(PrefKeys.TotalScore, 500);
+            p.SetInt(PrefKeys.Balance(Currencies.Currency), 30);
+            p.SetInt(PrefKeys.Balance(Currencies.Coins), 100);
+        });
+        var wallet = Wallet.Of(scene.Game.Game);
+        var prefs = scene.Game.Game.Prefs;
+        var hud = UIHandler.ins!;
+        Assert.Equal("30", hud.totalScore_txt!.Text);
+        scene.WaitUntilGameTime(7);
+        foreach (var coin in scene.Props("Score").Take(4).ToList())
+        {
+            scene.DriveInto(coin);
+        }
+
+        Assert.Equal("40", scene.Run.ScoreText!.Text);
+        GameObject card;
+        switch (ending)
+        {
+            case "finish":
+                scene.DriveInto(scene.Run.FinishObject!);
+                scene.Wait(1.6f);
+                card = scene.Run.LevelCompletePanel!;
+                Assert.Equal(500 + 40 + 1000, prefs.GetInt(PrefKeys.TotalScore));
+                Assert.Equal($"Points +40   Finish bonus +1000\nRamp score +1040 (total 1540)\nStunt bank 30", Text(card, "Result"));
+                break;
+            case "fall without a checkpoint":
+                scene.DropOnGround();
+                card = scene.Run.LevelFailPanel!;
+                var paid = wallet.Get(Currencies.Currency) - 30;
+                Assert.InRange(paid, UIHandler.ConsolationMin, UIHandler.ConsolationMax);
+                Assert.Equal($"Ramp score +40 (total 540)\nConsolation +{paid}: Stunt bank {30 + paid}", Text(card, "Consolation"));
+                Assert.Equal((30 + paid).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.totalScore_txt.Text);
+                break;
+            default:
+                scene.Run.gameTime = 0.01f;
+                scene.Wait(0.1f);
+                card = scene.Run.TimeUpPanel!;
+                Assert.Equal(500, prefs.GetInt(PrefKeys.TotalScore));
+                Assert.Equal(30, wallet.Get(Currencies.Currency));
+                break;
+        }
+
+        Assert.True(card.ActiveSelf);
+        Assert.Equal(100, wallet.Get(Currencies.Coins));
+        Assert.False(scene.Run.Controls!.GameObject.ActiveInHierarchy, "The wheel and pedals still show under the card.");
+    }
+
+    [Fact]
+    public void The_countdown_reads_clear_of_the_instruction_card_and_the_car()
+    {
+        using var scene = new RampLevelScene(1);
+        scene.WaitUntilGameTime(1);
+        Assert.Equal("3", Text(scene.Run.CountDownPanel!, "Count"));
+        var count = Rect(scene.Run.CountDownPanel!, "Plate");
+        var card = Rect(scene.Run.InstructionPanel!, "Card");
+        Assert.True(scene.Run.InstructionPanel!.ActiveSelf);
+
+        Assert.True(Apart(count, card), $"The count {count} is under the instruction card {card}.");
+        var car = OnScreen(scene, scene.Car.Transform);
+        Assert.True(Apart(count, car), $"The count {count} is over the car {car}.");
+    }
+
+    public static TheoryData<string> CardsWithTheNativeStrip() => new()
+    {
+        // card shown with the native-ad strip
+        "LevelPausePanel",
+        "LevelCompletePanel",
+        "LevelFailPanel",
+    };
+
+    [Theory]
+    [MemberData(nameof(CardsWithTheNativeStrip))]
+    public void The_native_ad_strip_keeps_clear_of_its_card_and_of_the_banner_along_the_bottom(string panel)
+    {
+        using var scene = new RampLevelScene(1);
+        var hud = UIHandler.ins!;
+        var shown = panel switch
+        {
+            "LevelPausePanel" => hud.pausePanel!,
+            "LevelCompletePanel" => hud.successPanel!,
+            _ => hud.failPanel!,
+        };
+        shown.SetActive(true);
+        hud.nativePnl!.SetActive(true);
+        var strip = hud.nativePnl.GetComponent<UiRect>()!.GetScreenRect();
+
+        // The sample ad configuration places its banner 468 × 60 at 406, 650: the middle of the bottom edge.
+        var banner = new ScreenRect(406, 650, 468, 60);
+        Assert.True(Apart(strip, banner), $"The banner {banner} covers the strip {strip}.");
+        var card = Rect(shown, "Edge");
+        Assert.True(Apart(strip, card), $"The strip {strip} covers the card {card}.");
+    }
+
+    private static string Text(GameObject holder, string name) =>
+        Below(holder).Single(o => o.Name == name).GetComponent<UiText>()!.Text;
+
+    private static ScreenRect Rect(GameObject holder, string name) =>
+        Below(holder).First(o => o.Name == name).GetComponent<UiRect>()!.GetScreenRect();
+
+    private static IEnumerable<GameObject> Below(GameObject holder) =>
+        holder.GetComponentsInChildren<UiRect>(includeInactive: true).Select(r => r.GameObject);
+
+    private static bool Apart(ScreenRect a, ScreenRect b) => a.Intersect(b) is { Width: <= 0f } or { Height: <= 0f };
+
+    /// <summary>Where a car-sized box around <paramref name="car"/> falls on the 1280 × 720 screen of the chase camera.</summary>
+    private static ScreenRect OnScreen(RampLevelScene scene, Transform car)
+    {
+        var camera = scene.Run.Chase!.GetComponent<Engine.Rendering.Camera>()!;
+        var eye = camera.Transform;
+        var focal = 360f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var corners = new List<Vector2>();
+        foreach (var x in new[] { -1f, 1f })
+        {
+            foreach (var y in new[] { 0f, 1.6f })
+            {
+                foreach (var z in new[] { -2.3f, 2.3f })
+                {
+                    var v = car.TransformPoint(new Vector3(x, y, z)) - eye.Position;
+                    var depth = Vector3.Dot(v, eye.Forward);
+                    corners.Add(new Vector2(640f + (focal * Vector3.Dot(v, eye.Right) / depth), 360f - (focal * Vector3.Dot(v, eye.Up) / depth)));
+                }
+            }
+        }
+
+        var min = corners.Aggregate(Vector2.Min);
+        var max = corners.Aggregate(Vector2.Max);
+        return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
 }

@@ -292,6 +292,26 @@ public sealed class RampRunTests
         Assert.Equal(1220, scene.Game.Game.Prefs.GetInt(PrefKeys.TotalScore));
     }
 
+    [Fact]
+    public void A_car_crossing_the_finish_at_full_speed_is_brought_to_a_stop_in_the_picture_under_the_complete_card()
+    {
+        using var scene = new RampLevelScene(1);
+        scene.WaitUntilGameTime(7);
+        var finish = scene.Run.FinishObject!.Transform.Position;
+        scene.Car.PlaceAt(finish - new Vector3(0f, -0.5f, 30f), Quaternion.Identity);
+        scene.Car.Body!.Velocity = new Vector3(0f, 0f, 30f);
+
+        // Left rolling, the car ran off the road's end, over the desert and off its edge, and the camera followed it
+        // down into empty sky.
+        scene.Wait(15f);
+
+        Assert.True(scene.Run.LevelCompletePanel!.ActiveSelf);
+        Assert.True(scene.Car.SpeedKmh < 1f, $"Still at {scene.Car.SpeedKmh:0.0} km/h.");
+        Assert.True(scene.Car.Transform.Position.Y > -0.5f, $"The car fell to {scene.Car.Transform.Position}.");
+        Assert.True(Vector3.Distance(scene.Car.Transform.Position, finish) < 80f, $"The car stopped at {scene.Car.Transform.Position}, the finish is at {finish}.");
+        Assert.True(scene.Run.Chase!.Transform.Position.Y > scene.Car.Transform.Position.Y, "The camera is below the car.");
+    }
+
     public static TheoryData<int, int, int, int, bool> OutOfRange() => new()
     {
         // stored "CurrentLevel", stored "PlayerIndex", level index played, car index driven, a line logged

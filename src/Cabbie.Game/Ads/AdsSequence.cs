@@ -33,7 +33,10 @@ namespace Cabbie.Game.Ads;
 /// <item>In tests, the ad on show is <c>game.Services.Require&lt;AdNetworks&gt;().Screen</c>: press the overlay's
 /// "AdClose", "AdSkip" or "AdFinish" buttons, or call <see cref="AdScreen.CompleteShowing"/> /
 /// <see cref="AdScreen.SkipShowing"/>; network callbacks arrive on other threads, so step frames until the
-/// effect shows.</item>
+/// effect shows. <see cref="instance"/> and the event's subscribers are statics: tests that start sequencers run
+/// alone (the game tests' "Registered instances" collection) and unsubscribe what they subscribed.</item>
+/// <item>A new banner request of a kind replaces the banner of that kind on show; pair every show with a destroy
+/// (<see cref="Triggers.ShowNativeBanner"/> does on its panel's show and hide).</item>
 /// </list>
 /// </remarks>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "apiLevel and ApiLevel are the game's own names.")]

@@ -50,6 +50,12 @@ public sealed partial class GamePlay : Component
     /// <summary>Steering lock of a respawned car, degrees.</summary>
     public const float RespawnSteerAngle = 40f;
 
+    /// <summary>How hard a finished car is braked to a stop, m/s², at the least.</summary>
+    public const float FinishBraking = 10f;
+
+    /// <summary>Metres in which a finished car comes to a stop at the most, however fast it crossed the line.</summary>
+    public const float FinishStoppingDistance = 40f;
+
     /// <summary>Stars a completed ramp level is recorded with.</summary>
     public const int StarsPerLevel = 3;
 
@@ -174,6 +180,7 @@ public sealed partial class GamePlay : Component
     public CarInput? Input;
 
     private TimedSequence? _revive;
+    private int _totalBefore;
     private bool _timeUpHandled;
     private int _boosts;
 
@@ -185,6 +192,9 @@ public sealed partial class GamePlay : Component
 
     /// <summary>Whether the revive window is open.</summary>
     public bool IsReviving => _revive is { IsDone: false };
+
+    /// <summary>Points this run has added to the stored "TotalScore" so far (pickups, barrels and the finish bonus).</summary>
+    public int ScoreBanked => Game.Prefs.GetInt(PrefKeys.TotalScore) - _totalBefore;
 
     /// <summary>Whether the run is over, either way (a fail panel on show counts).</summary>
     public bool IsRunOver => IsLevelCompleted || IsLevelFailed || LevelFailPanel is { ActiveSelf: true } || TimeUpPanel is { ActiveSelf: true };
@@ -334,6 +344,7 @@ public sealed partial class GamePlay : Component
         // by "LevelIndex" when it starts, is the played level's rather than always the first one's.
         ChooseLevelAndCar();
         Game.Prefs.SetInt(PrefKeys.LevelIndex, currentLevel);
+        _totalBefore = Game.Prefs.GetInt(PrefKeys.TotalScore);
     }
 
     protected override void Start() => StartSequence(SceneStart());
@@ -343,6 +354,7 @@ public sealed partial class GamePlay : Component
         ClockStep();
         FuelWatch();
         TimeUp();
+        StopAfterFinish();
     }
 
     protected override void OnDestroy()
@@ -579,6 +591,31 @@ public sealed partial class GamePlay : Component
         Invoke(nameof(SoundPause), 2f);
         TimeUpPanel?.SetActive(true);
         Game.Time.TimeScale = 0f;
+    }
+
+    /// <summary>
+    /// Past the finish the car is out of the player's hands but still rolling: it is braked to a stop within a short
+    /// way, so it stays on the course or the desert under it, in the picture under the complete card, instead of
+    /// rolling off the edge of the world.
+    /// </summary>
+    private void StopAfterFinish()
+    {
+        if (!IsLevelCompleted || Car?.Body is not { } body)
+        {
+            return;
+        }
+
+        var velocity = body.Velocity;
+        var across = new Vector3(velocity.X, 0f, velocity.Z);
+        var speed = across.Length();
+        if (speed < 1e-3f)
+        {
+            return;
+        }
+
+        var braking = Math.Max(FinishBraking, speed * speed / (2f * FinishStoppingDistance));
+        var slower = Math.Max(0f, speed - (braking * Game.Time.DeltaTime));
+        body.Velocity = (across * (slower / speed)) with { Y = velocity.Y };
     }
 
     private IEnumerator Boost()

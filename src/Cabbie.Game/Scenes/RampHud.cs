@@ -20,6 +20,12 @@ namespace Cabbie.Game.Scenes;
 /// </summary>
 internal static class RampHud
 {
+    /// <summary>What the HUD and the cards call the ramp mode's own balance.</summary>
+    public const string BankName = "Stunt bank";
+
+    /// <summary>Pixels from the bottom of the screen to the native-ad strip: the strip below it is the banner's.</summary>
+    public const int NativeAbove = 92;
+
     private static readonly Color s_card = new(0.1f, 0.11f, 0.14f, 0.94f);
     private static readonly Color s_edge = new(1f, 0.55f, 0.1f);
     private static readonly Color s_dim = new(0f, 0f, 0f, 0.55f);
@@ -45,10 +51,11 @@ internal static class RampHud
         BuildHud(main, run, ui);
 
         var top = UiFactory.Canvas(scene, "Panels", sortOrder: 20);
-        BuildCountdown(top, run);
+        var controls = controlsCanvas.GameObject;
         BuildInstruction(top, run, ui);
+        BuildCountdown(top, run);
         BuildRevive(top, run);
-        BuildCards(top, run, ui);
+        BuildCards(top, run, ui, controls);
         top.GameObject.AddComponent<LoadRewarded>();
         return ui;
     }
@@ -58,8 +65,10 @@ internal static class RampHud
         var score = Plate(hud, "Score").Place(UiAnchor.TopLeft, new Vector2(16, 16), new Vector2(250, 96));
         Text(score, "Label", "SCORE", 16, s_muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(14, 6), new Vector2(120, 20));
         run.ScoreText = Text(score, "ScoreText", "0", 44, s_gold, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(14, 26), new Vector2(140, 56));
-        MenuKit.Picture(score, "Coin", MenuArt.Coin, UiAnchor.TopRight, new Vector2(-70, 14), new Vector2(30, 30));
-        ui.totalScore_txt = Text(score, "totalScore_txt", "0", 24, Color.White, UiTextAlignment.Right).Place(UiAnchor.TopRight, new Vector2(-12, 48), new Vector2(110, 34));
+        // The stunt bank is the ramp mode's own balance (failed runs pay into it), not the menus' coins: it gets a
+        // name rather than the coin picture, and the cards say what went into it.
+        Text(score, "BankLabel", BankName.ToUpperInvariant(), 16, s_muted, UiTextAlignment.Right).Place(UiAnchor.TopRight, new Vector2(-12, 6), new Vector2(110, 20));
+        ui.totalScore_txt = Text(score, "totalScore_txt", "0", 28, Color.White, UiTextAlignment.Right).Place(UiAnchor.TopRight, new Vector2(-12, 36), new Vector2(110, 40));
 
         var time = Plate(hud, "TimePanel").Place(UiAnchor.Top, new Vector2(0, 12), new Vector2(190, 84));
         Text(time, "Label", "TIME", 16, s_muted).Place(UiAnchor.Top, new Vector2(0, 4), new Vector2(180, 20));
@@ -90,10 +99,16 @@ internal static class RampHud
         run.OutofFuelPanel = Banner(hud, "OutofFuelPanel", "OUT OF FUEL! Roll on to the next can...", new Color(0.7f, 0.12f, 0.12f, 0.92f), new Vector2(0, 104));
     }
 
+    /// <summary>
+    /// The 3-2-1 over the road below the car, between the wheel and the pedals: the car fills the middle and the
+    /// instruction card the top while it counts.
+    /// </summary>
     private static void BuildCountdown(UiParent top, GamePlay run)
     {
         var panel = UiFactory.Group(top, "CountDownPanel");
-        Text(panel, "Count", "", 180, s_gold).Place(UiAnchor.Center, new Vector2(0, -40), new Vector2(400, 220));
+        var plate = UiFactory.Image(panel, "Plate", color: s_plate).Place(UiAnchor.Bottom, new Vector2(0, -28), new Vector2(190, 170));
+        plate.RaycastTarget = false;
+        Text(plate, "Count", "", 140, s_gold);
         run.CountDownPanel = panel.GameObject;
     }
 
@@ -123,7 +138,7 @@ internal static class RampHud
         run.ReSpawnCountDownText = count.GameObject;
     }
 
-    private static void BuildCards(UiParent top, GamePlay run, UIHandler ui)
+    private static void BuildCards(UiParent top, GamePlay run, UIHandler ui, GameObject controls)
     {
         var pause = Card(top, "LevelPausePanel", new Vector2(600, 380), out var pauseCard);
         Text(pauseCard, "Title", "PAUSED", 44, s_gold).Place(UiAnchor.Top, new Vector2(0, 20), new Vector2(520, 56));
@@ -153,7 +168,7 @@ internal static class RampHud
             MenuKit.Picture(stars, "Star" + (i + 1), MenuArt.Star, UiAnchor.Center, new Vector2((i - 1) * 80, i == 1 ? -8 : 0), new Vector2(64, 64));
         }
 
-        var result = Text(completeCard, "Result", "", 26, Color.White).Place(UiAnchor.Top, new Vector2(0, 170), new Vector2(540, 80));
+        var result = Text(completeCard, "Result", "", 24, Color.White).Place(UiAnchor.Top, new Vector2(0, 160), new Vector2(560, 110));
         Pill(completeCard, "Home", "Home", s_neutral, run.LoadMainManu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
         WithAd(Pill(completeCard, "Retry", "Retry", s_neutral, run.RestartLevel), AdsPlacement.OnSuccess).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
         WithAd(Pill(completeCard, "Next", "Levels", s_go, run.LevelCompleteButton), AdsPlacement.OnSuccess).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
@@ -162,12 +177,14 @@ internal static class RampHud
         // tells a card the run opened from one the HUD opened itself).
         complete.AddComponent<OnShown>().shown = () =>
         {
+            controls.SetActive(false);
             if (ui.mainUIPanel is not { ActiveSelf: true })
             {
                 return;
             }
 
-            result.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Finish bonus {run.WinScore}\nTotal score {run.TotalScore}");
+            var banked = run.ScoreBanked;
+            result.Text = Invariant($"Points +{banked - run.WinScore}   Finish bonus +{run.WinScore}\nRamp score +{banked} (total {run.Game.Prefs.GetInt(PrefKeys.TotalScore)})\n{BankName} {PlayerData.currency}");
             ui.Success();
         };
         run.LevelCompletePanel = complete;
@@ -175,13 +192,14 @@ internal static class RampHud
 
         var failed = Card(top, "LevelFailPanel", new Vector2(600, 340), out var failedCard);
         Text(failedCard, "Title", "LEVEL FAILED", 44, s_stop).Place(UiAnchor.Top, new Vector2(0, 26), new Vector2(520, 56));
-        var consolation = Text(failedCard, "Consolation", "", 24, s_muted).Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(520, 70));
+        var consolation = Text(failedCard, "Consolation", "", 24, s_muted).Place(UiAnchor.Top, new Vector2(0, 96), new Vector2(560, 80));
         WithAd(Pill(failedCard, "Home", "Home", s_neutral, run.LoadMainManu), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
         WithAd(Pill(failedCard, "Levels", "Levels", s_neutral, run.LevelCompleteButton), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
         WithAd(Pill(failedCard, "Retry", "Retry", s_go, run.RestartLevel), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
         ui.failTween = failedCard.GameObject.AddComponent<PanelTween>();
         failed.AddComponent<OnShown>().shown = () =>
         {
+            controls.SetActive(false);
             if (ui.mainUIPanel is not { ActiveSelf: true })
             {
                 return;
@@ -189,7 +207,7 @@ internal static class RampHud
 
             var before = PlayerData.currency;
             ui.Fail();
-            consolation.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Better luck next time!\nConsolation: +{PlayerData.currency - before}");
+            consolation.Text = Invariant($"Ramp score +{run.ScoreBanked} (total {run.Game.Prefs.GetInt(PrefKeys.TotalScore)})\nConsolation +{PlayerData.currency - before}: {BankName} {PlayerData.currency}");
         };
         run.LevelFailPanel = failed;
         ui.failPanel = failed;
@@ -200,16 +218,20 @@ internal static class RampHud
         WithAd(Pill(timeUpCard, "Home", "Home", s_neutral, run.LoadMainManu), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
         WithAd(Pill(timeUpCard, "Levels", "Levels", s_neutral, run.LevelCompleteButton), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
         WithAd(Pill(timeUpCard, "Retry", "Retry", s_go, run.RestartLevel), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
+        timeUp.AddComponent<OnShown>().shown = () => controls.SetActive(false);
         run.TimeUpPanel = timeUp;
 
-        // Where the native ad goes with the result and pause cards.
-        var native = UiFactory.Image(top, "nativePnl", color: new Color(0.05f, 0.05f, 0.07f, 0.9f)).Place(UiAnchor.Bottom, new Vector2(0, -8), new Vector2(600, 60));
+        // Where the native ad goes with the result and pause cards: between the card and the bottom strip, which
+        // the configured banner takes.
+        var native = UiFactory.Image(top, "nativePnl", color: new Color(0.05f, 0.05f, 0.07f, 0.9f)).Place(UiAnchor.Bottom, new Vector2(0, -NativeAbove), new Vector2(600, 56));
         native.RaycastTarget = false;
         Text(native, "Text", "More stunts every week - try Delivery mode for a change of pace!", 20, s_muted);
         native.GameObject.AddComponent<ShowNativeBanner>().BanerArgue = 0;
         native.GameObject.SetActive(false);
         ui.nativePnl = native.GameObject;
     }
+
+    private static string Invariant(FormattableString text) => FormattableString.Invariant(text);
 
     /// <summary>Puts an interstitial for <paramref name="placement"/> on <paramref name="button"/>'s click.</summary>
     private static UiButton WithAd(UiButton button, AdsPlacement placement)

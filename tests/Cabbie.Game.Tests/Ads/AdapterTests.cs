@@ -67,6 +67,21 @@ public sealed class AdapterTests
     }
 
     [Fact]
+    public void Whether_a_rewarded_video_is_available_is_answered_truthfully_per_placement()
+    {
+        using var ads = new AdsGame(fills: new Dictionary<string, AdNetworkFill> { [AdNetworkNames.Unity] = AdNetworkFill.Never });
+        ads.Sequence.InspectorRewardAdsInit(["UNITYADSREWARDEDVIDEO", "ADMOBREWARDEDVIDEO"], 3);
+        Assert.False(ads.Sequence.IsRewardedVideoAvailable(3));
+
+        ads.StartNetworks((1, "admob-rewarded"), (5, "unity"));
+        ads.RunUntil(() => ads.Sequence.AdmobrewardedInit.IsLoaded, "the AdMob video");
+
+        Assert.True(ads.Sequence.IsRewardedVideoAvailable(3));
+        Assert.False(ads.Sequence.IsRewardedVideoAvailable(0));
+        Assert.False(ads.Sequence.IsRewardedVideoAvailable(7));
+    }
+
+    [Fact]
     public void After_its_one_preloaded_interstitial_was_shown_AppLovin_reports_false()
     {
         using var ads = new AdsGame();

@@ -53,7 +53,7 @@ internal sealed class SteeringRig : IDisposable
         Pedal(_pedal);
     }
 
-    /// <summary>Holds the steering keys for <paramref name="seconds"/> (right when positive), then lets go.</summary>
+    /// <summary>Holds the right (or left) steering key for <paramref name="seconds"/>, then lets go.</summary>
     public void Key(float seconds, bool right)
     {
         var key = right ? Engine.Input.Key.Right : Engine.Input.Key.Left;

@@ -18,9 +18,6 @@ internal sealed class GarageStage
     /// <summary>Where the drivers' stage stands, metres from the turntable.</summary>
     public static readonly Vector3 DriversAt = new(12f, 0f, 0f);
 
-    /// <summary>Coin and cash prices of the cars, by position in the car table.</summary>
-    private static readonly (int Coins, int Cash)[] s_prices = [(0, 0), (800, 8), (2000, 20), (4000, 40), (6000, 60)];
-
     /// <summary>Field of view the garage eases to while each car is shown, degrees.</summary>
     private static readonly float[] s_fov = [56f, 55f, 57f, 62f, 63f];
 
@@ -127,8 +124,8 @@ internal sealed class GarageStage
             info[n] = new CarsInfo
             {
                 Vehicles = model,
-                Coin_Price = s_prices[n % s_prices.Length].Coins,
-                Cash_Price = s_prices[n % s_prices.Length].Cash,
+                Coin_Price = CarPrices.Coins(n),
+                Cash_Price = CarPrices.Cash(n),
                 isunlock = n == 0,
                 Vehicle_colour = table.Paint,
                 Vehicle_material = CarLivery.Dress(model, table.Paint, n),

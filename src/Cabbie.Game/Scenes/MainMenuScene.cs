@@ -10,6 +10,7 @@ using Cabbie.Game.Garage;
 using Cabbie.Game.Menus;
 using Cabbie.Game.Menus.Profile;
 using Cabbie.Game.Scenes.Art;
+using Cabbie.Game.State;
 using Cabbie.Vehicles.Controls;
 
 namespace Cabbie.Game.Scenes;
@@ -211,6 +212,14 @@ public static class MainMenuScene
         MenuKit.Label(bar, "Title", "CABBIE", 46f, MenuPalette.Taxi).Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(400, 60));
         profile.Cash = MenuKit.Balance(bar, "Cash", MenuArt.Cash, UiAnchor.Right, new Vector2(-24, 0));
         profile.Coins = MenuKit.Balance(bar, "Coins", MenuArt.Coin, UiAnchor.Right, new Vector2(-228, 0));
+
+        // The menu's videos and the garage pay or charge while the menu stays open: the bar follows the wallet.
+        foreach (var (text, currency) in new[] { (profile.Cash, Currencies.Cash), (profile.Coins, Currencies.Coins) })
+        {
+            var follower = text.GameObject.AddComponent<WalletBalance>();
+            follower.text = text;
+            follower.currency = currency;
+        }
     }
 
     private static void BuildModes(UiParent menu, User_details profile)

@@ -84,6 +84,9 @@ public static class MainMenuScene
         menu.MenuPanel = menuPanel.GameObject;
         menu.vehiclescript = stage.Cars;
         menu.ShopPanel = GarageScreen.Build(canvas, garage, drag, stage);
+        var onStage = stage.Turntable.AddComponent<ChosenCarOnStage>();
+        onStage.garage = garage;
+        onStage.garagePanel = menu.ShopPanel;
         menu.CustomizationPanel = DriverScreen.Build(canvas, screen, stage.DriverModels);
         screen.mainmenupnl = menuPanel.GameObject;
         screen.modepnl = modes;

@@ -53,7 +53,7 @@ public static class ArmoryScene
         var (warn, warnCard, warnText) = ShopKit.Dialog(canvas, "WarnPanel", "Hold on", "");
         armory.WarnPanel = warn;
         armory.WarnText = warnText;
-        MenuKit.PillButton(warnCard, "WatchVideo", $"+{InAppManagerArmory.VideoReward} video", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.Bottom, new Vector2(-120, -28), new Vector2(220, 64), armory.AskVideoForWarning)
+        MenuKit.PillButton(warnCard, "WatchVideo", $"+{InAppManagerArmory.VideoReward} coins: video", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.Bottom, new Vector2(-120, -28), new Vector2(220, 64), armory.AskVideoForWarning)
             .GameObject.AddComponent<Rewarded_ad>();
         MenuKit.PillButton(warnCard, "Ok", "OK", MenuPalette.Slate, Color.White, UiAnchor.Bottom, new Vector2(120, -28), new Vector2(200, 64), () => warn.SetActive(false));
 

@@ -182,7 +182,7 @@ public static class MainMenuScene
         MenuKit.Label(card, "Title", "Quick ride", 36f, MenuPalette.Taxi).Place(UiAnchor.Top, new Vector2(0, 24), new Vector2(560, 46));
         MenuKit.Label(card, "Text", "Pick a driver and a cab, then a level.", 22f, MenuPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 76), new Vector2(560, 30));
         start.totalcash = MenuKit.Balance(card, "totalcash", MenuArt.Coin, UiAnchor.TopLeft, new Vector2(40, 124));
-        start.totalgems = MenuKit.Balance(card, "totalgems", MenuArt.Star, UiAnchor.TopRight, new Vector2(-40, 124));
+        start.totalgems = MenuKit.Balance(card, "totalgems", ShopArt.Gem, UiAnchor.TopRight, new Vector2(-40, 124));
         MenuKit.PillButton(card, "btnsimplemode", "Taxi rides", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.TopLeft, new Vector2(40, 200), new Vector2(260, 62), start.btnsimplemode);
         MenuKit.PillButton(card, "btnhelicoptermode", "Parking", MenuPalette.Sky, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-40, 200), new Vector2(260, 62), start.btnhelicoptermode);
         var panel = shade.GameObject;

@@ -139,8 +139,14 @@ public sealed class ShowroomSceneTests : IDisposable
         Assert.InRange(bar.FillAmount, 0.75f, 0.77f);
         Assert.InRange(int.Parse(_game.TextOf("Value", under: "Damage")), 73, 76);
         _game.RunSeconds(0.5);
-        Assert.InRange(bar.FillAmount, 0.75f, 0.77f);
-        Assert.Equal(0.7f, _game.Get<UiImage>("Fill", under: "Accuracy").FillAmount, 0.02f);
+        Assert.Equal(0.75f, bar.FillAmount, 0.001f);
+        Assert.Equal(0.7f, _game.Get<UiImage>("Fill", under: "Accuracy").FillAmount, 0.001f);
+
+        // Finished bars read the stats themselves, the numbers the armory shows for its guns.
+        Assert.Equal(("75", "70", "55", "70"), (_game.TextOf("Value", under: "Damage"), _game.TextOf("Value", under: "Power"), _game.TextOf("Value", under: "Range"), _game.TextOf("Value", under: "Accuracy")));
+        _game.Click("Type0");
+        _game.RunSeconds(1.2);
+        Assert.Equal(("35", "30", "40", "70"), (_game.TextOf("Value", under: "Damage"), _game.TextOf("Value", under: "Power"), _game.TextOf("Value", under: "Range"), _game.TextOf("Value", under: "Accuracy")));
     }
 
     // the Pistol's Neon skin costs 500: coins, bought?, coins after

@@ -58,9 +58,11 @@ internal sealed class GarageStage
         floor.GetComponent<ShapeRenderer>()!.IsStatic = true;
         var wall = SceneParts.Part(scene, room.Transform, "Back wall", PrimitiveShape.Box, new Vector3(6f, 4f, 9f), new Vector3(40f, 8f, 0.2f), new Color(0.16f, 0.17f, 0.21f));
         wall.GetComponent<ShapeRenderer>()!.IsStatic = true;
+        // The lights run along the top of the wall: from every camera spot they stay above the picture or behind the
+        // title bar instead of crossing the names and panels under it.
         for (var i = 0; i < 9; i++)
         {
-            var stripe = SceneParts.Part(scene, room.Transform, "Wall light", PrimitiveShape.Box, new Vector3(-10f + (i * 4f), 5.5f, 8.85f), new Vector3(2.4f, 0.12f, 0.05f), new Color(1f, 0.9f, 0.55f), unlit: true);
+            var stripe = SceneParts.Part(scene, room.Transform, "Wall light", PrimitiveShape.Box, new Vector3(-10f + (i * 4f), 7.6f, 8.85f), new Vector3(2.4f, 0.12f, 0.05f), new Color(1f, 0.9f, 0.55f), unlit: true);
             stripe.GetComponent<ShapeRenderer>()!.IsStatic = true;
         }
 

@@ -5,17 +5,13 @@ internal sealed class FrameStats
 {
     private readonly List<double> _times = new(4096);
 
-    public int Count => _times.Count;
-
     public void Add(double milliseconds) => _times.Add(milliseconds);
 
     public double Median => Percentile(0.5);
 
     public double P99 => Percentile(0.99);
 
-    public double Max => _times.Count == 0 ? double.NaN : _times.Max();
-
-    public double Percentile(double share)
+    private double Percentile(double share)
     {
         if (_times.Count == 0)
         {

@@ -16,19 +16,22 @@ public static class Weapons
     /// <summary>The armory's weapons; the first is the starting weapon.</summary>
     public static IReadOnlyList<ArmoryWeapon> Armory { get; } =
     [
-        new("Street Pistol", "ArmoryPistol", WeaponKind.Pistol, 0, 0.35f, 0.7f, 0.3f, 0.4f, ArmorySkins("ArmoryPistol", new(0.3f, 0.42f, 0.22f), new(0.55f, 0.6f, 0.38f), 150, 300)),
-        new("Six Shooter", "ArmoryRevolver", WeaponKind.Revolver, 400, 0.6f, 0.55f, 0.55f, 0.5f, ArmorySkins("ArmoryRevolver", new(0.6f, 0.5f, 0.34f), new(0.82f, 0.72f, 0.5f), 200, 400)),
-        new("Pump Shotgun", "ArmoryShotgun", WeaponKind.Shotgun, 800, 0.9f, 0.35f, 0.85f, 0.25f, ArmorySkins("ArmoryShotgun", new(0.55f, 0.58f, 0.62f), new(0.88f, 0.9f, 0.92f), 250, 500)),
-        new("Marksman Rifle", "ArmoryRifle", WeaponKind.Rifle, 1200, 0.75f, 0.95f, 0.65f, 1f, ArmorySkins("ArmoryRifle", new(0.2f, 0.26f, 0.4f), new(0.4f, 0.5f, 0.7f), 300, 600)),
+        new("Pistol", "ArmoryPistol", WeaponKind.Pistol, 0, 0.35f, 0.7f, 0.3f, 0.4f, ArmorySkins("ArmoryPistol", new(0.3f, 0.42f, 0.22f), new(0.55f, 0.6f, 0.38f), 150, 300)),
+        new("Revolver", "ArmoryRevolver", WeaponKind.Revolver, 400, 0.6f, 0.55f, 0.55f, 0.5f, ArmorySkins("ArmoryRevolver", new(0.6f, 0.5f, 0.34f), new(0.82f, 0.72f, 0.5f), 200, 400)),
+        new("Shotgun", "ArmoryShotgun", WeaponKind.Shotgun, 800, 0.9f, 0.35f, 0.85f, 0.25f, ArmorySkins("ArmoryShotgun", new(0.55f, 0.58f, 0.62f), new(0.88f, 0.9f, 0.92f), 250, 500)),
+        new("Rifle", "ArmoryRifle", WeaponKind.Rifle, 1200, 0.75f, 0.95f, 0.65f, 1f, ArmorySkins("ArmoryRifle", new(0.2f, 0.26f, 0.4f), new(0.4f, 0.5f, 0.7f), 300, 600)),
     ];
 
-    /// <summary>The showroom's gun types; skin 0 of the first two types is free.</summary>
+    /// <summary>
+    /// The showroom's gun types, the armory's guns under the same names; skin 0 has the armory gun's stats (in percent:
+    /// damage, power, range, accuracy) and the louder skins a little more. Skin 0 of the first two types is free.
+    /// </summary>
     public static IReadOnlyList<ShowroomGun> Showroom { get; } =
     [
-        new("Pistol", WeaponKind.Pistol, ShowroomSkins("GunPistol", 0, 250, 500), [(30, 25, 35, 70), (40, 35, 40, 75), (55, 45, 45, 80)]),
-        new("Revolver", WeaponKind.Revolver, ShowroomSkins("GunRevolver", 0, 300, 600), [(55, 50, 45, 55), (65, 60, 50, 60), (75, 70, 55, 70)]),
-        new("Shotgun", WeaponKind.Shotgun, ShowroomSkins("GunShotgun", 400, 700, 1000), [(80, 85, 25, 30), (88, 90, 30, 35), (95, 95, 35, 40)]),
-        new("Rifle", WeaponKind.Rifle, ShowroomSkins("GunRifle", 600, 900, 1400), [(65, 60, 90, 90), (70, 65, 95, 93), (75, 70, 100, 98)]),
+        new("Pistol", WeaponKind.Pistol, ShowroomSkins("GunPistol", 0, 250, 500), [(35, 30, 40, 70), (40, 35, 40, 75), (55, 45, 45, 80)]),
+        new("Revolver", WeaponKind.Revolver, ShowroomSkins("GunRevolver", 0, 300, 600), [(60, 55, 50, 55), (65, 60, 50, 60), (75, 70, 55, 70)]),
+        new("Shotgun", WeaponKind.Shotgun, ShowroomSkins("GunShotgun", 400, 700, 1000), [(90, 85, 25, 35), (92, 90, 30, 38), (95, 95, 35, 40)]),
+        new("Rifle", WeaponKind.Rifle, ShowroomSkins("GunRifle", 600, 900, 1400), [(75, 65, 100, 95), (80, 70, 100, 96), (85, 75, 100, 98)]),
     ];
 
     // Every armory weapon comes in brushed steel (the price of the weapon itself), a camouflage of its own colours,

@@ -607,6 +607,12 @@ public sealed class Charactercustomization : Component
         Success();
         Refresh();
         WarningPanel?.SetActive(false);
+
+        // The browsing panel is back up: the camera leaves the close-up of the last item for the whole model.
+        if ((customization == type.chracter ? campos : carcampos) is { } spot)
+        {
+            MoveCamera(spot);
+        }
     }
 
     private void Success()

@@ -480,7 +480,8 @@ public sealed class InAppManager : Component
         for (var n = 0; n < Obj.Length; n++)
         {
             var car = Obj[n];
-            if (prefs.GetInt(PrefKeys.CarPurchase(n)) == 1)
+            // A car bought in the car picker (keyed by its model's name) is owned here too.
+            if (prefs.GetInt(PrefKeys.CarPurchase(n)) == 1 || (car.Vehicles is { } model && prefs.GetInt(PrefKeys.PickerItemOwned(model.Name)) == 1))
             {
                 car.isunlock = true;
             }

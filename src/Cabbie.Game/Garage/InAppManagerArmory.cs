@@ -16,6 +16,8 @@ namespace Cabbie.Game.Garage;
 /// together, storing the result as the wallet's coins. Play stores a previewed skin only when it is owned: a skin
 /// not bought is shown on the stand but never taken into a game scene. Stored choices that do not fit the list
 /// (a weapon past its end, a skin other than 0 to 2) fall back to the first weapon or skin with a log line.
+/// Buying a weapon or a skin asks first on <see cref="BuyConfirmPanel"/> (when the screen has one), as the pickers do.
+/// The stats read in percent, as in the gun showroom, and <see cref="PriceCaption"/> says whose price is shown.
 /// </remarks>
 public sealed class InAppManagerArmory : Component
 {
@@ -100,12 +102,26 @@ public sealed class InAppManagerArmory : Component
     /// <summary>Picture of the chosen skin.</summary>
     public UiImage? vehicleimg;
 
+    /// <summary>Says what <see cref="PricePanelValue"/> is about: the gun or the skin; optional.</summary>
+    public UiText? PriceCaption;
+
+    /// <summary>The confirmation of a purchase; optional (without it a purchase happens at once).</summary>
+    public GameObject? BuyConfirmPanel;
+
+    /// <summary>The confirmation's question.</summary>
+    public UiText? BuyConfirmText;
+
     private const string PlayLabel = "Play";
     private const string UnlockLabel = "Unlock";
     private const string FreeLabel = "Free";
     private const string UnlockedLabel = "Unlocked";
+    private const string GunPriceCaption = "gun price";
+    private const string GunOwnedCaption = "gun owned";
+    private const string SkinPriceCaption = "skin price, gun owned";
+    private const string SkinOwnedCaption = "skin owned";
 
     private Action? _videoPays;
+    private Action? _pendingPurchase;
     private int skin_indx;
     private int _shownCoins;
     private readonly float[] _statTargets = new float[4];
@@ -140,6 +156,44 @@ public sealed class InAppManagerArmory : Component
         }
         else if (!IsWeaponOwned(index))
         {
+            var n = index;
+            Confirm($"{weapon.WeaponName} for {weapon.WeaponPrice} coins.", () => UnlockWeapon(n));
+            return;
+        }
+
+        PutSkin(index, StoredSkin(index));
+    }
+
+    /// <summary>Confirms the purchase asked about: it is made once, if the coins still cover it.</summary>
+    public void Buy_Yes()
+    {
+        var purchase = _pendingPurchase;
+        _pendingPurchase = null;
+        BuyConfirmPanel?.SetActive(false);
+        purchase?.Invoke();
+    }
+
+    /// <summary>Closes the confirmation without buying.</summary>
+    public void Buy_No()
+    {
+        _pendingPurchase = null;
+        BuyConfirmPanel?.SetActive(false);
+    }
+
+    private void UnlockWeapon(int n)
+    {
+        var weapon = Weapons[n];
+        if (n != index || IsWeaponOwned(n))
+        {
+            return;
+        }
+
+        if (_shownCoins - weapon.WeaponPrice < 0)
+        {
+            Warn();
+        }
+        else
+        {
             _shownCoins -= weapon.WeaponPrice;
             ShowCoins();
             SetText(ButtonText, PlayLabel);
@@ -149,9 +203,23 @@ public sealed class InAppManagerArmory : Component
             Wallet.Of(Game).Set(Currencies.Coins, m_TotalCash);
             Game.Prefs.SetInt(PrefKeys.WeaponPurchase(index), 1);
             SetText(PricePanelValue, UnlockedLabel);
+            SetText(PriceCaption, GunOwnedCaption);
         }
 
         PutSkin(index, StoredSkin(index));
+    }
+
+    private void Confirm(string question, Action purchase)
+    {
+        if (BuyConfirmPanel is null)
+        {
+            purchase();
+            return;
+        }
+
+        _pendingPurchase = purchase;
+        SetText(BuyConfirmText, question);
+        BuyConfirmPanel.SetActive(true);
     }
 
     /// <summary>Chooses skin 0 of the shown weapon.</summary>
@@ -196,6 +264,25 @@ public sealed class InAppManagerArmory : Component
             return;
         }
 
+        var (n, s) = (index, skin_indx);
+        Confirm($"Skin {s + 1} of the {weapon.WeaponName} for {price} coins.", () => BuySkin(n, s));
+    }
+
+    private void BuySkin(int n, int s)
+    {
+        if (n != index || s != skin_indx || IsSkinOwned(s, n) || !IsWeaponOwned(n))
+        {
+            return;
+        }
+
+        var weapon = Weapons[n];
+        var price = weapon.Skin_Price[s];
+        if (_shownCoins - price < 0)
+        {
+            Warn();
+            return;
+        }
+
         _shownCoins -= price;
         ShowCoins();
         m_TotalCash -= price;
@@ -206,6 +293,7 @@ public sealed class InAppManagerArmory : Component
         Game.Prefs.SetInt(PrefKeys.ActiveSkin(ModelName), skin_indx);
         Game.Prefs.SetInt(PrefKeys.Skinpurchase(skin_indx, ModelName), 1);
         SetText(PricePanelValue, UnlockedLabel);
+        SetText(PriceCaption, SkinOwnedCaption);
         btnBuySkin?.SetActive(false);
     }
 
@@ -330,6 +418,20 @@ public sealed class InAppManagerArmory : Component
         }
 
         var input = Game.Input;
+        if (BuyConfirmPanel is { ActiveSelf: true })
+        {
+            if (input.WasKeyPressed(Key.Enter))
+            {
+                Buy_Yes();
+            }
+            else if (input.WasKeyPressed(Key.Escape))
+            {
+                Buy_No();
+            }
+
+            return;
+        }
+
         if (WarnPanel is { ActiveSelf: true })
         {
             if (input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.Enter))
@@ -426,12 +528,14 @@ public sealed class InAppManagerArmory : Component
             Lock?.SetActive(false);
             SetText(ButtonText, PlayLabel);
             SetText(PricePanelValue, FreeLabel);
+            SetText(PriceCaption, GunOwnedCaption);
         }
         else
         {
             Lock?.SetActive(true);
             SetText(ButtonText, UnlockLabel);
             SetText(PricePanelValue, weapon.WeaponPrice.ToString(CultureInfo.InvariantCulture));
+            SetText(PriceCaption, GunPriceCaption);
         }
     }
 
@@ -462,7 +566,7 @@ public sealed class InAppManagerArmory : Component
 
         for (var i = 0; i < UpgradePanelValue.Length && i < _statTargets.Length; i++)
         {
-            SetText(UpgradePanelValue[i], _statTargets[i].ToString(CultureInfo.InvariantCulture));
+            SetText(UpgradePanelValue[i], MathF.Round(_statTargets[i] * 100f).ToString(CultureInfo.InvariantCulture));
         }
     }
 
@@ -495,6 +599,12 @@ public sealed class InAppManagerArmory : Component
             (false, true) => weapon.Skin_Price[s].ToString(CultureInfo.InvariantCulture),
             (true, true) => UnlockedLabel,
             _ => weapon.WeaponPrice.ToString(CultureInfo.InvariantCulture),
+        });
+        SetText(PriceCaption, (skinOwned, weaponOwned) switch
+        {
+            (false, true) => SkinPriceCaption,
+            (true, true) => SkinOwnedCaption,
+            _ => GunPriceCaption,
         });
         if (vehicleimg is not null)
         {

@@ -5,7 +5,8 @@ namespace Cabbie.Game.Garage;
 
 /// <summary>
 /// A stat bar that counts up: each frame its fill grows by the frame's duration while it is below the target (a
-/// full bar takes one second), and its text, when it has one, shows the fill in percent.
+/// full bar takes one second), and its text, when it has one, shows the fill in percent. The last step stops at the
+/// target, so a finished bar reads the stat itself rather than the frame before it.
 /// </summary>
 public static class StatBar
 {
@@ -23,8 +24,8 @@ public static class StatBar
             return;
         }
 
-        bar.FillAmount += deltaTime;
-        if (text is not null && target >= bar.FillAmount)
+        bar.FillAmount = MathF.Min(bar.FillAmount + deltaTime, target);
+        if (text is not null)
         {
             text.Text = PercentText(bar.FillAmount);
         }

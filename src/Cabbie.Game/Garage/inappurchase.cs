@@ -17,8 +17,10 @@ namespace Cabbie.Game.Garage;
 /// video offers 1000 coins when they are short), and Play hands the chosen gun on through "P_Type" and "P_Level".
 /// </summary>
 /// <remarks>
-/// Each skin's owned flag is keyed by its texture's name. The first entry plays a tutorial ride with gun type 2 and
-/// marks the tutorial as played, so that every later entry opens the showroom. A purchase is refused when the skin
+/// Each skin's owned flag is keyed by its texture's name. The first entry hands on gun type 2 for the first ride and
+/// marks the tutorial as played, but opens the showroom like every later entry: the button says "Gun showroom", and
+/// the loading screen would otherwise start whichever mode was played last. Escape steps back a screen (an open
+/// dialog closes, the showroom goes back to the gun club, the gun club to the main menu). A purchase is refused when the skin
 /// is owned already or the balance does not cover it, so a double press never charges twice and the coins never
 /// go below 0. A stored gun type or skin that the list does not have falls back to type 0, skin 0 with a log line.
 /// </remarks>
@@ -178,7 +180,7 @@ public sealed class inappurchase : Component
         RefreshBalance();
     }
 
-    /// <summary>Enters the showroom (the very first time, plays the tutorial ride instead).</summary>
+    /// <summary>Enters the showroom (the very first time also handing on gun type 2 for the first ride).</summary>
     public void StartInApp()
     {
         var prefs = Game.Prefs;
@@ -196,10 +198,7 @@ public sealed class inappurchase : Component
             prefs.SetInt(PrefKeys.P_Level, 0);
             prefs.SetInt(PrefKeys.LevelType, 0);
 
-            // Nothing else marks the tutorial ride as played; without this the showroom would never open.
             prefs.SetInt(PrefKeys.Tutorial, 1);
-            Game.Scenes.LoadScene("Loading");
-            return;
         }
 
         foreach (var type in PlayerData)
@@ -533,7 +532,7 @@ public sealed class inappurchase : Component
 
         if (Game.Input.WasKeyReleased(Key.Escape))
         {
-            ExitPnl?.SetActive(ExitPnl is not { ActiveSelf: true });
+            Back();
         }
         else if (InAppPnl is { ActiveSelf: true } && !IsDialogOpen)
         {
@@ -545,6 +544,30 @@ public sealed class inappurchase : Component
             {
                 Prev();
             }
+        }
+    }
+
+    private void Back()
+    {
+        if (ExitPnl is { ActiveSelf: true })
+        {
+            ExitPnl.SetActive(false);
+        }
+        else if (watchVideoPanel is { ActiveSelf: true })
+        {
+            NowatchVideo();
+        }
+        else if (BuyPnl is { ActiveSelf: true })
+        {
+            BuyLater();
+        }
+        else if (InAppPnl is { ActiveSelf: true })
+        {
+            StartMainMenu();
+        }
+        else
+        {
+            GotoHome();
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Cabbie.Engine.Audio;
 using Cabbie.Engine.Objects;
 using Cabbie.Engine.Scheduling;
@@ -124,9 +125,11 @@ public sealed class MainMenu : Component
         {
             case 1:
                 Coins();
+                Game.Log.Info("Rewarded video paid " + CoinsReward.ToString(CultureInfo.InvariantCulture) + " coins");
                 break;
             case 2:
                 Cash();
+                Game.Log.Info("Rewarded video paid " + CashReward.ToString(CultureInfo.InvariantCulture) + " cash");
                 break;
         }
     }

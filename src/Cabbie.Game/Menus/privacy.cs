@@ -1,4 +1,5 @@
 using Cabbie.Engine.Objects;
+using Cabbie.Engine.UI;
 using Cabbie.Game.State;
 
 namespace Cabbie.Game.Menus;
@@ -12,8 +13,18 @@ public sealed class privacy : Component
     /// <summary>The privacy policy's address.</summary>
     public string PolicyPage = StoreLinks.PrivacyPolicy;
 
-    /// <summary>Opens the privacy policy.</summary>
-    public void link() => Game.Platform.OpenUrl(PolicyPage);
+    /// <summary>Where the player reads the policy's address when no browser could be opened; empty otherwise.</summary>
+    public UiText? Notice;
+
+    /// <summary>Opens the privacy policy; when no browser opens, the panel gives its address instead.</summary>
+    public void link()
+    {
+        var opened = Game.Platform.OpenUrl(PolicyPage);
+        if (Notice is not null)
+        {
+            Notice.Text = opened ? "" : "No browser could be opened. Read the policy at " + PolicyPage;
+        }
+    }
 
     /// <summary>Records the consent (the button also closes the panel).</summary>
     public void Agree() => Game.Prefs.SetInt(PrefKeys.Policy, PrefKeys.PolicyAgreed);

@@ -53,9 +53,15 @@ public static class ArmoryScene
         var (warn, warnCard, warnText) = ShopKit.Dialog(canvas, "WarnPanel", "Hold on", "");
         armory.WarnPanel = warn;
         armory.WarnText = warnText;
-        MenuKit.PillButton(warnCard, "WatchVideo", $"+{InAppManagerArmory.VideoReward} video", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.Bottom, new Vector2(-120, -28), new Vector2(220, 64), armory.AskVideoForWarning)
+        MenuKit.PillButton(warnCard, "WatchVideo", $"+{InAppManagerArmory.VideoReward} coins: video", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.Bottom, new Vector2(-120, -28), new Vector2(220, 64), armory.AskVideoForWarning)
             .GameObject.AddComponent<Rewarded_ad>();
         MenuKit.PillButton(warnCard, "Ok", "OK", MenuPalette.Slate, Color.White, UiAnchor.Bottom, new Vector2(120, -28), new Vector2(200, 64), () => warn.SetActive(false));
+
+        var (confirm, confirmCard, question) = ShopKit.Dialog(canvas, "BuyConfirmPanel", "Buy it?", "");
+        armory.BuyConfirmPanel = confirm;
+        armory.BuyConfirmText = question;
+        MenuKit.PillButton(confirmCard, "Yes", "Buy", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.Bottom, new Vector2(-120, -28), new Vector2(200, 64), armory.Buy_Yes);
+        MenuKit.PillButton(confirmCard, "No", "Not now", MenuPalette.Slate, Color.White, UiAnchor.Bottom, new Vector2(120, -28), new Vector2(200, 64), armory.Buy_No);
     }
 
     private static Armory Weapon(Scene scene, Engine.Objects.Transform holder, ArmoryWeapon table)
@@ -86,6 +92,7 @@ public static class ArmoryScene
         armory.Name = MenuKit.Label(card, "Name", "", 30f, Color.White, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(70, 16), new Vector2(260, 40));
         armory.Name.Wrap = false;
         armory.PricePanelValue = ShopKit.Price(card, "PricePanelValue", UiAnchor.TopLeft, new Vector2(20, 62));
+        armory.PriceCaption = MenuKit.Label(card, "PriceCaption", "", 16f, MenuPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(68, 100), new Vector2(260, 20));
         var values = new UiText?[4];
         for (var i = 0; i < 4; i++)
         {

@@ -76,8 +76,8 @@ internal static class DriverScreen
         row.FitContent = false;
         screen.catagorypanel = categories.Transform;
 
-        var items = UiFactory.Group(dressing, "Items").Place(UiAnchor.TopLeft, new Vector2(20, 140), new Vector2(430, 150));
-        var list = UiFactory.Group(items, "InnerButtonsPanel").Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(430, 150));
+        var items = UiFactory.Group(dressing, "Items").Place(UiAnchor.TopLeft, new Vector2(20, 140), new Vector2(430, 170));
+        var list = UiFactory.Group(items, "InnerButtonsPanel").Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(430, 170));
         var itemRow = list.GameObject.AddComponent<UiListLayout>();
         itemRow.Axis = UiLayoutAxis.Horizontal;
         itemRow.Spacing = 12f;
@@ -96,7 +96,7 @@ internal static class DriverScreen
 
     private static void ColourButtons(UiParent dressing, Charactercustomization screen, Characters[] drivers, int category, string caption, Color[] colours)
     {
-        var holder = UiFactory.Group(dressing, "Texture_buttons_panel " + category).Place(UiAnchor.TopLeft, new Vector2(20, 304), new Vector2(430, 90));
+        var holder = UiFactory.Group(dressing, "Texture_buttons_panel " + category).Place(UiAnchor.TopLeft, new Vector2(20, 324), new Vector2(430, 90));
         MenuKit.Label(holder, "Caption", caption, 20f, MenuPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(430, 26));
         for (var v = 0; v < colours.Length; v++)
         {
@@ -165,11 +165,13 @@ internal static class DriverScreen
     {
         var templates = UiFactory.Group(canvas, "Templates");
 
-        var item = UiFactory.Image(templates, "inner_btn_template", DriverIcons.None("item icon"), Color.White).Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(96, 150));
+        var item = UiFactory.Image(templates, "inner_btn_template", DriverIcons.None("item icon"), Color.White).Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(96, 170));
         item.PreserveAspect = true;
         item.GameObject.AddComponent<UiButton>();
-        MenuKit.Label(item, "Coins", "", 18f, MenuPalette.Gold).Place(UiAnchor.BottomLeft, new Vector2(0, 0), new Vector2(48, 24)).Wrap = false;
-        MenuKit.Label(item, "Cash", "", 18f, MenuPalette.Grass).Place(UiAnchor.BottomRight, new Vector2(0, 0), new Vector2(48, 24)).Wrap = false;
+
+        // Each price stands by its currency's icon, so the player sees which number is coins and which is cash.
+        PriceLine(item, "Coins", MenuArt.Coin, MenuPalette.Gold, new Vector2(30, -20), new Vector2(66, 20));
+        PriceLine(item, "Cash", MenuArt.Cash, MenuPalette.Grass, new Vector2(30, 0), new Vector2(66, 20));
         MenuKit.Picture(item, "Selected", MenuArt.Panel(96, 8, 4), UiAnchor.Top, new Vector2(0, 4), new Vector2(80, 8), MenuPalette.Taxi);
         screen.inner_btn_template = item.GameObject;
 
@@ -177,8 +179,8 @@ internal static class DriverScreen
         entry.GameObject.AddComponent<UiButton>();
         MenuKit.Picture(entry, "Icon", DriverIcons.None("cart icon"), UiAnchor.Top, new Vector2(0, 8), new Vector2(64, 64));
         MenuKit.Picture(entry, "Included", MenuArt.Panel(24, 24, 12), UiAnchor.TopRight, new Vector2(-6, 6), new Vector2(24, 24), MenuPalette.Grass);
-        MenuKit.Label(entry, "Coins", "", 18f, MenuPalette.Gold).Place(UiAnchor.Bottom, new Vector2(0, -32), new Vector2(100, 22)).Wrap = false;
-        MenuKit.Label(entry, "Cash", "", 18f, MenuPalette.Grass).Place(UiAnchor.Bottom, new Vector2(0, -8), new Vector2(100, 22)).Wrap = false;
+        PriceLine(entry, "Coins", MenuArt.Coin, MenuPalette.Gold, new Vector2(38, -32), new Vector2(66, 22));
+        PriceLine(entry, "Cash", MenuArt.Cash, MenuPalette.Grass, new Vector2(38, -8), new Vector2(66, 22));
         screen.cart_btn_template = entry.GameObject;
 
         var category = UiFactory.Image(templates, "catagory_btn_template", MenuArt.Pill, Color.White).Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(136, 52));
@@ -189,6 +191,14 @@ internal static class DriverScreen
         label.GameObject.AddComponent<NameLabel>();
         screen.catagory_btn_template = category.GameObject;
         templates.GameObject.SetActive(false);
+    }
+
+    /// <summary>A price text at the bottom of <paramref name="parent"/> with its currency's icon just left of it.</summary>
+    private static void PriceLine(UiParent parent, string name, Sprite icon, Color color, Vector2 position, Vector2 size)
+    {
+        var price = MenuKit.Label(parent, name, "", 18f, color, UiTextAlignment.Left).Place(UiAnchor.BottomLeft, position, size);
+        price.Wrap = false;
+        MenuKit.Picture(price, "Icon", icon, UiAnchor.Left, new Vector2(-(icon.Aspect * 18f) - 6f, 0), new Vector2(icon.Aspect * 18f, 18f));
     }
 
     /// <summary>Prices, icons and the category icons of the landed driver list, as this screen sells them.</summary>

@@ -18,9 +18,6 @@ internal sealed class GarageStage
     /// <summary>Where the drivers' stage stands, metres from the turntable.</summary>
     public static readonly Vector3 DriversAt = new(12f, 0f, 0f);
 
-    /// <summary>Coin and cash prices of the cars, by position in the car table.</summary>
-    private static readonly (int Coins, int Cash)[] s_prices = [(0, 0), (800, 8), (2000, 20), (4000, 40), (6000, 60)];
-
     /// <summary>Field of view the garage eases to while each car is shown, degrees.</summary>
     private static readonly float[] s_fov = [56f, 55f, 57f, 62f, 63f];
 
@@ -61,9 +58,11 @@ internal sealed class GarageStage
         floor.GetComponent<ShapeRenderer>()!.IsStatic = true;
         var wall = SceneParts.Part(scene, room.Transform, "Back wall", PrimitiveShape.Box, new Vector3(6f, 4f, 9f), new Vector3(40f, 8f, 0.2f), new Color(0.16f, 0.17f, 0.21f));
         wall.GetComponent<ShapeRenderer>()!.IsStatic = true;
+        // The lights run along the top of the wall: from every camera spot they stay above the picture or behind the
+        // title bar instead of crossing the names and panels under it.
         for (var i = 0; i < 9; i++)
         {
-            var stripe = SceneParts.Part(scene, room.Transform, "Wall light", PrimitiveShape.Box, new Vector3(-10f + (i * 4f), 5.5f, 8.85f), new Vector3(2.4f, 0.12f, 0.05f), new Color(1f, 0.9f, 0.55f), unlit: true);
+            var stripe = SceneParts.Part(scene, room.Transform, "Wall light", PrimitiveShape.Box, new Vector3(-10f + (i * 4f), 7.6f, 8.85f), new Vector3(2.4f, 0.12f, 0.05f), new Color(1f, 0.9f, 0.55f), unlit: true);
             stripe.GetComponent<ShapeRenderer>()!.IsStatic = true;
         }
 
@@ -127,8 +126,8 @@ internal sealed class GarageStage
             info[n] = new CarsInfo
             {
                 Vehicles = model,
-                Coin_Price = s_prices[n % s_prices.Length].Coins,
-                Cash_Price = s_prices[n % s_prices.Length].Cash,
+                Coin_Price = CarPrices.Coins(n),
+                Cash_Price = CarPrices.Cash(n),
                 isunlock = n == 0,
                 Vehicle_colour = table.Paint,
                 Vehicle_material = CarLivery.Dress(model, table.Paint, n),

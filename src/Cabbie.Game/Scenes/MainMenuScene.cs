@@ -10,6 +10,7 @@ using Cabbie.Game.Garage;
 using Cabbie.Game.Menus;
 using Cabbie.Game.Menus.Profile;
 using Cabbie.Game.Scenes.Art;
+using Cabbie.Game.State;
 using Cabbie.Vehicles.Controls;
 
 namespace Cabbie.Game.Scenes;
@@ -83,6 +84,9 @@ public static class MainMenuScene
         menu.MenuPanel = menuPanel.GameObject;
         menu.vehiclescript = stage.Cars;
         menu.ShopPanel = GarageScreen.Build(canvas, garage, drag, stage);
+        var onStage = stage.Turntable.AddComponent<ChosenCarOnStage>();
+        onStage.garage = garage;
+        onStage.garagePanel = menu.ShopPanel;
         menu.CustomizationPanel = DriverScreen.Build(canvas, screen, stage.DriverModels);
         screen.mainmenupnl = menuPanel.GameObject;
         screen.modepnl = modes;
@@ -178,7 +182,7 @@ public static class MainMenuScene
         MenuKit.Label(card, "Title", "Quick ride", 36f, MenuPalette.Taxi).Place(UiAnchor.Top, new Vector2(0, 24), new Vector2(560, 46));
         MenuKit.Label(card, "Text", "Pick a driver and a cab, then a level.", 22f, MenuPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 76), new Vector2(560, 30));
         start.totalcash = MenuKit.Balance(card, "totalcash", MenuArt.Coin, UiAnchor.TopLeft, new Vector2(40, 124));
-        start.totalgems = MenuKit.Balance(card, "totalgems", MenuArt.Star, UiAnchor.TopRight, new Vector2(-40, 124));
+        start.totalgems = MenuKit.Balance(card, "totalgems", ShopArt.Gem, UiAnchor.TopRight, new Vector2(-40, 124));
         MenuKit.PillButton(card, "btnsimplemode", "Taxi rides", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.TopLeft, new Vector2(40, 200), new Vector2(260, 62), start.btnsimplemode);
         MenuKit.PillButton(card, "btnhelicoptermode", "Parking", MenuPalette.Sky, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-40, 200), new Vector2(260, 62), start.btnhelicoptermode);
         var panel = shade.GameObject;
@@ -211,6 +215,14 @@ public static class MainMenuScene
         MenuKit.Label(bar, "Title", "CABBIE", 46f, MenuPalette.Taxi).Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(400, 60));
         profile.Cash = MenuKit.Balance(bar, "Cash", MenuArt.Cash, UiAnchor.Right, new Vector2(-24, 0));
         profile.Coins = MenuKit.Balance(bar, "Coins", MenuArt.Coin, UiAnchor.Right, new Vector2(-228, 0));
+
+        // The menu's videos and the garage pay or charge while the menu stays open: the bar follows the wallet.
+        foreach (var (text, currency) in new[] { (profile.Cash, Currencies.Cash), (profile.Coins, Currencies.Coins) })
+        {
+            var follower = text.GameObject.AddComponent<WalletBalance>();
+            follower.text = text;
+            follower.currency = currency;
+        }
     }
 
     private static void BuildModes(UiParent menu, User_details profile)

@@ -28,7 +28,7 @@ internal static class RampHud
 
     private static readonly Color s_card = new(0.1f, 0.11f, 0.14f, 0.94f);
     private static readonly Color s_edge = new(1f, 0.55f, 0.1f);
-    private static readonly Color s_dim = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color s_dim = new(0f, 0f, 0f, 0.35f);
     private static readonly Color s_plate = new(0f, 0f, 0f, 0.5f);
     private static readonly Color s_muted = new(0.78f, 0.8f, 0.85f);
     private static readonly Color s_gold = new(1f, 0.8f, 0.1f);
@@ -140,7 +140,7 @@ internal static class RampHud
 
     private static void BuildCards(UiParent top, GamePlay run, UIHandler ui, GameObject controls)
     {
-        var pause = Card(top, "LevelPausePanel", new Vector2(600, 380), out var pauseCard);
+        var pause = Card(top, "LevelPausePanel", new Vector2(600, 340), out var pauseCard, overTheCar: false);
         Text(pauseCard, "Title", "PAUSED", 44, s_gold).Place(UiAnchor.Top, new Vector2(0, 20), new Vector2(520, 56));
         Text(pauseCard, "MusicLabel", "Music", 24, s_muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-190, 100), new Vector2(140, 34));
         var slider = UiFactory.Slider(pauseCard, "Sound_slider").Place(UiAnchor.Top, new Vector2(60, 104), new Vector2(340, 26));
@@ -160,7 +160,7 @@ internal static class RampHud
         run.LevelPausePanel = pause;
         ui.pausePanel = pause;
 
-        var complete = Card(top, "LevelCompletePanel", new Vector2(600, 380), out var completeCard);
+        var complete = Card(top, "LevelCompletePanel", new Vector2(600, 364), out var completeCard);
         Text(completeCard, "Title", "LEVEL COMPLETE!", 44, s_gold).Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(560, 56));
         var stars = UiFactory.Group(completeCard, "Stars").Place(UiAnchor.Top, new Vector2(0, 84), new Vector2(300, 70));
         for (var i = 0; i < 3; i++)
@@ -168,7 +168,7 @@ internal static class RampHud
             MenuKit.Picture(stars, "Star" + (i + 1), MenuArt.Star, UiAnchor.Center, new Vector2((i - 1) * 80, i == 1 ? -8 : 0), new Vector2(64, 64));
         }
 
-        var result = Text(completeCard, "Result", "", 24, Color.White).Place(UiAnchor.Top, new Vector2(0, 160), new Vector2(560, 110));
+        var result = Text(completeCard, "Result", "", 24, Color.White).Place(UiAnchor.Top, new Vector2(0, 156), new Vector2(560, 100));
         Pill(completeCard, "Home", "Home", s_neutral, run.LoadMainManu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
         WithAd(Pill(completeCard, "Retry", "Retry", s_neutral, run.RestartLevel), AdsPlacement.OnSuccess).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
         WithAd(Pill(completeCard, "Next", "Levels", s_go, run.LevelCompleteButton), AdsPlacement.OnSuccess).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
@@ -276,11 +276,24 @@ internal static class RampHud
         return banner.GameObject;
     }
 
-    /// <summary>A dimmed full-screen panel with a card in the middle; returns the panel (hidden), the card in <paramref name="card"/>.</summary>
-    private static GameObject Card(UiParent parent, string name, Vector2 size, out UiImage card)
+    /// <summary>
+    /// A lightly dimmed full-screen panel with a card above the middle, clear of the car the chase camera keeps in the
+    /// middle of the picture (or, for a pause, in the middle, where it leaves the clock in sight); returns the panel
+    /// (hidden), the card in <paramref name="card"/>.
+    /// </summary>
+    private static GameObject Card(UiParent parent, string name, Vector2 size, out UiImage card, bool overTheCar = true)
     {
         var panel = UiFactory.Panel(parent, name, s_dim);
-        var edge = UiFactory.Image(panel, "Edge", color: s_edge).Place(UiAnchor.Center, Vector2.Zero, size + new Vector2(8, 8));
+        var edge = UiFactory.Image(panel, "Edge", color: s_edge);
+        if (overTheCar)
+        {
+            edge.Place(UiAnchor.Top, new Vector2(0, 24), size + new Vector2(8, 8));
+        }
+        else
+        {
+            edge.Place(UiAnchor.Center, Vector2.Zero, size + new Vector2(8, 8));
+        }
+
         card = UiFactory.Image(edge, "Card", color: s_card).Place(UiAnchor.Center, Vector2.Zero, size);
         panel.GameObject.SetActive(false);
         return panel.GameObject;

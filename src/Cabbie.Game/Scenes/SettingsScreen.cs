@@ -87,6 +87,7 @@ internal static class SettingsScreen
         MenuKit.Label(card, "Title", "Your privacy", 36f, MenuPalette.Ink).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(600, 46));
         MenuKit.Label(card, "Text", "Cabbie keeps your settings and progress on this computer and writes anonymous play events to its data folder. Read the policy, then agree to play.", 22f, MenuPalette.Slate)
             .Place(UiAnchor.Top, new Vector2(0, 90), new Vector2(600, 120));
+        consent.Notice = MenuKit.Label(card, "PolicyNotice", "", 19f, MenuPalette.Ink).Place(UiAnchor.Top, new Vector2(0, 208), new Vector2(620, 52));
         var panel = shade.GameObject;
         MenuKit.PillButton(card, "Policy", "Privacy policy", MenuPalette.AsphaltLight, Color.White, UiAnchor.BottomLeft, new Vector2(30, -30), new Vector2(220, 58), consent.link);
         MenuKit.PillButton(card, "Agree", "Agree", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.Bottom, new Vector2(50, -30), new Vector2(170, 58), () =>

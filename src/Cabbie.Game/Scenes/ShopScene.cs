@@ -15,9 +15,6 @@ public static class ShopScene
     /// <summary>The scene's name in the build list.</summary>
     public const string Name = shop.SceneName;
 
-    /// <summary>Coin prices of the cars, in the car table's order; the first car is free.</summary>
-    public static readonly int[] Prices = [0, 500, 1200, 2000, 3000];
-
     /// <summary>Builds the scene's content.</summary>
     public static void Build(Scene scene)
     {
@@ -49,7 +46,7 @@ public static class ShopScene
         return new IAP
         {
             item = car.GameObject,
-            p_Price = index < Prices.Length ? Prices[index] : Prices[^1],
+            p_Price = CarPrices.Coins(index),
             p_LoadableNumber = index,
             speed = table.Tuning.MaxSpeed,
             Enginepower = table.Tuning.MaxEngineTorque,

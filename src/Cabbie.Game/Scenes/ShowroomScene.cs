@@ -98,7 +98,10 @@ public static class ShowroomScene
         for (var i = 0; i < count; i++)
         {
             var type = i;
-            MenuKit.PillButton(shop, "Type" + i, room.PlayerData[i].TypeName, MenuPalette.AsphaltLight, Color.White, UiAnchor.Top, new Vector2((i - ((count - 1) / 2f)) * 170, MenuKit.BarHeight + 22), new Vector2(156, 46), () => room.changeGun(type));
+            var tab = MenuKit.PillButton(shop, "Type" + i, room.PlayerData[i].TypeName, MenuPalette.AsphaltLight, Color.White, UiAnchor.Top, new Vector2((i - ((count - 1) / 2f)) * 170, MenuKit.BarHeight + 22), new Vector2(156, 46), () => room.changeGun(type));
+            var mark = tab.GameObject.AddComponent<GunTypeTab>();
+            mark.room = room;
+            mark.Type = type;
         }
     }
 
@@ -124,9 +127,11 @@ public static class ShowroomScene
         room.volumeBtn = sound;
 
         var row = UiFactory.Group(menu, "Seagles").Place(UiAnchor.Top, new Vector2(0, 130), new Vector2(560, 110));
-        for (var i = 0; i < Weapons.Showroom.Count; i++)
+        // One badge per skin pattern on offer (tiger, carbon, neon), each on another gun.
+        var patterns = Weapons.Showroom[0].Skins.Count;
+        for (var i = 0; i < patterns; i++)
         {
-            MenuKit.Picture(row, "Badge" + i, SkinPainter.Swatch(Weapons.Showroom[i].Skins[i % 3]), UiAnchor.Left, new Vector2(i * 140 + 20, 0), new Vector2(100, 100));
+            MenuKit.Picture(row, "Badge" + i, SkinPainter.Swatch(Weapons.Showroom[i % Weapons.Showroom.Count].Skins[i]), UiAnchor.Left, new Vector2(i * 180 + 50, 0), new Vector2(100, 100));
         }
 
         room.Seagles = row.GameObject;

@@ -123,8 +123,7 @@ internal static class TaxiHud
         var canvas = UiFactory.Canvas(scene, "drivecanvas", sortOrder: 8);
         var controls = canvas.GameObject.AddComponent<MobileControls>();
         var wheelGroup = UiFactory.Group(canvas, "Steering wheel");
-        controls.Wheel = UiFactory.DragArea(wheelGroup, "Wheel", color: new Color(1f, 1f, 1f, 0.18f)).Place(UiAnchor.BottomLeft, new Vector2(30, -30), new Vector2(220, 220));
-        Text(controls.Wheel, "Label", "STEER", 22, new Color(1f, 1f, 1f, 0.7f));
+        controls.Wheel = MobileControlsBuilder.Wheel(wheelGroup, new Vector2(30, -30), 220f);
         var buttons = UiFactory.Group(canvas, "Touch buttons");
         controls.LeftButton = Pad(buttons, "Left", "<", UiAnchor.BottomLeft, new Vector2(30, -30), new Vector2(110, 110));
         controls.RightButton = Pad(buttons, "Right", ">", UiAnchor.BottomLeft, new Vector2(160, -30), new Vector2(110, 110));

@@ -23,18 +23,7 @@ public static class MobileControlsBuilder
         var controls = root.GameObject.AddComponent<MobileControls>();
 
         var wheelGroup = UiFactory.Group(root, "Steering wheel controls");
-        controls.Wheel = UiFactory.DragArea(wheelGroup, "Steering wheel", s_disc.Value, s_wheel).Place(UiAnchor.BottomLeft, new Vector2(50, -50), new Vector2(260, 260));
-        var rim = UiFactory.Image(controls.Wheel, "Rim", s_ring.Value, s_face).Stretch(8, 8, 8, 8);
-        rim.RaycastTarget = false;
-
-        // Spokes to the left, right and bottom show how far the wheel is turned.
-        foreach (var (name, position, size) in new[] { ("Spoke left", new Vector2(-62, 0), new Vector2(96, 22)), ("Spoke right", new Vector2(62, 0), new Vector2(96, 22)), ("Spoke down", new Vector2(0, 62), new Vector2(22, 96)) })
-        {
-            UiFactory.Image(controls.Wheel, name, color: s_face).Place(UiAnchor.Center, position, size).RaycastTarget = false;
-        }
-
-        var hub = UiFactory.Image(controls.Wheel, "Hub", s_disc.Value, s_label).Place(UiAnchor.Center, Vector2.Zero, new Vector2(64, 64));
-        hub.RaycastTarget = false;
+        controls.Wheel = Wheel(wheelGroup, new Vector2(50, -50), 260f);
 
         var buttonsGroup = UiFactory.Group(root, "Steering buttons");
         controls.LeftButton = Pad(buttonsGroup, "Left", "<", UiAnchor.BottomLeft, new Vector2(50, -50), new Vector2(150, 150));
@@ -47,6 +36,28 @@ public static class MobileControlsBuilder
         controls.ButtonsGroup = buttonsGroup.GameObject;
         controls.SetScheme(scheme);
         return controls;
+    }
+
+    /// <summary>
+    /// A round steering wheel of <paramref name="diameter"/> pixels at <paramref name="position"/> from the bottom-left corner
+    /// of <paramref name="parent"/>: a dark disc under a rim, three spokes that show how far it is turned, and a hub.
+    /// </summary>
+    public static UiDragHandler Wheel(UiParent parent, Vector2 position, float diameter)
+    {
+        var wheel = UiFactory.DragArea(parent, "Steering wheel", s_disc.Value, s_wheel).Place(UiAnchor.BottomLeft, position, new Vector2(diameter, diameter));
+        var rim = UiFactory.Image(wheel, "Rim", s_ring.Value, s_face).Stretch(8, 8, 8, 8);
+        rim.RaycastTarget = false;
+
+        // Spokes to the left, right and bottom, sized for a 260 px wheel and scaled with it.
+        var k = diameter / 260f;
+        foreach (var (name, offset, size) in new[] { ("Spoke left", new Vector2(-62, 0), new Vector2(96, 22)), ("Spoke right", new Vector2(62, 0), new Vector2(96, 22)), ("Spoke down", new Vector2(0, 62), new Vector2(22, 96)) })
+        {
+            UiFactory.Image(wheel, name, color: s_face).Place(UiAnchor.Center, offset * k, size * k).RaycastTarget = false;
+        }
+
+        var hub = UiFactory.Image(wheel, "Hub", s_disc.Value, s_label).Place(UiAnchor.Center, Vector2.Zero, new Vector2(64, 64) * k);
+        hub.RaycastTarget = false;
+        return wheel;
     }
 
     /// <summary>A white disc, or a ring when <paramref name="hole"/> (share of the radius) is above 0, with soft edges, to be tinted.</summary>

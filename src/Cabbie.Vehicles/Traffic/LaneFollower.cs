@@ -49,6 +49,32 @@ public sealed class LaneFollower
     /// <summary>What held the car back on the last step.</summary>
     public HoldReason Holding { get; private set; }
 
+    /// <summary>Free road ahead as of the last step: how far the car could move before its nearest limit, metres.</summary>
+    public float RoomAhead { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>
+    /// Moves the car <paramref name="metres"/> along its way (backwards when negative) because something pushes it,
+    /// never into the limit ahead; its speed follows <paramref name="speed"/> forward, and stops going backwards.
+    /// </summary>
+    public void Shove(float metres, float speed)
+    {
+        if (metres > 0f)
+        {
+            var travel = MathF.Min(metres, MathF.Max(0f, RoomAhead - HardMargin));
+            RoomAhead -= travel;
+            Speed = MathF.Max(Speed, speed);
+            Advance(travel);
+        }
+        else if (metres < 0f)
+        {
+            Speed = 0f;
+            var previous = Previous;
+            Retreat(-metres);
+            _backingLeft = 0f;
+            _givingWayFor = previous is null && Distance <= 0f ? _givingWayFor : 0f;
+        }
+    }
+
     /// <summary>Whether the car is backing off out of a blocked spot.</summary>
     public bool IsBackingOff => _backingLeft > 0f;
 
@@ -178,6 +204,7 @@ public sealed class LaneFollower
         }
 
         Speed = newSpeed;
+        RoomAhead = float.IsPositiveInfinity(maxTravel) ? maxTravel : maxTravel - travel;
         Advance(travel);
     }
 

@@ -23,6 +23,7 @@ public sealed class TrafficSystem : Component
     private TrafficWorld? _world;
     private Transform? _playerSeen;
     private Rigidbody? _playerBody;
+    private Car.CarController? _playerCar;
     private Vector3 _playerLastPosition;
 
     /// <summary>The roads the traffic drives; setting it starts a new, empty traffic world.</summary>
@@ -284,11 +285,13 @@ public sealed class TrafficSystem : Component
         {
             _playerSeen = player;
             _playerBody = player.GameObject.GetComponent<Rigidbody>();
+            _playerCar = player.GameObject.GetComponent<Car.CarController>();
             _playerLastPosition = position;
         }
 
         var velocity = _playerBody is { IsAlive: true } body ? body.Velocity : (position - _playerLastPosition) / dt;
         _playerLastPosition = position;
-        world.Obstacles.Add(new TrafficObstacle(position, velocity, PlayerRadius, player.Forward));
+        var driven = _playerCar is { IsAlive: true, ControlEnabled: true } car && MathF.Abs(car.ThrottleInput) > 0.05f;
+        world.Obstacles.Add(new TrafficObstacle(position, velocity, PlayerRadius, player.Forward, driven));
     }
 }

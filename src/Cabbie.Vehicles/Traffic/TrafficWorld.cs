@@ -74,6 +74,8 @@ public sealed class TrafficWorld
             GatherLimits(vehicle);
             vehicle.Step(dt, CollectionsMarshal.AsSpan(_limits), RoomBehind(vehicle));
         }
+
+        ShoveByObstacles(dt);
     }
 
     /// <summary>The limits <paramref name="vehicle"/> drives under right now (for inspection and tests).</summary>
@@ -81,6 +83,52 @@ public sealed class TrafficWorld
     {
         GatherLimits(vehicle);
         return [.. _limits];
+    }
+
+    /// <summary>Gap between bumpers within which the player's car pushes a traffic car along, metres.</summary>
+    private const float ShoveReach = 0.4f;
+
+    /// <summary>Slowest and fastest push the player's car gives a traffic car, m/s.</summary>
+    private const float LeastShoveSpeed = 0.5f;
+
+    private const float MostShoveSpeed = 4f;
+
+    /// <summary>
+    /// A car driven into a traffic car's tail pushes it on at its own speed; one backing or driving into its nose
+    /// pushes it back. Pushed cars never run into what is ahead of them; a car rolling or standing pushes nothing.
+    /// </summary>
+    private void ShoveByObstacles(float dt)
+    {
+        foreach (var obstacle in Obstacles)
+        {
+            if (!obstacle.Driven)
+            {
+                continue;
+            }
+
+            foreach (var vehicle in _vehicles)
+            {
+                var direction = vehicle.Direction;
+                var apart = Lane.Flat(obstacle.Position - vehicle.Position);
+                var along = Vector3.Dot(apart, direction);
+                var side = (apart - (direction * along)).Length();
+                if (side > Network.Geometry.LaneOffset || MathF.Abs(along) > (vehicle.Settings.Length / 2f) + obstacle.Radius + ShoveReach)
+                {
+                    continue;
+                }
+
+                // Only a car driving into it pushes, and no faster than a push goes: a knock at speed is a crash.
+                var push = Math.Clamp(Vector3.Dot(obstacle.Velocity, direction), -MostShoveSpeed, MostShoveSpeed);
+                if (along < 0f && push > MathF.Max(vehicle.Speed, LeastShoveSpeed))
+                {
+                    vehicle.Shove((push - vehicle.Speed) * dt, push);
+                }
+                else if (along > 0f && push < -LeastShoveSpeed)
+                {
+                    vehicle.Shove(push * dt, 0f);
+                }
+            }
+        }
     }
 
     /// <summary>Walkers closer than this coming towards each other step aside to pass, metres.</summary>

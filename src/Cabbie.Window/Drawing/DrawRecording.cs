@@ -8,9 +8,6 @@ internal sealed class DrawRecording
 {
     private readonly List<(Action Call, bool Ui)> _calls = new(4096);
 
-    /// <summary>Calls recorded.</summary>
-    public int Count => _calls.Count;
-
     /// <summary>Meshes drawn in the recorded calls.</summary>
     public int MeshDraws { get; private set; }
 

@@ -39,7 +39,7 @@ public sealed class ArmorySceneTests : IDisposable
         Assert.Equal([1, 0, 0, 0], Enumerable.Range(0, 4).Select(n => prefs.GetInt("WeaponPurchase" + n)));
         Assert.All(Models, m => Assert.Equal((1, 0, 0, 0), (prefs.GetInt("Skinpurchase0" + m), prefs.GetInt("Skinpurchase1" + m), prefs.GetInt("Skinpurchase2" + m), prefs.GetInt("ActiveSkin" + m))));
         Assert.Equal(0, prefs.GetInt("ActiveWeapon", -1));
-        Assert.Equal(("1.", "Street Pistol", "Free", "Play"), (_game.TextOf("WeaponNumber"), _game.TextOf("Name", under: "StatsCard"), Price, MainButton));
+        Assert.Equal(("1.", "Pistol", "Free", "Play"), (_game.TextOf("WeaponNumber"), _game.TextOf("Name", under: "StatsCard"), Price, MainButton));
         Assert.False(_game.Get<UiRect>("Lock").GameObject.ActiveInHierarchy);
         Assert.False(_game.Get<UiRect>("btnBuySkin").GameObject.ActiveInHierarchy);
         Assert.All(InAppManagerArmory.ins!.Weapons, w => Assert.Equal(w.WeaponPrice, w.Skin_Price[0]));
@@ -47,7 +47,7 @@ public sealed class ArmorySceneTests : IDisposable
         _game.RunSeconds(1.2);
         Assert.Equal(0.35f, _game.Get<UiImage>("Fill", under: "Damage").FillAmount, 0.02f);
         Assert.Equal(0.7f, _game.Get<UiImage>("Fill", under: "Accuracy").FillAmount, 0.02f);
-        Assert.Equal("0.35", _game.TextOf("Value", under: "Damage"));
+        Assert.Equal(("35", "70"), (_game.TextOf("Value", under: "Damage"), _game.TextOf("Value", under: "Accuracy")));
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class ArmorySceneTests : IDisposable
     {
         _game.Enter("Armory");
         _game.Click("Prev");
-        Assert.Equal(("4.", "Marksman Rifle", "1200", "Unlock"), (_game.TextOf("WeaponNumber"), _game.TextOf("Name", under: "StatsCard"), Price, MainButton));
+        Assert.Equal(("4.", "Rifle", "1200", "Unlock"), (_game.TextOf("WeaponNumber"), _game.TextOf("Name", under: "StatsCard"), Price, MainButton));
         Assert.True(_game.Find("Lock").ActiveInHierarchy);
         Assert.True(_game.Find("ArmoryRifle").ActiveInHierarchy);
         Assert.False(_game.Game.Scenes.ActiveScene.Objects.First(o => o.Name == "ArmoryPistol").ActiveInHierarchy);
@@ -80,11 +80,19 @@ public sealed class ArmorySceneTests : IDisposable
         _game.Enter("Armory");
         _game.Click("Next");
         _game.Click("SelectUnlock");
+        Assert.Equal(bought, _game.Get<UiRect>("BuyConfirmPanel").GameObject.ActiveInHierarchy);
+        if (bought)
+        {
+            // Nothing is charged before the player says yes.
+            Assert.Equal(("Revolver for 400 coins.", coins), (_game.TextOf("Message", under: "BuyConfirmPanel"), Coins));
+            _game.Click("Yes", under: "BuyConfirmPanel");
+            Assert.False(_game.Get<UiRect>("BuyConfirmPanel").GameObject.ActiveInHierarchy);
+        }
 
         Assert.Equal(after, Coins);
         Assert.Equal(after.ToString(), _game.TextOf("Amount", under: "Coins"));
         Assert.Equal(bought ? 1 : 0, _game.Game.Prefs.GetInt("WeaponPurchase1"));
-        Assert.Equal(bought ? ("Unlocked", "Play") : ("400", "Unlock"), (Price, MainButton));
+        Assert.Equal(bought ? ("Unlocked", "Play", "gun owned") : ("400", "Unlock", "gun price"), (Price, MainButton, _game.TextOf("PriceCaption")));
         Assert.Equal(!bought, _game.Get<UiRect>("WarnPanel").GameObject.ActiveInHierarchy);
         if (!bought)
         {
@@ -102,6 +110,7 @@ public sealed class ArmorySceneTests : IDisposable
         {
             _game.Click("Next");
             _game.Click("SelectUnlock");
+            _game.Script.TapKey(Engine.Input.Key.Enter);
             Assert.Equal(expected[n - 1], Coins);
         }
 
@@ -113,18 +122,18 @@ public sealed class ArmorySceneTests : IDisposable
         Assert.Equal(3, _game.Game.Prefs.GetInt("ActiveWeapon"));
     }
 
-    // weapon owned, skin owned: buy-skin button shown, price text (the revolver costs 400, its skin 1 costs 200)
-    public static TheoryData<bool, bool, bool, string> SkinChecks => new()
+    // weapon owned, skin owned: buy-skin button shown, price text (the revolver costs 400, its skin 1 costs 200), what the price is for
+    public static TheoryData<bool, bool, bool, string, string> SkinChecks => new()
     {
-        { true, false, true, "200" },
-        { false, false, false, "400" },
-        { false, true, false, "400" },
-        { true, true, false, "Unlocked" },
+        { true, false, true, "200", "skin price, gun owned" },
+        { false, false, false, "400", "gun price" },
+        { false, true, false, "400", "gun price" },
+        { true, true, false, "Unlocked", "skin owned" },
     };
 
     [Theory]
     [MemberData(nameof(SkinChecks))]
-    public void The_buy_skin_button_is_offered_only_for_an_unowned_skin_of_an_owned_weapon(bool weaponOwned, bool skinOwned, bool offered, string price)
+    public void The_buy_skin_button_is_offered_only_for_an_unowned_skin_of_an_owned_weapon(bool weaponOwned, bool skinOwned, bool offered, string price, string caption)
     {
         var prefs = _game.Game.Prefs;
         prefs.SetInt("FTINAPPArmory", 1);
@@ -136,7 +145,7 @@ public sealed class ArmorySceneTests : IDisposable
         _game.Click("Skin2");
 
         Assert.Equal(offered, _game.Get<UiRect>("btnBuySkin").GameObject.ActiveInHierarchy);
-        Assert.Equal(price, Price);
+        Assert.Equal((price, caption), (Price, _game.TextOf("PriceCaption")));
         Assert.Equal("ArmoryRevolver Camo", InAppManagerArmory.ins!.Weapons[1].vehiclemat!.MainTexture!.Name);
         Assert.Equal("ArmoryRevolver Camo swatch", _game.Get<UiImage>("vehicleimg").Sprite!.Name);
     }
@@ -149,12 +158,15 @@ public sealed class ArmorySceneTests : IDisposable
         _game.Click("Skin3");
         Assert.Equal("300", Price);
         _game.Click("btnBuySkin");
+        Assert.Equal(300, Coins);
+        _game.Click("Yes", under: "BuyConfirmPanel");
         InAppManagerArmory.ins!.Skin_Buy();
+        InAppManagerArmory.ins!.Buy_Yes();
 
         var prefs = _game.Game.Prefs;
         Assert.Equal(0, Coins);
         Assert.Equal((1, 2), (prefs.GetInt("Skinpurchase2ArmoryPistol"), prefs.GetInt("ActiveSkinArmoryPistol")));
-        Assert.Equal("Unlocked", Price);
+        Assert.Equal(("Unlocked", "skin owned"), (Price, _game.TextOf("PriceCaption")));
         Assert.False(_game.Get<UiRect>("btnBuySkin").GameObject.ActiveInHierarchy);
 
         _game.Click("SelectUnlock");
@@ -226,6 +238,7 @@ public sealed class ArmorySceneTests : IDisposable
 
         // The shown balance moved with the wallet: the revolver is bought from it.
         _game.Click("SelectUnlock");
+        _game.Click("Yes", under: "BuyConfirmPanel");
         Assert.Equal(710, Coins);
     }
 }

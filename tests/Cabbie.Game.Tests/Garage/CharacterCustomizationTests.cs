@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cabbie.Engine.UI;
 using Cabbie.Game.Garage;
 using Cabbie.Game.State;
@@ -50,6 +51,24 @@ public sealed class CharacterCustomizationTests : IDisposable
         OpenCart();
         Assert.Equal(("Free", "Free"), (EntryText("0", 2), EntryText("0", 3)));
         Assert.Equal(("0", "0"), (_game.TextOf("totalprice_coins"), _game.TextOf("totalprice_cash")));
+    }
+
+    [Fact]
+    public void Buying_the_cart_takes_the_camera_from_the_item_close_up_back_to_the_whole_driver()
+    {
+        Wallet.Set("coins", 1000);
+        Dress(("Hat", 1));
+        _game.RunSeconds(2);
+        var camera = Screen.MainCamera!.Transform;
+        var whole = Screen.campos!.Position;
+        Assert.True(Vector3.Distance(camera.Position, whole) > 0.5f, "the hat is seen close up");
+
+        PayWith("coins_buy");
+        _game.Click("Ok", under: "successpanel");
+        _game.RunSeconds(2);
+
+        Assert.True(Vector3.Distance(camera.Position, whole) < 0.01f, $"camera at {camera.Position}, the whole driver is seen from {whole}");
+        Assert.True(Screen.Character[0].Character!.ActiveInHierarchy);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ using Cabbie.Game.Tests.Menus;
 namespace Cabbie.Game.Tests.Garage;
 
 /// <summary>
-/// The gun showroom in its real scene: the first entry's tutorial ride, the free first gun, browsing skins with
+/// The gun showroom in its real scene: the first entry, the free first gun, browsing skins with
 /// the half-second switch, the counting stat bars, buying with the wallet, the video offer and the mode buttons.
 /// </summary>
 [Collection(RegisteredInstancesCollection.Name)]
@@ -28,25 +28,38 @@ public sealed class ShowroomSceneTests : IDisposable
 
     private string PriceText => _game.TextOf("Text", under: "Text_Price");
 
-    [Fact]
-    public void The_first_entry_on_a_fresh_install_plays_the_tutorial_ride_with_gun_type_2_and_the_next_entry_opens_the_showroom()
+    // "Mode" played last: the showroom button opens the showroom whatever it is
+    public static TheoryData<string?> LastModes => new() { (string?)null, "Ramp", "Delivery", "Parking" };
+
+    [Theory]
+    [MemberData(nameof(LastModes))]
+    public void The_showroom_button_opens_the_showroom_on_the_first_entry_too_and_hands_on_gun_type_2_once(string? lastMode)
     {
+        var prefs = _game.Game.Prefs;
+        if (lastMode is not null)
+        {
+            prefs.SetString("Mode", lastMode);
+        }
+
         _game.Enter("GunShowroom");
         Assert.True(_game.Find("MainMenuPnl").ActiveInHierarchy);
         Assert.False(_game.Get<UiRect>("InAppPnl").GameObject.ActiveInHierarchy);
 
         _game.Click("Gunshowroom");
-        var prefs = _game.Game.Prefs;
-        Assert.Equal((2, 0, 0), (prefs.GetInt("P_Type", -1), prefs.GetInt("P_Level", -1), prefs.GetInt("LevelType", -1)));
-        Assert.Equal([1, 1, 0], new[] { "GunPistolTiger", "GunRevolverTiger", "GunShotgunTiger" }.Select(k => prefs.GetInt(k)));
-        Assert.Contains(_game.Entered, e => e.Scene == "Loading");
-        _game.RunUntilScene("MainScene", maxSeconds: 1);
-
-        _game.Game.Scenes.LoadScene("GunShowroom");
         _game.RunFrames(2);
-        _game.Click("Gunshowroom");
         Assert.Equal("GunShowroom", _game.Scene);
+        Assert.DoesNotContain(_game.Entered, e => e.Scene == "Loading");
         Assert.True(_game.Find("InAppPnl").ActiveInHierarchy);
+        Assert.Equal(("Free", "Pistol"), (PriceText, _game.TextOf("GunName")));
+        Assert.Equal((2, 0, 0, 1), (prefs.GetInt("P_Type", -1), prefs.GetInt("P_Level", -1), prefs.GetInt("LevelType", -1), prefs.GetInt("Tutorial")));
+        Assert.Equal([1, 1, 0], new[] { "GunPistolTiger", "GunRevolverTiger", "GunShotgunTiger" }.Select(k => prefs.GetInt(k)));
+
+        // Back on the gun club and in again: the same showroom, and gun type 2 is not handed on a second time.
+        _game.Click("Back", under: "InAppPnl");
+        prefs.SetInt("P_Type", 0);
+        _game.Click("Gunshowroom");
+        Assert.True(_game.Find("InAppPnl").ActiveInHierarchy);
+        Assert.Equal(0, prefs.GetInt("P_Type", -1));
     }
 
     [Fact]
@@ -126,8 +139,14 @@ public sealed class ShowroomSceneTests : IDisposable
         Assert.InRange(bar.FillAmount, 0.75f, 0.77f);
         Assert.InRange(int.Parse(_game.TextOf("Value", under: "Damage")), 73, 76);
         _game.RunSeconds(0.5);
-        Assert.InRange(bar.FillAmount, 0.75f, 0.77f);
-        Assert.Equal(0.7f, _game.Get<UiImage>("Fill", under: "Accuracy").FillAmount, 0.02f);
+        Assert.Equal(0.75f, bar.FillAmount, 0.001f);
+        Assert.Equal(0.7f, _game.Get<UiImage>("Fill", under: "Accuracy").FillAmount, 0.001f);
+
+        // Finished bars read the stats themselves, the numbers the armory shows for its guns.
+        Assert.Equal(("75", "70", "55", "70"), (_game.TextOf("Value", under: "Damage"), _game.TextOf("Value", under: "Power"), _game.TextOf("Value", under: "Range"), _game.TextOf("Value", under: "Accuracy")));
+        _game.Click("Type0");
+        _game.RunSeconds(1.2);
+        Assert.Equal(("35", "30", "40", "70"), (_game.TextOf("Value", under: "Damage"), _game.TextOf("Value", under: "Power"), _game.TextOf("Value", under: "Range"), _game.TextOf("Value", under: "Accuracy")));
     }
 
     // the Pistol's Neon skin costs 500: coins, bought?, coins after
@@ -213,7 +232,13 @@ public sealed class ShowroomSceneTests : IDisposable
     public void The_free_ride_goes_through_loading_into_the_city_and_play_hands_on_the_chosen_gun()
     {
         EnterShowroom();
+        // The tab of the gun on the platform stands out, and the mark moves with the choice.
+        _game.RunFrames(1);
+        var (chosen, other) = (_game.Get<UiImage>("Type0").Color, _game.Get<UiImage>("Type3").Color);
+        Assert.NotEqual(chosen, other);
         _game.Click("Type3");
+        _game.RunFrames(1);
+        Assert.Equal((other, chosen), (_game.Get<UiImage>("Type0").Color, _game.Get<UiImage>("Type3").Color));
         Room.Next();
         _game.RunSeconds(0.55);
         Room.play();
@@ -231,7 +256,7 @@ public sealed class ShowroomSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_sound_button_mutes_and_unmutes_with_its_two_pictures_and_escape_toggles_the_quit_panel()
+    public void The_sound_button_mutes_and_unmutes_with_its_two_pictures_and_escape_steps_back_a_screen()
     {
         _game.Enter("GunShowroom");
         _game.Game.Audio.MasterVolume = 0.8f;
@@ -240,10 +265,22 @@ public sealed class ShowroomSceneTests : IDisposable
         _game.Click("volumeBtn");
         Assert.Equal((1f, "SoundOn"), (_game.Game.Audio.MasterVolume, _game.Get<UiImage>("volumeBtn").Sprite!.Name));
 
+        // Escape closes a dialog, then leaves the showroom for the gun club, then the gun club for the main menu.
+        _game.Game.Prefs.SetInt("Tutorial", 1);
+        _game.Click("Gunshowroom");
+        _game.Click("Next");
+        _game.RunSeconds(0.55);
+        _game.Click("BuyBtn");
+        Assert.True(_game.Find("BuyPnl").ActiveInHierarchy);
         _game.Script.TapKey(Engine.Input.Key.Escape);
-        Assert.True(_game.Find("ExitPnl").ActiveInHierarchy);
+        Assert.False(_game.Get<UiRect>("BuyPnl").GameObject.ActiveInHierarchy);
+        Assert.True(_game.Find("InAppPnl").ActiveInHierarchy);
         _game.Script.TapKey(Engine.Input.Key.Escape);
+        Assert.True(_game.Find("MainMenuPnl").ActiveInHierarchy);
         Assert.False(_game.Get<UiRect>("ExitPnl").GameObject.ActiveInHierarchy);
+        _game.Script.TapKey(Engine.Input.Key.Escape);
+        _game.RunFrames(2);
+        Assert.Equal("MainMenu", _game.Scene);
     }
 
     private void EnterShowroom()

@@ -17,7 +17,7 @@ public sealed class PickToPlayTests : IDisposable
     public void The_start_menu_then_a_driver_then_a_bought_car_then_a_level_and_the_taxi_level_drives_the_bought_car()
     {
         _game.Game.Prefs.SetInt("FirsttimeUser", 1);
-        Wallet.Of(_game.Game).Set(Currencies.Coins, 600);
+        Wallet.Of(_game.Game).Set(Currencies.Coins, 900);
 
         // The armory's choice, as its Play stores it: the shotgun in its camouflage.
         _game.Game.Prefs.SetInt("ActiveWeapon", 2);

@@ -57,12 +57,12 @@ public sealed class PickerSceneTests : IDisposable
         Assert.Equal(first, _game.TextOf("Name", under: "ItemCard"));
     }
 
-    // coins, price of the second car (500): the panel that opens, coins after confirming
+    // coins, price of the second car (800): the panel that opens, coins after confirming
     public static TheoryData<int, string, int> Budgets => new()
     {
-        { 500, "pnlBuy", 0 },
-        { 501, "pnlBuy", 1 },
-        { 499, "pnlNotEnoughCoins", 499 },
+        { 800, "pnlBuy", 0 },
+        { 801, "pnlBuy", 1 },
+        { 799, "pnlNotEnoughCoins", 799 },
         { 0, "pnlNotEnoughCoins", 0 },
     };
 
@@ -73,13 +73,13 @@ public sealed class PickerSceneTests : IDisposable
         Coins = coins;
         _game.Enter("Shop");
         _game.Click("Next");
-        Assert.Equal("500", _game.TextOf("Text", under: "Price"));
+        Assert.Equal("800", _game.TextOf("Text", under: "Price"));
 
         _game.Click("Buy");
         Assert.NotNull(Shown(panel));
         if (panel == "pnlBuy")
         {
-            Assert.Equal("City Runner for 500 coins.", _game.TextOf("Message", under: "pnlBuy"));
+            Assert.Equal("City Runner for 800 coins.", _game.TextOf("Message", under: "pnlBuy"));
             _game.Click("Yes");
             Assert.Null(Shown("pnlBuy"));
             Assert.Equal("Owned", _game.TextOf("Text", under: "Price"));
@@ -101,7 +101,7 @@ public sealed class PickerSceneTests : IDisposable
     [Fact]
     public void Confirming_twice_charges_once_and_buying_car_after_car_lowers_the_wallet_by_each_price()
     {
-        Coins = 4000;
+        Coins = 7000;
         _game.Enter("Shop");
         var picker = shop.ins!;
 
@@ -109,24 +109,24 @@ public sealed class PickerSceneTests : IDisposable
         _game.Click("Buy");
         picker.Buy_Yes();
         picker.Buy_Yes();
-        Assert.Equal(3500, Coins);
+        Assert.Equal(6200, Coins);
 
         _game.Click("Next");
         _game.Click("Buy");
         _game.Click("Yes");
-        Assert.Equal(2300, Coins);
+        Assert.Equal(4200, Coins);
 
         _game.Click("Next");
         _game.Script.TapKey(Engine.Input.Key.Enter);
         _game.Script.TapKey(Engine.Input.Key.Enter);
-        Assert.Equal(300, Coins);
+        Assert.Equal(200, Coins);
         Assert.Equal([1, 1, 1, 1, 0], new[] { "Yellow Cab", "City Runner", "Green Machine", "Night Limo", "Cherry Van" }.Select(n => _game.Game.Prefs.GetInt(n)));
 
         // Too few coins for the last one: its panel says so and nothing is charged.
         _game.Click("Next");
         _game.Click("Buy");
         Assert.NotNull(Shown("pnlNotEnoughCoins"));
-        Assert.Equal(300, Coins);
+        Assert.Equal(200, Coins);
     }
 
     [Fact]
@@ -148,10 +148,55 @@ public sealed class PickerSceneTests : IDisposable
         Assert.Equal(1100, Coins);
         Assert.Equal("1100", _game.TextOf("Amount", under: "Coins"));
 
-        // The cached balance now covers the car.
-        _game.Click("Cancel");
+        // The paid panel closes by itself, and the cached balance now covers the car.
+        Assert.Null(Shown("pnlNotEnoughCoins"));
+        Assert.NotNull(Shown("Buy"));
         _game.Click("Buy");
         Assert.NotNull(Shown("pnlBuy"));
+    }
+
+    [Fact]
+    public void A_car_bought_in_the_garage_is_owned_in_the_shop_and_one_bought_in_the_shop_is_owned_in_the_garage_at_one_price()
+    {
+        Wallet.Of(_game.Game).Set(Currencies.Cash, 8);
+        _game.Enter("MainMenu");
+        _game.DismissWelcome();
+        _game.Click("Play");
+        _game.Click("Ok", under: "GarageTutorial");
+        _game.Click("NextCar");
+        _game.Click("NextCar");
+        var greenMachine = _game.TextOf("Coin_price");
+        _game.Click("PreviouCar");
+        _game.Click("Cash_buy_btn");
+        Assert.Equal(1, _game.Game.Prefs.GetInt("CarPurchase1"));
+
+        Coins = 5000;
+        _game.Game.Scenes.LoadScene("Shop");
+        _game.RunFrames(2);
+        _game.Click("Next");
+        Assert.Equal(("City Runner", "Owned"), (_game.TextOf("Name", under: "ItemCard"), _game.TextOf("Text", under: "Price")));
+        Assert.NotNull(Shown("Play"));
+        _game.Script.TapKey(Engine.Input.Key.Enter);
+        Assert.Equal(5000, Coins);
+
+        // The next car costs what the garage asks for it; bought here, the garage shows it owned.
+        _game.Game.Scenes.LoadScene("Shop");
+        _game.RunFrames(2);
+        _game.Click("Next");
+        _game.Click("Next");
+        Assert.Equal(greenMachine, _game.TextOf("Text", under: "Price"));
+        _game.Click("Buy");
+        _game.Click("Yes");
+        Assert.Equal(5000 - int.Parse(greenMachine), Coins);
+
+        _game.Game.Scenes.LoadScene("MainMenu");
+        _game.RunFrames(2);
+        _game.Click("Play");
+        _game.Click("NextCar");
+        _game.Click("NextCar");
+        Assert.Equal(("Free", "Free"), (_game.TextOf("Coin_price"), _game.TextOf("Cash_price")));
+        Assert.False(Cabbie.Game.Garage.InAppManager.ins!.Lock!.ActiveSelf);
+        Assert.True(Cabbie.Game.Garage.InAppManager.ins!.Obj[2].isunlock);
     }
 
     [Fact]

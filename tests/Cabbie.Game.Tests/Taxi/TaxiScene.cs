@@ -136,7 +136,18 @@ internal sealed class TaxiScene : IDisposable
     {
         public List<Uri> Opened { get; } = [];
 
-        public void Open(Uri url) => Opened.Add(url);
+        /// <summary>Whether opening fails, as on a desktop without a browser.</summary>
+        public bool Fails { get; set; }
+
+        public void Open(Uri url)
+        {
+            if (Fails)
+            {
+                throw new InvalidOperationException("no browser");
+            }
+
+            Opened.Add(url);
+        }
     }
 
     private static GameObject? Find(Transform parent, string name)

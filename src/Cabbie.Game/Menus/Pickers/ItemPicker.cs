@@ -165,13 +165,14 @@ public abstract class ItemPicker : Component
         btnBuy?.SetActive(true);
     }
 
-    /// <summary>Pays a completed video: 1000 coins into the wallet and the cache.</summary>
+    /// <summary>Pays a completed video: 1000 coins into the wallet and the cache; the not-enough-coins panel closes.</summary>
     public void afterwatchvideo()
     {
         var wallet = Wallet.Of(Game);
         wallet.Increase(Currencies.Coins, VideoReward);
         m_TotalCash = wallet.Get(Currencies.Coins);
         ShowCash();
+        pnlNotEnoughCoins?.SetActive(false);
     }
 
     /// <summary>Reads the wallet's coins into the cache and shows them.</summary>
@@ -317,7 +318,10 @@ public abstract class ItemPicker : Component
         }
     }
 
-    private bool IsOwned(int index) => ItemAt(index) is { } item && Game.Prefs.GetInt(PrefKeys.PickerItemOwned(item.Name)) == 1;
+    /// <summary>The item at <paramref name="index"/> was bought on another screen that sells it too.</summary>
+    protected virtual bool OwnedElsewhere(int index) => false;
+
+    private bool IsOwned(int index) => (ItemAt(index) is { } item && Game.Prefs.GetInt(PrefKeys.PickerItemOwned(item.Name)) == 1) || OwnedElsewhere(index);
 
     private void Step(int by)
     {
@@ -341,7 +345,7 @@ public abstract class ItemPicker : Component
         }
 
         var item = ItemAt(Shown);
-        PlayerPurchased = item is null ? 0 : Game.Prefs.GetInt(PrefKeys.PickerItemOwned(item.Name));
+        PlayerPurchased = item is not null && IsOwned(Shown) ? 1 : 0;
         var owned = PlayerPurchased == 1;
         if (txtPrice is not null)
         {

@@ -3,7 +3,10 @@ using Cabbie.Game.State;
 
 namespace Cabbie.Game.Menus.Pickers;
 
-/// <summary>The vehicle picker of the "Shop" scene: Play stores the shown car under "PlayerIndex" and opens level selection.</summary>
+/// <summary>
+/// The vehicle picker of the "Shop" scene: Play stores the shown car under "PlayerIndex" and opens level selection.
+/// A car bought in the garage shows as owned here as well.
+/// </summary>
 public sealed class shop : ItemPicker
 {
     /// <summary>The scene's name.</summary>
@@ -35,6 +38,9 @@ public sealed class shop : ItemPicker
     protected override GameObject? ItemAt(int index) => Players[index].item;
 
     protected override int PriceAt(int index) => Players[index].p_Price;
+
+    // The garage sells the same cars in the same order and keeps its own owned flags ("CarPurchase" + n).
+    protected override bool OwnedElsewhere(int index) => Game.Prefs.GetInt(PrefKeys.CarPurchase(index)) == 1;
 
     protected override void Register()
     {

@@ -27,6 +27,16 @@ internal static class MenuArt
     private static readonly Lazy<Sprite[]> RankSprites = new(PaintRanks);
     private static readonly Lazy<Sprite[]> ModeSprites = new(PaintModes);
     private static readonly ConcurrentDictionary<(int Width, int Height, int Radius), Sprite> Panels = new();
+
+    /// <summary>The fixed panel sizes the menus ask for, largest first; a size missing here is painted when first shown.</summary>
+    private static readonly (int Width, int Height, int Radius)[] PanelSizes =
+    [
+        (1060, 600, 30), (900, 560, 30), (720, 460, 28), (680, 360, 30), (640, 380, 30), (640, 300, 30),
+        (600, 300, 28), (560, 280, 28), (560, 260, 28), (420, 270, 22), (340, 330, 28), (720, 44, 22), (720, 36, 18),
+        (420, 54, 22), (712, 28, 14), (360, 44, 12), (110, 140, 16), (110, 110, 20), (300, 14, 7), (64, 64, 14),
+        (120, 8, 4), (96, 8, 4), (24, 24, 12)
+    ];
+
     private static readonly ConcurrentDictionary<(int Level, int Of), Sprite> RampCourses = new();
 
     /// <summary>A level's tile: a taxi-yellow rounded square.</summary>
@@ -74,6 +84,10 @@ internal static class MenuArt
     public static void PaintAll()
     {
         _ = (LevelTile, LockCover, Padlock, Star, Marker, Coin, Cash, Back, Checker, Backdrop, Pill, Avatars, Ranks, Modes);
+        foreach (var (width, height, radius) in PanelSizes)
+        {
+            _ = Panel(width, height, radius);
+        }
     }
 
     /// <summary>A rounded panel of the given size (white, to be tinted), with a faint darker bottom.</summary>

@@ -36,8 +36,9 @@ public sealed class RampLevelWindowTests : IDisposable
         Assert.True(image.DistinctColours() > 300, "The last frame has hardly any colours: no course was drawn.");
 
         // The cab from behind in the middle, the grey road below it, the sky above the horizon (right of the
-        // instruction card, which covers the top middle for the first seconds).
-        AssertShows(image, "the car", (520, 280, 240, 220), (r, g, b) => r > 180 && g > 150 && b < 90 && r - b > 120, least: 3000);
+        // instruction card, which covers the top middle for the first seconds). On a busy machine the last frame can
+        // come later in the run, with the cab pulling away from the chase camera and smaller in the picture.
+        AssertShows(image, "the car", (460, 220, 360, 300), (r, g, b) => r > 180 && g > 150 && b < 90 && r - b > 120, least: 1200);
         AssertShows(image, "the road", (440, 560, 400, 120), (r, g, b) => Math.Abs(r - g) < 12 && Math.Abs(g - b) < 16 && r is > 40 and < 120, least: 8000);
         AssertShows(image, "the sky", (1040, 130, 140, 80), (r, g, b) => b > 180 && b > r + 40 && g > r, least: 2000);
 

@@ -26,15 +26,7 @@ internal static class RampHud
     /// <summary>Pixels from the bottom of the screen to the native-ad strip: the strip below it is the banner's.</summary>
     public const int NativeAbove = 92;
 
-    private static readonly Color s_card = new(0.1f, 0.11f, 0.14f, 0.94f);
     private static readonly Color s_edge = new(1f, 0.55f, 0.1f);
-    private static readonly Color s_dim = new(0f, 0f, 0f, 0.35f);
-    private static readonly Color s_plate = new(0f, 0f, 0f, 0.5f);
-    private static readonly Color s_muted = new(0.78f, 0.8f, 0.85f);
-    private static readonly Color s_gold = new(1f, 0.8f, 0.1f);
-    private static readonly Color s_go = new(0.2f, 0.72f, 0.3f);
-    private static readonly Color s_stop = new(0.85f, 0.22f, 0.2f);
-    private static readonly Color s_neutral = new(0.32f, 0.35f, 0.42f);
     private static readonly Color s_boost = new(0.2f, 0.65f, 1f);
 
     /// <summary>Builds every screen and hands the parts to <paramref name="run"/> and the returned HUD handler.</summary>
@@ -63,21 +55,21 @@ internal static class RampHud
     private static void BuildHud(UiParent hud, GamePlay run, UIHandler ui)
     {
         var score = Plate(hud, "Score").Place(UiAnchor.TopLeft, new Vector2(16, 16), new Vector2(250, 96));
-        Text(score, "Label", "SCORE", 16, s_muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(14, 6), new Vector2(120, 20));
-        run.ScoreText = Text(score, "ScoreText", "0", 44, s_gold, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(14, 26), new Vector2(140, 56));
+        Text(score, "Label", "SCORE", 16, HudPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(14, 6), new Vector2(120, 20));
+        run.ScoreText = Text(score, "ScoreText", "0", 44, HudPalette.Gold, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(14, 26), new Vector2(140, 56));
         // The stunt bank is the ramp mode's own balance (failed runs pay into it), not the menus' coins: it gets a
         // name rather than the coin picture, and the cards say what went into it.
-        Text(score, "BankLabel", BankName.ToUpperInvariant(), 16, s_muted, UiTextAlignment.Right).Place(UiAnchor.TopRight, new Vector2(-12, 6), new Vector2(110, 20));
+        Text(score, "BankLabel", BankName.ToUpperInvariant(), 16, HudPalette.Muted, UiTextAlignment.Right).Place(UiAnchor.TopRight, new Vector2(-12, 6), new Vector2(110, 20));
         ui.totalScore_txt = Text(score, "totalScore_txt", "0", 28, Color.White, UiTextAlignment.Right).Place(UiAnchor.TopRight, new Vector2(-12, 36), new Vector2(110, 40));
 
         var time = Plate(hud, "TimePanel").Place(UiAnchor.Top, new Vector2(0, 12), new Vector2(190, 84));
-        Text(time, "Label", "TIME", 16, s_muted).Place(UiAnchor.Top, new Vector2(0, 4), new Vector2(180, 20));
+        Text(time, "Label", "TIME", 16, HudPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 4), new Vector2(180, 20));
         run.displayMinutes = Text(time, "displayMinutes", "00:", 46, Color.White, UiTextAlignment.Right).Place(UiAnchor.Top, new Vector2(-44, 24), new Vector2(90, 56)).GameObject;
         run.displaySeconds = Text(time, "displaySeconds", "00", 46, Color.White, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(46, 24), new Vector2(90, 56)).GameObject;
         run.TimePanel = time.GameObject;
         time.GameObject.SetActive(false);
 
-        Round(hud, "Pause", "II", s_neutral, () =>
+        Round(hud, "Pause", "II", HudPalette.Neutral, () =>
         {
             run.LevelPause();
             ui.PauseResume(true);
@@ -87,8 +79,8 @@ internal static class RampHud
         var readout = gauges.GameObject.AddComponent<RampGauges>();
         readout.run = run;
         readout.speed = Text(gauges, "Speed", "0", 60, Color.White, UiTextAlignment.Right).Place(UiAnchor.TopLeft, new Vector2(10, 4), new Vector2(140, 70));
-        Text(gauges, "Unit", "km/h", 22, s_muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(158, 36), new Vector2(80, 30));
-        Text(gauges, "FuelLabel", "FUEL", 16, s_muted, UiTextAlignment.Left).Place(UiAnchor.BottomLeft, new Vector2(14, -34), new Vector2(60, 20));
+        Text(gauges, "Unit", "km/h", 22, HudPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(158, 36), new Vector2(80, 30));
+        Text(gauges, "FuelLabel", "FUEL", 16, HudPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.BottomLeft, new Vector2(14, -34), new Vector2(60, 20));
         readout.fuel = UiFactory.Bar(gauges, "Fuel bar", new Color(0.18f, 0.18f, 0.2f), new Color(1f, 0.6f, 0.1f));
         readout.fuel.Transform.Parent!.GameObject.GetComponent<UiRect>()!.Place(UiAnchor.BottomLeft, new Vector2(14, -12), new Vector2(222, 18));
         var boost = Text(hud, "Boost", "BOOST!", 40, s_boost).Place(UiAnchor.Top, new Vector2(0, 150), new Vector2(400, 50));
@@ -106,16 +98,16 @@ internal static class RampHud
     private static void BuildCountdown(UiParent top, GamePlay run)
     {
         var panel = UiFactory.Group(top, "CountDownPanel");
-        var plate = UiFactory.Image(panel, "Plate", color: s_plate).Place(UiAnchor.Bottom, new Vector2(0, -28), new Vector2(190, 170));
+        var plate = UiFactory.Image(panel, "Plate", color: HudPalette.Plate).Place(UiAnchor.Bottom, new Vector2(0, -28), new Vector2(190, 170));
         plate.RaycastTarget = false;
-        Text(plate, "Count", "", 140, s_gold);
+        Text(plate, "Count", "", 140, HudPalette.Gold);
         run.CountDownPanel = panel.GameObject;
     }
 
     private static void BuildInstruction(UiParent top, GamePlay run, UIHandler ui)
     {
         var panel = UiFactory.Group(top, "InstructionPanel");
-        var card = UiFactory.Image(panel, "Card", color: s_card).Place(UiAnchor.Top, new Vector2(0, 112), new Vector2(760, 150));
+        var card = UiFactory.Image(panel, "Card", color: HudPalette.Card).Place(UiAnchor.Top, new Vector2(0, 112), new Vector2(760, 150));
         card.RaycastTarget = false;
         ui.levelDemoImage = MenuKit.Picture(card, "levelDemoImage", MenuArt.RampCourse(1, RampLevels.All.Count), UiAnchor.Left, new Vector2(12, 0), new Vector2(200, 126));
         run.InstructionText = Text(card, "InstructionText", "", 24, Color.White, UiTextAlignment.Left).Place(UiAnchor.Left, new Vector2(228, 0), new Vector2(516, 130));
@@ -128,10 +120,10 @@ internal static class RampHud
 
     private static void BuildRevive(UiParent top, GamePlay run)
     {
-        var revive = Pill(top, "ReviveButton", "REVIVE (Enter)", s_go, run.CheckPoints).Place(UiAnchor.Center, new Vector2(0, 40), new Vector2(320, 80));
+        var revive = Pill(top, "ReviveButton", "REVIVE (Enter)", HudPalette.Go, run.CheckPoints).Place(UiAnchor.Center, new Vector2(0, 40), new Vector2(320, 80));
         revive.GameObject.SetActive(false);
         run.ReviveButton = revive.GameObject;
-        var count = UiFactory.Image(top, "ReSpawnCountDownText", color: s_plate).Place(UiAnchor.Center, new Vector2(0, -70), new Vector2(140, 120));
+        var count = UiFactory.Image(top, "ReSpawnCountDownText", color: HudPalette.Plate).Place(UiAnchor.Center, new Vector2(0, -70), new Vector2(140, 120));
         count.RaycastTarget = false;
         Text(count, "Count", "5", 96, Color.White);
         count.GameObject.SetActive(false);
@@ -141,17 +133,17 @@ internal static class RampHud
     private static void BuildCards(UiParent top, GamePlay run, UIHandler ui, GameObject controls)
     {
         var pause = Card(top, "LevelPausePanel", new Vector2(600, 340), out var pauseCard, overTheCar: false);
-        Text(pauseCard, "Title", "PAUSED", 44, s_gold).Place(UiAnchor.Top, new Vector2(0, 20), new Vector2(520, 56));
-        Text(pauseCard, "MusicLabel", "Music", 24, s_muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-190, 100), new Vector2(140, 34));
+        Text(pauseCard, "Title", "PAUSED", 44, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 20), new Vector2(520, 56));
+        Text(pauseCard, "MusicLabel", "Music", 24, HudPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-190, 100), new Vector2(140, 34));
         var slider = UiFactory.Slider(pauseCard, "Sound_slider").Place(UiAnchor.Top, new Vector2(60, 104), new Vector2(340, 26));
         slider.OnValueChanged.AddListener(_ => ui.SetSound());
         ui.Sound_slider = slider;
-        Pill(pauseCard, "Wheel", "Wheel", s_neutral, run.SteeringActive).Place(UiAnchor.Top, new Vector2(-90, 160), new Vector2(160, 52));
-        Pill(pauseCard, "Buttons", "Buttons", s_neutral, run.RLbtn).Place(UiAnchor.Top, new Vector2(90, 160), new Vector2(160, 52));
-        run.ActiveControls = Text(pauseCard, "ActiveControls", "", 20, s_muted).Place(UiAnchor.Top, new Vector2(0, 220), new Vector2(520, 28));
-        WithAd(Pill(pauseCard, "Home", "Home", s_neutral, run.LoadMainManu), AdsPlacement.MainMenu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
-        Pill(pauseCard, "Retry", "Retry", s_neutral, run.RestartLevel).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
-        Pill(pauseCard, "Resume", "Resume", s_go, () =>
+        Pill(pauseCard, "Wheel", "Wheel", HudPalette.Neutral, run.SteeringActive).Place(UiAnchor.Top, new Vector2(-90, 160), new Vector2(160, 52));
+        Pill(pauseCard, "Buttons", "Buttons", HudPalette.Neutral, run.RLbtn).Place(UiAnchor.Top, new Vector2(90, 160), new Vector2(160, 52));
+        run.ActiveControls = Text(pauseCard, "ActiveControls", "", 20, HudPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 220), new Vector2(520, 28));
+        WithAd(Pill(pauseCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu), AdsPlacement.MainMenu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
+        Pill(pauseCard, "Retry", "Retry", HudPalette.Neutral, run.RestartLevel).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
+        Pill(pauseCard, "Resume", "Resume", HudPalette.Go, () =>
         {
             ui.PauseResume(false);
             run.LevelResume();
@@ -161,7 +153,7 @@ internal static class RampHud
         ui.pausePanel = pause;
 
         var complete = Card(top, "LevelCompletePanel", new Vector2(600, 364), out var completeCard);
-        Text(completeCard, "Title", "LEVEL COMPLETE!", 44, s_gold).Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(560, 56));
+        Text(completeCard, "Title", "LEVEL COMPLETE!", 44, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(560, 56));
         var stars = UiFactory.Group(completeCard, "Stars").Place(UiAnchor.Top, new Vector2(0, 84), new Vector2(300, 70));
         for (var i = 0; i < 3; i++)
         {
@@ -169,9 +161,9 @@ internal static class RampHud
         }
 
         var result = Text(completeCard, "Result", "", 24, Color.White).Place(UiAnchor.Top, new Vector2(0, 156), new Vector2(560, 100));
-        Pill(completeCard, "Home", "Home", s_neutral, run.LoadMainManu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
-        WithAd(Pill(completeCard, "Retry", "Retry", s_neutral, run.RestartLevel), AdsPlacement.OnSuccess).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
-        WithAd(Pill(completeCard, "Next", "Levels", s_go, run.LevelCompleteButton), AdsPlacement.OnSuccess).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
+        Pill(completeCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
+        WithAd(Pill(completeCard, "Retry", "Retry", HudPalette.Neutral, run.RestartLevel), AdsPlacement.OnSuccess).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
+        WithAd(Pill(completeCard, "Next", "Levels", HudPalette.Go, run.LevelCompleteButton), AdsPlacement.OnSuccess).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
         ui.successTween = completeCard.GameObject.AddComponent<PanelTween>();
         // The run shows the complete and fail cards; the HUD's success and fail steps follow (the HUD, still up then,
         // tells a card the run opened from one the HUD opened itself).
@@ -191,11 +183,11 @@ internal static class RampHud
         ui.successPanel = complete;
 
         var failed = Card(top, "LevelFailPanel", new Vector2(600, 340), out var failedCard);
-        Text(failedCard, "Title", "LEVEL FAILED", 44, s_stop).Place(UiAnchor.Top, new Vector2(0, 26), new Vector2(520, 56));
-        var consolation = Text(failedCard, "Consolation", "", 24, s_muted).Place(UiAnchor.Top, new Vector2(0, 96), new Vector2(560, 80));
-        WithAd(Pill(failedCard, "Home", "Home", s_neutral, run.LoadMainManu), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
-        WithAd(Pill(failedCard, "Levels", "Levels", s_neutral, run.LevelCompleteButton), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
-        WithAd(Pill(failedCard, "Retry", "Retry", s_go, run.RestartLevel), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
+        Text(failedCard, "Title", "LEVEL FAILED", 44, HudPalette.Stop).Place(UiAnchor.Top, new Vector2(0, 26), new Vector2(520, 56));
+        var consolation = Text(failedCard, "Consolation", "", 24, HudPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 96), new Vector2(560, 80));
+        WithAd(Pill(failedCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
+        WithAd(Pill(failedCard, "Levels", "Levels", HudPalette.Neutral, run.LevelCompleteButton), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
+        WithAd(Pill(failedCard, "Retry", "Retry", HudPalette.Go, run.RestartLevel), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
         ui.failTween = failedCard.GameObject.AddComponent<PanelTween>();
         failed.AddComponent<OnShown>().shown = () =>
         {
@@ -213,11 +205,11 @@ internal static class RampHud
         ui.failPanel = failed;
 
         var timeUp = Card(top, "TimeUpPanel", new Vector2(600, 300), out var timeUpCard);
-        Text(timeUpCard, "Title", "TIME UP!", 48, s_stop).Place(UiAnchor.Top, new Vector2(0, 30), new Vector2(520, 60));
-        Text(timeUpCard, "Hint", "The clock beat you this time.", 24, s_muted).Place(UiAnchor.Top, new Vector2(0, 104), new Vector2(520, 40));
-        WithAd(Pill(timeUpCard, "Home", "Home", s_neutral, run.LoadMainManu), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
-        WithAd(Pill(timeUpCard, "Levels", "Levels", s_neutral, run.LevelCompleteButton), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
-        WithAd(Pill(timeUpCard, "Retry", "Retry", s_go, run.RestartLevel), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
+        Text(timeUpCard, "Title", "TIME UP!", 48, HudPalette.Stop).Place(UiAnchor.Top, new Vector2(0, 30), new Vector2(520, 60));
+        Text(timeUpCard, "Hint", "The clock beat you this time.", 24, HudPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 104), new Vector2(520, 40));
+        WithAd(Pill(timeUpCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
+        WithAd(Pill(timeUpCard, "Levels", "Levels", HudPalette.Neutral, run.LevelCompleteButton), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
+        WithAd(Pill(timeUpCard, "Retry", "Retry", HudPalette.Go, run.RestartLevel), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
         timeUp.AddComponent<OnShown>().shown = () => controls.SetActive(false);
         run.TimeUpPanel = timeUp;
 
@@ -225,7 +217,7 @@ internal static class RampHud
         // the configured banner takes.
         var native = UiFactory.Image(top, "nativePnl", color: new Color(0.05f, 0.05f, 0.07f, 0.9f)).Place(UiAnchor.Bottom, new Vector2(0, -NativeAbove), new Vector2(600, 56));
         native.RaycastTarget = false;
-        Text(native, "Text", "More stunts every week - try Delivery mode for a change of pace!", 20, s_muted);
+        Text(native, "Text", "More stunts every week - try Delivery mode for a change of pace!", 20, HudPalette.Muted);
         native.GameObject.AddComponent<ShowNativeBanner>().BanerArgue = 0;
         native.GameObject.SetActive(false);
         ui.nativePnl = native.GameObject;
@@ -242,7 +234,7 @@ internal static class RampHud
 
     private static UiImage Plate(UiParent parent, string name)
     {
-        var plate = UiFactory.Image(parent, name, color: s_plate);
+        var plate = UiFactory.Image(parent, name, color: HudPalette.Plate);
         plate.RaycastTarget = false;
         return plate;
     }
@@ -283,7 +275,7 @@ internal static class RampHud
     /// </summary>
     private static GameObject Card(UiParent parent, string name, Vector2 size, out UiImage card, bool overTheCar = true)
     {
-        var panel = UiFactory.Panel(parent, name, s_dim);
+        var panel = UiFactory.Panel(parent, name, HudPalette.Dim);
         var edge = UiFactory.Image(panel, "Edge", color: s_edge);
         if (overTheCar)
         {
@@ -294,7 +286,7 @@ internal static class RampHud
             edge.Place(UiAnchor.Center, Vector2.Zero, size + new Vector2(8, 8));
         }
 
-        card = UiFactory.Image(edge, "Card", color: s_card).Place(UiAnchor.Center, Vector2.Zero, size);
+        card = UiFactory.Image(edge, "Card", color: HudPalette.Card).Place(UiAnchor.Center, Vector2.Zero, size);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

@@ -20,15 +20,7 @@ internal static class TaxiHud
     /// <summary>Where the cards' top edge sits, pixels from the top: below the clock and the distance line.</summary>
     private const float CardTop = 140f;
 
-    private static readonly Color s_card = new(0.1f, 0.11f, 0.14f, 0.94f);
     private static readonly Color s_cardEdge = new(1f, 0.78f, 0.05f);
-    private static readonly Color s_dim = new(0f, 0f, 0f, 0.35f);
-    private static readonly Color s_plate = new(0f, 0f, 0f, 0.5f);
-    private static readonly Color s_muted = new(0.78f, 0.8f, 0.85f);
-    private static readonly Color s_taxi = new(1f, 0.8f, 0.1f);
-    private static readonly Color s_go = new(0.2f, 0.72f, 0.3f);
-    private static readonly Color s_stop = new(0.85f, 0.22f, 0.2f);
-    private static readonly Color s_neutral = new(0.32f, 0.35f, 0.42f);
 
     /// <summary>Builds every screen of the taxi scene and hands the parts to <paramref name="controller"/>.</summary>
     public static void Build(Scene scene, GameController controller)
@@ -53,7 +45,7 @@ internal static class TaxiHud
 
         // Countdown, top-centre.
         var clock = Plate(hud, "Countdown").Place(UiAnchor.Top, new Vector2(0, 12), new Vector2(190, 84));
-        Text(clock, "Label", "TIME", 16, s_muted).Place(UiAnchor.Top, new Vector2(0, 4), new Vector2(180, 20));
+        Text(clock, "Label", "TIME", 16, HudPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 4), new Vector2(180, 20));
         c.txtminuts = Text(clock, "txtminuts", "00:", 46, Color.White, UiTextAlignment.Right).Place(UiAnchor.Top, new Vector2(-44, 24), new Vector2(90, 56));
         c.txtseconds = Text(clock, "txtseconds", "00", 46, Color.White, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(46, 24), new Vector2(90, 56));
 
@@ -62,20 +54,20 @@ internal static class TaxiHud
         var readout = hud.GameObject.AddComponent<DestinationReadout>();
         readout.controller = c;
         readout.holder = heading.GameObject;
-        readout.text = Text(heading, "Text", "", 20, s_taxi);
+        readout.text = Text(heading, "Text", "", 20, HudPalette.Gold);
         heading.GameObject.SetActive(false);
 
         // Speed and gear, bottom-right, above the pedals.
         var speed = Plate(hud, "Speedometer").Place(UiAnchor.BottomRight, new Vector2(-16, -212), new Vector2(250, 120));
         c.txtspeed = Text(speed, "txtspeed", "0", 76, Color.White, UiTextAlignment.Right).Place(UiAnchor.TopLeft, new Vector2(10, 6), new Vector2(150, 86));
-        Text(speed, "Unit", "km/h", 22, s_muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(168, 52), new Vector2(80, 30));
-        Text(speed, "GearLabel", "GEAR", 16, s_muted, UiTextAlignment.Left).Place(UiAnchor.BottomLeft, new Vector2(14, -6), new Vector2(60, 24));
-        c.txtgears = Text(speed, "txtgears", "1", 24, s_taxi, UiTextAlignment.Left).Place(UiAnchor.BottomLeft, new Vector2(70, -4), new Vector2(60, 28));
+        Text(speed, "Unit", "km/h", 22, HudPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(168, 52), new Vector2(80, 30));
+        Text(speed, "GearLabel", "GEAR", 16, HudPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.BottomLeft, new Vector2(14, -6), new Vector2(60, 24));
+        c.txtgears = Text(speed, "txtgears", "1", 24, HudPalette.Gold, UiTextAlignment.Left).Place(UiAnchor.BottomLeft, new Vector2(70, -4), new Vector2(60, 28));
 
         // Parking bar, bottom-centre, shown while the car holds still in a zone.
         var holder = Plate(hud, "parkingbaaar").Place(UiAnchor.Bottom, new Vector2(0, -170), new Vector2(420, 64));
-        Text(holder, "Label", "HOLD STILL...", 18, s_taxi).Place(UiAnchor.Top, new Vector2(0, 4), new Vector2(400, 22));
-        c.parkingfill = UiFactory.Bar(holder, "Bar", new Color(0.2f, 0.2f, 0.22f), s_taxi);
+        Text(holder, "Label", "HOLD STILL...", 18, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 4), new Vector2(400, 22));
+        c.parkingfill = UiFactory.Bar(holder, "Bar", new Color(0.2f, 0.2f, 0.22f), HudPalette.Gold);
         c.parkingfill.FillAmount = 0f;
         c.parkingfill.Transform.Parent!.GameObject.GetComponent<UiRect>()!.Place(UiAnchor.Bottom, new Vector2(0, -10), new Vector2(390, 22));
         c.parkingbaaar = holder.GameObject;
@@ -86,16 +78,16 @@ internal static class TaxiHud
         c.txtdriver = Text(line, "txtdriver", "", 19, Color.White, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(14, 0), new Vector2(380, 34));
 
         // Pause and camera beside the minimap; horn and wiper beside the pedals.
-        Round(hud, "Pause", "II", s_neutral, c.BTNPause).Place(UiAnchor.TopRight, new Vector2(-264, 16), new Vector2(64, 64));
-        Round(hud, "Camera", "CAM", s_neutral, () => c.carcamera?.GetComponent<ChaseCamera>()?.NextView()).Place(UiAnchor.TopRight, new Vector2(-264, 92), new Vector2(64, 64));
-        Round(hud, "Horn", "HORN", s_neutral, c.BTNHorn).Place(UiAnchor.BottomRight, new Vector2(-280, -24), new Vector2(96, 60));
-        var wiper = Round(hud, "btnwiper", "WIPER", s_neutral, c.wipres).Place(UiAnchor.BottomRight, new Vector2(-280, -96), new Vector2(96, 60));
+        Round(hud, "Pause", "II", HudPalette.Neutral, c.BTNPause).Place(UiAnchor.TopRight, new Vector2(-264, 16), new Vector2(64, 64));
+        Round(hud, "Camera", "CAM", HudPalette.Neutral, () => c.carcamera?.GetComponent<ChaseCamera>()?.NextView()).Place(UiAnchor.TopRight, new Vector2(-264, 92), new Vector2(64, 64));
+        Round(hud, "Horn", "HORN", HudPalette.Neutral, c.BTNHorn).Place(UiAnchor.BottomRight, new Vector2(-280, -24), new Vector2(96, 60));
+        var wiper = Round(hud, "btnwiper", "WIPER", HudPalette.Neutral, c.wipres).Place(UiAnchor.BottomRight, new Vector2(-280, -96), new Vector2(96, 60));
         c.btnwiper = wiper.GameObject;
         wiper.GameObject.SetActive(false);
 
         // Pop-ups over the HUD.
-        c.minuspopup = Popup(hud, "minuspopup", "-30", s_stop, new Vector2(0, 150), 56);
-        c.customerunhappy = Popup(hud, "customerunhappy", "Careful! Your customer is unhappy.", s_stop, new Vector2(0, 210), 26);
+        c.minuspopup = Popup(hud, "minuspopup", "-30", HudPalette.Stop, new Vector2(0, 150), 56);
+        c.customerunhappy = Popup(hud, "customerunhappy", "Careful! Your customer is unhappy.", HudPalette.Stop, new Vector2(0, 210), 26);
         c.pnlwarning = Banner(hud, "pnlwarning", "POLICE AHEAD! Slow down and drive carefully.", new Color(0.15f, 0.3f, 0.85f, 0.92f));
         c.pnlwarningrobber = Banner(hud, "pnlwarningrobber", "ROBBERS IN THE AREA! Keep your customer safe.", new Color(0.6f, 0.12f, 0.12f, 0.92f));
         c.pnlhit = Banner(hud, "pnlhit", FailWords.PedestrianHit, new Color(0.78f, 0.1f, 0.1f, 0.94f));
@@ -140,34 +132,34 @@ internal static class TaxiHud
 
         // The incoming call: a friendly card with the caller's picture, name and job.
         var phone = Card(top, "pnlphone", new Vector2(560, 330), out var phoneCard);
-        Text(phoneCard, "Title", "INCOMING CALL", 22, s_taxi).Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(500, 30));
+        Text(phoneCard, "Title", "INCOMING CALL", 22, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(500, 30));
         var picture = UiFactory.Image(phoneCard, "phone_person", color: Color.White).Place(UiAnchor.TopLeft, new Vector2(36, 64), new Vector2(128, 128));
         picture.RaycastTarget = false;
         c.phone_person = picture;
         c.txtname = Text(phoneCard, "txtname", "", 38, Color.White, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(190, 74), new Vector2(340, 48));
-        c.txtleveltype = Text(phoneCard, "txtleveltype", "", 24, s_muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(190, 128), new Vector2(340, 60));
-        Pill(phoneCard, "Accept", "Accept", s_go, c.btnaccept).Place(UiAnchor.Bottom, new Vector2(130, -26), new Vector2(220, 64));
-        Pill(phoneCard, "Decline", "Decline", s_stop, c.btndecline).Place(UiAnchor.Bottom, new Vector2(-130, -26), new Vector2(220, 64));
+        c.txtleveltype = Text(phoneCard, "txtleveltype", "", 24, HudPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(190, 128), new Vector2(340, 60));
+        Pill(phoneCard, "Accept", "Accept", HudPalette.Go, c.btnaccept).Place(UiAnchor.Bottom, new Vector2(130, -26), new Vector2(220, 64));
+        Pill(phoneCard, "Decline", "Decline", HudPalette.Stop, c.btndecline).Place(UiAnchor.Bottom, new Vector2(-130, -26), new Vector2(220, 64));
         c.pnlphone = phone;
 
         var instruction = Card(top, "instructionpnl", new Vector2(620, 300), out var instructionCard);
-        Text(instructionCard, "Title", "YOUR JOB", 26, s_taxi).Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(560, 34));
+        Text(instructionCard, "Title", "YOUR JOB", 26, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(560, 34));
         c.txtinst = Text(instructionCard, "txtinst", "", 28, Color.White).Place(UiAnchor.Top, new Vector2(0, 64), new Vector2(560, 130));
-        Pill(instructionCard, "OK", "Let's go!", s_go, c.instructionok).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(240, 64));
+        Pill(instructionCard, "OK", "Let's go!", HudPalette.Go, c.instructionok).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(240, 64));
         c.instructionpnl = instruction;
 
         var complete = Card(top, "leveluppnl", new Vector2(600, 360), out var completeCard);
-        var completeTitle = Text(completeCard, "Title", "FARE COMPLETE!", 44, s_taxi).Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(560, 56));
-        var scoreLabel = Text(completeCard, "ScoreLabel", "Fare", 28, s_muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-110, 110), new Vector2(200, 40));
+        var completeTitle = Text(completeCard, "Title", "FARE COMPLETE!", 44, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(560, 56));
+        var scoreLabel = Text(completeCard, "ScoreLabel", "Fare", 28, HudPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-110, 110), new Vector2(200, 40));
         c.plusscore = Text(completeCard, "plusscore", "0", 36, Color.White, UiTextAlignment.Right).Place(UiAnchor.Top, new Vector2(110, 106), new Vector2(200, 46));
-        var tipLabel = Text(completeCard, "TipLabel", "Tip", 28, s_muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-110, 164), new Vector2(200, 40));
+        var tipLabel = Text(completeCard, "TipLabel", "Tip", 28, HudPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-110, 164), new Vector2(200, 40));
         c.tipscore = Text(completeCard, "tipscore", "0", 36, Color.White, UiTextAlignment.Right).Place(UiAnchor.Top, new Vector2(110, 160), new Vector2(200, 46));
         var earnings = complete.AddComponent<EarningsLine>();
         earnings.controller = c;
-        earnings.text = Text(completeCard, "Earnings", "", 24, s_go).Place(UiAnchor.Top, new Vector2(0, 222), new Vector2(540, 32));
-        Pill(completeCard, "Home", "Home", s_neutral, c.BTNHome).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
-        Pill(completeCard, "Retry", "Retry", s_neutral, c.BTNRetry).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
-        Pill(completeCard, "Next", "Next", s_go, c.BTNNext).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
+        earnings.text = Text(completeCard, "Earnings", "", 24, HudPalette.Go).Place(UiAnchor.Top, new Vector2(0, 222), new Vector2(540, 32));
+        Pill(completeCard, "Home", "Home", HudPalette.Neutral, c.BTNHome).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
+        Pill(completeCard, "Retry", "Retry", HudPalette.Neutral, c.BTNRetry).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
+        Pill(completeCard, "Next", "Next", HudPalette.Go, c.BTNNext).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
         complete.AddComponent<OnShown>().shown = () =>
         {
             c.gamesound?.Stop();
@@ -182,39 +174,39 @@ internal static class TaxiHud
         }
 
         var failed = Card(top, "levelfailpnl", new Vector2(560, 300), out var failedCard);
-        Text(failedCard, "Title", "LEVEL FAILED", 44, s_stop).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(520, 56));
+        Text(failedCard, "Title", "LEVEL FAILED", 44, HudPalette.Stop).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(520, 56));
         c.txtfailreason = Text(failedCard, "txtfailreason", FailWords.For(FailReason.Unknown), 26, Color.White).Place(UiAnchor.Top, new Vector2(0, 96), new Vector2(500, 96));
-        Pill(failedCard, "Home", "Home", s_neutral, c.BTNHome).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
-        Pill(failedCard, "Retry", "Retry", s_go, c.BTNRetrypnlfail).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
+        Pill(failedCard, "Home", "Home", HudPalette.Neutral, c.BTNHome).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
+        Pill(failedCard, "Retry", "Retry", HudPalette.Go, c.BTNRetrypnlfail).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
         failed.AddComponent<OnShown>().shown = () => c.gamesound?.Stop();
         c.levelfailpnl = failed;
 
         var pause = Card(top, "pnlpause", new Vector2(560, 340), out var pauseCard);
-        Text(pauseCard, "Title", "PAUSED", 44, s_taxi).Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(520, 56));
-        Text(pauseCard, "VolumeLabel", "Volume", 24, s_muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-170, 104), new Vector2(140, 34));
+        Text(pauseCard, "Title", "PAUSED", 44, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(520, 56));
+        Text(pauseCard, "VolumeLabel", "Volume", 24, HudPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-170, 104), new Vector2(140, 34));
         var slider = UiFactory.Slider(pauseCard, "Volume").Place(UiAnchor.Top, new Vector2(70, 108), new Vector2(300, 26));
         slider.SetValueWithoutNotify(scene.Game.Prefs.GetFloat(State.PrefKeys.Volum));
         slider.OnValueChanged.AddListener(c.volume);
-        Text(pauseCard, "ControlsLabel", "Controls", 24, s_muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-170, 170), new Vector2(140, 34));
-        Pill(pauseCard, "Buttons", "Buttons", s_neutral, c.btntouchcontrolds).Place(UiAnchor.Top, new Vector2(-10, 162), new Vector2(150, 52));
-        Pill(pauseCard, "Wheel", "Wheel", s_neutral, c.btnstearingcontrolds).Place(UiAnchor.Top, new Vector2(150, 162), new Vector2(150, 52));
-        Pill(pauseCard, "Home", "Home", s_neutral, c.BTNHome).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
-        Pill(pauseCard, "Resume", "Resume", s_go, c.BTNResume).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
+        Text(pauseCard, "ControlsLabel", "Controls", 24, HudPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-170, 170), new Vector2(140, 34));
+        Pill(pauseCard, "Buttons", "Buttons", HudPalette.Neutral, c.btntouchcontrolds).Place(UiAnchor.Top, new Vector2(-10, 162), new Vector2(150, 52));
+        Pill(pauseCard, "Wheel", "Wheel", HudPalette.Neutral, c.btnstearingcontrolds).Place(UiAnchor.Top, new Vector2(150, 162), new Vector2(150, 52));
+        Pill(pauseCard, "Home", "Home", HudPalette.Neutral, c.BTNHome).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
+        Pill(pauseCard, "Resume", "Resume", HudPalette.Go, c.BTNResume).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
         c.pnlpause = pause;
         c.pausepnl = pause;
 
         var refill = Card(top, "pnlrefill", new Vector2(560, 300), out var refillCard);
-        Text(refillCard, "Title", "OUT OF FUEL!", 44, s_stop).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(520, 56));
-        Text(refillCard, "Hint", "Take a free refill to keep driving.", 24, s_muted).Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(500, 60));
-        Pill(refillCard, "Decline", "No thanks", s_stop, c.norefilling).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
-        Pill(refillCard, "Refill", "Free refill", s_go, c.refilled).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
+        Text(refillCard, "Title", "OUT OF FUEL!", 44, HudPalette.Stop).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(520, 56));
+        Text(refillCard, "Hint", "Take a free refill to keep driving.", 24, HudPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(500, 60));
+        Pill(refillCard, "Decline", "No thanks", HudPalette.Stop, c.norefilling).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
+        Pill(refillCard, "Refill", "Free refill", HudPalette.Go, c.refilled).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
         c.pnlrefill = refill;
 
         var gems = Card(top, "pnlnotgems", new Vector2(560, 300), out var gemsCard);
-        Text(gemsCard, "Title", "NOT ENOUGH GEMS", 40, s_taxi).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(520, 56));
-        Text(gemsCard, "Hint", "Watch a short video for 20 gems?", 24, s_muted).Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(500, 60));
-        Pill(gemsCard, "Close", "Close", s_neutral, () => c.pnlnotgems?.SetActive(false)).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
-        Pill(gemsCard, "Watch", "Watch video", s_go, c.afteradd).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
+        Text(gemsCard, "Title", "NOT ENOUGH GEMS", 40, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(520, 56));
+        Text(gemsCard, "Hint", "Watch a short video for 20 gems?", 24, HudPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(500, 60));
+        Pill(gemsCard, "Close", "Close", HudPalette.Neutral, () => c.pnlnotgems?.SetActive(false)).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
+        Pill(gemsCard, "Watch", "Watch video", HudPalette.Go, c.afteradd).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
         c.pnlnotgems = gems;
 
         var wash = UiFactory.Panel(top, "carwash", new Color(0.3f, 0.6f, 1f, 0.45f));
@@ -230,10 +222,10 @@ internal static class TaxiHud
         var tutorial = UiFactory.Group(top, "tutorial");
         var tips = Card(tutorial, "Tips", new Vector2(700, 380), out var tipsCard);
         tips.SetActive(true);
-        Text(tipsCard, "Title", "HOW TO DRIVE A CAB", 32, s_taxi).Place(UiAnchor.Top, new Vector2(0, 20), new Vector2(640, 40));
+        Text(tipsCard, "Title", "HOW TO DRIVE A CAB", 32, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 20), new Vector2(640, 40));
         var tipsText = Text(tipsCard, "Tips", "Arrow keys or W A S D drive, Space brakes hard, H honks, C changes the camera, Enter answers, Esc pauses.\nAnswer the phone, pick up your fare and stop in the glowing ring until the bar fills.\nDrive to the drop-off before the clock runs out. Bumps make customers grumpy!", 22, Color.White)
             .Place(UiAnchor.Top, new Vector2(0, 74), new Vector2(640, 200));
-        Pill(tipsCard, "Got it", "Got it!", s_go, () =>
+        Pill(tipsCard, "Got it", "Got it!", HudPalette.Go, () =>
         {
             c.Tutorial_end();
             c.tutorial?.SetActive(false);
@@ -247,7 +239,7 @@ internal static class TaxiHud
 
     private static UiImage Plate(UiParent parent, string name)
     {
-        var plate = UiFactory.Image(parent, name, color: s_plate);
+        var plate = UiFactory.Image(parent, name, color: HudPalette.Plate);
         plate.RaycastTarget = false;
         return plate;
     }
@@ -259,7 +251,7 @@ internal static class TaxiHud
 
     private static UiImage LabelledBar(UiImage plate, string label, Color fill, float y, out UiText caption)
     {
-        caption = Text(plate, label, label, 18, s_muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(14, y), new Vector2(300, 22));
+        caption = Text(plate, label, label, 18, HudPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(14, y), new Vector2(300, 22));
         var bar = UiFactory.Bar(plate, label + " bar", new Color(0.18f, 0.18f, 0.2f), fill);
         bar.Transform.Parent!.GameObject.GetComponent<UiRect>()!.Place(UiAnchor.TopLeft, new Vector2(14, y + 24), new Vector2(302, 18));
         return bar;
@@ -311,9 +303,9 @@ internal static class TaxiHud
     /// </summary>
     private static GameObject Card(UiParent parent, string name, Vector2 size, out UiImage card)
     {
-        var panel = UiFactory.Panel(parent, name, s_dim);
+        var panel = UiFactory.Panel(parent, name, HudPalette.Dim);
         var edge = UiFactory.Image(panel, "Edge", color: s_cardEdge).Place(UiAnchor.Top, new Vector2(0, CardTop), size + new Vector2(8, 8));
-        card = UiFactory.Image(edge, "Card", color: s_card).Place(UiAnchor.Center, Vector2.Zero, size);
+        card = UiFactory.Image(edge, "Card", color: HudPalette.Card).Place(UiAnchor.Center, Vector2.Zero, size);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

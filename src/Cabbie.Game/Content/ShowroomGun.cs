@@ -4,5 +4,5 @@ namespace Cabbie.Game.Content;
 /// <param name="TypeName">Display name.</param>
 /// <param name="Kind">Which shape is built.</param>
 /// <param name="Skins">The skins, in button order.</param>
-/// <param name="Specs">Per skin: damage, power, range and accuracy, each 0..100.</param>
-public sealed record ShowroomGun(string TypeName, WeaponKind Kind, IReadOnlyList<GunSkin> Skins, IReadOnlyList<(float Damage, float Power, float Range, float Accuracy)> Specs);
+/// <param name="Stats">Per skin: damage, power, range and accuracy, each 0..100.</param>
+public sealed record ShowroomGun(string TypeName, WeaponKind Kind, IReadOnlyList<GunSkin> Skins, IReadOnlyList<(float Damage, float Power, float Range, float Accuracy)> Stats);

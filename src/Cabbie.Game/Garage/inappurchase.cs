@@ -665,11 +665,11 @@ public sealed class inappurchase : Component
 
         if ((uint)type < (uint)PlayerData.Length && (uint)skin < (uint)PlayerData[type].gunSpecs.Length)
         {
-            var specs = PlayerData[type].gunSpecs[skin];
-            C_Damage = specs.Damage / 100f;
-            C_Power = specs.Power / 100f;
-            C_Range = specs.Range / 100f;
-            C_Accuracy = specs.Accuracy / 100f;
+            var stats = PlayerData[type].gunSpecs[skin];
+            C_Damage = stats.Damage / 100f;
+            C_Power = stats.Power / 100f;
+            C_Range = stats.Range / 100f;
+            C_Accuracy = stats.Accuracy / 100f;
         }
     }
 

@@ -88,7 +88,7 @@ public static class ShowroomScene
             TypeName = table.TypeName,
             GunTextures = textures,
             Prices = [.. table.Skins.Select(s => s.Price)],
-            gunSpecs = [.. table.Specs.Select(s => new GunSpecs { Damage = s.Damage, Power = s.Power, Range = s.Range, Accuracy = s.Accuracy })],
+            gunSpecs = [.. table.Stats.Select(s => new GunSpecs { Damage = s.Damage, Power = s.Power, Range = s.Range, Accuracy = s.Accuracy })],
         };
     }
 

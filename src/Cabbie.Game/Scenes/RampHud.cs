@@ -120,7 +120,7 @@ internal static class RampHud
 
     private static void BuildRevive(UiParent top, GamePlay run)
     {
-        var revive = Pill(top, "ReviveButton", "REVIVE (Enter)", HudPalette.Go, run.CheckPoints).Place(UiAnchor.Center, new Vector2(0, 40), new Vector2(320, 80));
+        var revive = HudButtons.Pill(top, "ReviveButton", "REVIVE (Enter)", HudPalette.Go, run.CheckPoints).Place(UiAnchor.Center, new Vector2(0, 40), new Vector2(320, 80));
         revive.GameObject.SetActive(false);
         run.ReviveButton = revive.GameObject;
         var count = UiFactory.Image(top, "ReSpawnCountDownText", color: HudPalette.Plate).Place(UiAnchor.Center, new Vector2(0, -70), new Vector2(140, 120));
@@ -138,12 +138,12 @@ internal static class RampHud
         var slider = UiFactory.Slider(pauseCard, "Sound_slider").Place(UiAnchor.Top, new Vector2(60, 104), new Vector2(340, 26));
         slider.OnValueChanged.AddListener(_ => ui.SetSound());
         ui.Sound_slider = slider;
-        Pill(pauseCard, "Wheel", "Wheel", HudPalette.Neutral, run.SteeringActive).Place(UiAnchor.Top, new Vector2(-90, 160), new Vector2(160, 52));
-        Pill(pauseCard, "Buttons", "Buttons", HudPalette.Neutral, run.RLbtn).Place(UiAnchor.Top, new Vector2(90, 160), new Vector2(160, 52));
+        HudButtons.Pill(pauseCard, "Wheel", "Wheel", HudPalette.Neutral, run.SteeringActive).Place(UiAnchor.Top, new Vector2(-90, 160), new Vector2(160, 52));
+        HudButtons.Pill(pauseCard, "Buttons", "Buttons", HudPalette.Neutral, run.RLbtn).Place(UiAnchor.Top, new Vector2(90, 160), new Vector2(160, 52));
         run.ActiveControls = Text(pauseCard, "ActiveControls", "", 20, HudPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 220), new Vector2(520, 28));
-        WithAd(Pill(pauseCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu), AdsPlacement.MainMenu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
-        Pill(pauseCard, "Retry", "Retry", HudPalette.Neutral, run.RestartLevel).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
-        Pill(pauseCard, "Resume", "Resume", HudPalette.Go, () =>
+        WithAd(HudButtons.Pill(pauseCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu), AdsPlacement.MainMenu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
+        HudButtons.Pill(pauseCard, "Retry", "Retry", HudPalette.Neutral, run.RestartLevel).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
+        HudButtons.Pill(pauseCard, "Resume", "Resume", HudPalette.Go, () =>
         {
             ui.PauseResume(false);
             run.LevelResume();
@@ -161,9 +161,9 @@ internal static class RampHud
         }
 
         var result = Text(completeCard, "Result", "", 24, Color.White).Place(UiAnchor.Top, new Vector2(0, 156), new Vector2(560, 100));
-        Pill(completeCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
-        WithAd(Pill(completeCard, "Retry", "Retry", HudPalette.Neutral, run.RestartLevel), AdsPlacement.OnSuccess).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
-        WithAd(Pill(completeCard, "Next", "Levels", HudPalette.Go, run.LevelCompleteButton), AdsPlacement.OnSuccess).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
+        HudButtons.Pill(completeCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
+        WithAd(HudButtons.Pill(completeCard, "Retry", "Retry", HudPalette.Neutral, run.RestartLevel), AdsPlacement.OnSuccess).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
+        WithAd(HudButtons.Pill(completeCard, "Next", "Levels", HudPalette.Go, run.LevelCompleteButton), AdsPlacement.OnSuccess).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
         ui.successTween = completeCard.GameObject.AddComponent<PanelTween>();
         // The run shows the complete and fail cards; the HUD's success and fail steps follow (the HUD, still up then,
         // tells a card the run opened from one the HUD opened itself).
@@ -185,9 +185,9 @@ internal static class RampHud
         var failed = Card(top, "LevelFailPanel", new Vector2(600, 340), out var failedCard);
         Text(failedCard, "Title", "LEVEL FAILED", 44, HudPalette.Stop).Place(UiAnchor.Top, new Vector2(0, 26), new Vector2(520, 56));
         var consolation = Text(failedCard, "Consolation", "", 24, HudPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 96), new Vector2(560, 80));
-        WithAd(Pill(failedCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
-        WithAd(Pill(failedCard, "Levels", "Levels", HudPalette.Neutral, run.LevelCompleteButton), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
-        WithAd(Pill(failedCard, "Retry", "Retry", HudPalette.Go, run.RestartLevel), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
+        WithAd(HudButtons.Pill(failedCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
+        WithAd(HudButtons.Pill(failedCard, "Levels", "Levels", HudPalette.Neutral, run.LevelCompleteButton), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
+        WithAd(HudButtons.Pill(failedCard, "Retry", "Retry", HudPalette.Go, run.RestartLevel), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
         ui.failTween = failedCard.GameObject.AddComponent<PanelTween>();
         failed.AddComponent<OnShown>().shown = () =>
         {
@@ -207,9 +207,9 @@ internal static class RampHud
         var timeUp = Card(top, "TimeUpPanel", new Vector2(600, 300), out var timeUpCard);
         Text(timeUpCard, "Title", "TIME UP!", 48, HudPalette.Stop).Place(UiAnchor.Top, new Vector2(0, 30), new Vector2(520, 60));
         Text(timeUpCard, "Hint", "The clock beat you this time.", 24, HudPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 104), new Vector2(520, 40));
-        WithAd(Pill(timeUpCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
-        WithAd(Pill(timeUpCard, "Levels", "Levels", HudPalette.Neutral, run.LevelCompleteButton), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
-        WithAd(Pill(timeUpCard, "Retry", "Retry", HudPalette.Go, run.RestartLevel), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
+        WithAd(HudButtons.Pill(timeUpCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
+        WithAd(HudButtons.Pill(timeUpCard, "Levels", "Levels", HudPalette.Neutral, run.LevelCompleteButton), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
+        WithAd(HudButtons.Pill(timeUpCard, "Retry", "Retry", HudPalette.Go, run.RestartLevel), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
         timeUp.AddComponent<OnShown>().shown = () => controls.SetActive(false);
         run.TimeUpPanel = timeUp;
 
@@ -242,22 +242,8 @@ internal static class RampHud
     private static UiText Text(UiParent parent, string name, string text, float size, Color color, UiTextAlignment alignment = UiTextAlignment.Center) =>
         UiFactory.Text(parent, name, text, size, alignment, color);
 
-    private static UiButton Pill(UiParent parent, string name, string label, Color color, Action onClick)
-    {
-        var button = UiFactory.Button(parent, name, label, onClick);
-        button.GetComponent<UiImage>()!.Color = color;
-        var text = button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<UiText>()!;
-        text.Color = Color.White;
-        text.FontSize = 26;
-        return button;
-    }
-
-    private static UiButton Round(UiParent parent, string name, string label, Color color, Action onClick)
-    {
-        var button = Pill(parent, name, label, color.WithAlpha(0.85f), onClick);
-        button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<UiText>()!.FontSize = 22;
-        return button;
-    }
+    private static UiButton Round(UiParent parent, string name, string label, Color color, Action onClick) =>
+        HudButtons.Round(parent, name, label, color, onClick, 22f);
 
     private static GameObject Banner(UiParent parent, string name, string text, Color color, Vector2 position)
     {

@@ -138,14 +138,14 @@ internal static class TaxiHud
         c.phone_person = picture;
         c.txtname = Text(phoneCard, "txtname", "", 38, Color.White, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(190, 74), new Vector2(340, 48));
         c.txtleveltype = Text(phoneCard, "txtleveltype", "", 24, HudPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(190, 128), new Vector2(340, 60));
-        Pill(phoneCard, "Accept", "Accept", HudPalette.Go, c.btnaccept).Place(UiAnchor.Bottom, new Vector2(130, -26), new Vector2(220, 64));
-        Pill(phoneCard, "Decline", "Decline", HudPalette.Stop, c.btndecline).Place(UiAnchor.Bottom, new Vector2(-130, -26), new Vector2(220, 64));
+        HudButtons.Pill(phoneCard, "Accept", "Accept", HudPalette.Go, c.btnaccept).Place(UiAnchor.Bottom, new Vector2(130, -26), new Vector2(220, 64));
+        HudButtons.Pill(phoneCard, "Decline", "Decline", HudPalette.Stop, c.btndecline).Place(UiAnchor.Bottom, new Vector2(-130, -26), new Vector2(220, 64));
         c.pnlphone = phone;
 
         var instruction = Card(top, "instructionpnl", new Vector2(620, 300), out var instructionCard);
         Text(instructionCard, "Title", "YOUR JOB", 26, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(560, 34));
         c.txtinst = Text(instructionCard, "txtinst", "", 28, Color.White).Place(UiAnchor.Top, new Vector2(0, 64), new Vector2(560, 130));
-        Pill(instructionCard, "OK", "Let's go!", HudPalette.Go, c.instructionok).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(240, 64));
+        HudButtons.Pill(instructionCard, "OK", "Let's go!", HudPalette.Go, c.instructionok).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(240, 64));
         c.instructionpnl = instruction;
 
         var complete = Card(top, "leveluppnl", new Vector2(600, 360), out var completeCard);
@@ -157,9 +157,9 @@ internal static class TaxiHud
         var earnings = complete.AddComponent<EarningsLine>();
         earnings.controller = c;
         earnings.text = Text(completeCard, "Earnings", "", 24, HudPalette.Go).Place(UiAnchor.Top, new Vector2(0, 222), new Vector2(540, 32));
-        Pill(completeCard, "Home", "Home", HudPalette.Neutral, c.BTNHome).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
-        Pill(completeCard, "Retry", "Retry", HudPalette.Neutral, c.BTNRetry).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
-        Pill(completeCard, "Next", "Next", HudPalette.Go, c.BTNNext).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
+        HudButtons.Pill(completeCard, "Home", "Home", HudPalette.Neutral, c.BTNHome).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
+        HudButtons.Pill(completeCard, "Retry", "Retry", HudPalette.Neutral, c.BTNRetry).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
+        HudButtons.Pill(completeCard, "Next", "Next", HudPalette.Go, c.BTNNext).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
         complete.AddComponent<OnShown>().shown = () =>
         {
             c.gamesound?.Stop();
@@ -176,8 +176,8 @@ internal static class TaxiHud
         var failed = Card(top, "levelfailpnl", new Vector2(560, 300), out var failedCard);
         Text(failedCard, "Title", "LEVEL FAILED", 44, HudPalette.Stop).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(520, 56));
         c.txtfailreason = Text(failedCard, "txtfailreason", FailWords.For(FailReason.Unknown), 26, Color.White).Place(UiAnchor.Top, new Vector2(0, 96), new Vector2(500, 96));
-        Pill(failedCard, "Home", "Home", HudPalette.Neutral, c.BTNHome).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
-        Pill(failedCard, "Retry", "Retry", HudPalette.Go, c.BTNRetrypnlfail).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
+        HudButtons.Pill(failedCard, "Home", "Home", HudPalette.Neutral, c.BTNHome).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
+        HudButtons.Pill(failedCard, "Retry", "Retry", HudPalette.Go, c.BTNRetrypnlfail).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
         failed.AddComponent<OnShown>().shown = () => c.gamesound?.Stop();
         c.levelfailpnl = failed;
 
@@ -188,25 +188,25 @@ internal static class TaxiHud
         slider.SetValueWithoutNotify(scene.Game.Prefs.GetFloat(State.PrefKeys.Volum));
         slider.OnValueChanged.AddListener(c.volume);
         Text(pauseCard, "ControlsLabel", "Controls", 24, HudPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-170, 170), new Vector2(140, 34));
-        Pill(pauseCard, "Buttons", "Buttons", HudPalette.Neutral, c.btntouchcontrolds).Place(UiAnchor.Top, new Vector2(-10, 162), new Vector2(150, 52));
-        Pill(pauseCard, "Wheel", "Wheel", HudPalette.Neutral, c.btnstearingcontrolds).Place(UiAnchor.Top, new Vector2(150, 162), new Vector2(150, 52));
-        Pill(pauseCard, "Home", "Home", HudPalette.Neutral, c.BTNHome).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
-        Pill(pauseCard, "Resume", "Resume", HudPalette.Go, c.BTNResume).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
+        HudButtons.Pill(pauseCard, "Buttons", "Buttons", HudPalette.Neutral, c.btntouchcontrolds).Place(UiAnchor.Top, new Vector2(-10, 162), new Vector2(150, 52));
+        HudButtons.Pill(pauseCard, "Wheel", "Wheel", HudPalette.Neutral, c.btnstearingcontrolds).Place(UiAnchor.Top, new Vector2(150, 162), new Vector2(150, 52));
+        HudButtons.Pill(pauseCard, "Home", "Home", HudPalette.Neutral, c.BTNHome).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
+        HudButtons.Pill(pauseCard, "Resume", "Resume", HudPalette.Go, c.BTNResume).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
         c.pnlpause = pause;
         c.pausepnl = pause;
 
         var refill = Card(top, "pnlrefill", new Vector2(560, 300), out var refillCard);
         Text(refillCard, "Title", "OUT OF FUEL!", 44, HudPalette.Stop).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(520, 56));
         Text(refillCard, "Hint", "Take a free refill to keep driving.", 24, HudPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(500, 60));
-        Pill(refillCard, "Decline", "No thanks", HudPalette.Stop, c.norefilling).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
-        Pill(refillCard, "Refill", "Free refill", HudPalette.Go, c.refilled).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
+        HudButtons.Pill(refillCard, "Decline", "No thanks", HudPalette.Stop, c.norefilling).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
+        HudButtons.Pill(refillCard, "Refill", "Free refill", HudPalette.Go, c.refilled).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
         c.pnlrefill = refill;
 
         var gems = Card(top, "pnlnotgems", new Vector2(560, 300), out var gemsCard);
         Text(gemsCard, "Title", "NOT ENOUGH GEMS", 40, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(520, 56));
         Text(gemsCard, "Hint", "Watch a short video for 20 gems?", 24, HudPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(500, 60));
-        Pill(gemsCard, "Close", "Close", HudPalette.Neutral, () => c.pnlnotgems?.SetActive(false)).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
-        Pill(gemsCard, "Watch", "Watch video", HudPalette.Go, c.afteradd).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
+        HudButtons.Pill(gemsCard, "Close", "Close", HudPalette.Neutral, () => c.pnlnotgems?.SetActive(false)).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
+        HudButtons.Pill(gemsCard, "Watch", "Watch video", HudPalette.Go, c.afteradd).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
         c.pnlnotgems = gems;
 
         var wash = UiFactory.Panel(top, "carwash", new Color(0.3f, 0.6f, 1f, 0.45f));
@@ -225,7 +225,7 @@ internal static class TaxiHud
         Text(tipsCard, "Title", "HOW TO DRIVE A CAB", 32, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 20), new Vector2(640, 40));
         var tipsText = Text(tipsCard, "Tips", "Arrow keys or W A S D drive, Space brakes hard, H honks, C changes the camera, Enter answers, Esc pauses.\nAnswer the phone, pick up your fare and stop in the glowing ring until the bar fills.\nDrive to the drop-off before the clock runs out. Bumps make customers grumpy!", 22, Color.White)
             .Place(UiAnchor.Top, new Vector2(0, 74), new Vector2(640, 200));
-        Pill(tipsCard, "Got it", "Got it!", HudPalette.Go, () =>
+        HudButtons.Pill(tipsCard, "Got it", "Got it!", HudPalette.Go, () =>
         {
             c.Tutorial_end();
             c.tutorial?.SetActive(false);
@@ -257,22 +257,8 @@ internal static class TaxiHud
         return bar;
     }
 
-    private static UiButton Pill(UiParent parent, string name, string label, Color color, Action onClick)
-    {
-        var button = UiFactory.Button(parent, name, label, onClick);
-        button.GetComponent<UiImage>()!.Color = color;
-        var text = button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<UiText>()!;
-        text.Color = Color.White;
-        text.FontSize = 26;
-        return button;
-    }
-
-    private static UiButton Round(UiParent parent, string name, string label, Color color, Action onClick)
-    {
-        var button = Pill(parent, name, label, color.WithAlpha(0.85f), onClick);
-        button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<UiText>()!.FontSize = 20;
-        return button;
-    }
+    private static UiButton Round(UiParent parent, string name, string label, Color color, Action onClick) =>
+        HudButtons.Round(parent, name, label, color, onClick, 20f);
 
     private static UiDragHandler Pad(UiParent parent, string name, string label, UiAnchor anchor, Vector2 position, Vector2 size)
     {

@@ -126,16 +126,7 @@ public sealed class Icon_CrossPromo : Component
     }
 
     /// <summary>The cached picture <paramref name="name"/>, or null.</summary>
-    public Sprite? LoadSprite(string name)
-    {
-        var sprite = PromoDownloads.Of(Game).Cache.LoadSprite(name, out var problem);
-        if (problem.Length > 0)
-        {
-            Game.Log.Info($"Promotion icon '{name}' skipped: {problem}");
-        }
-
-        return sprite;
-    }
+    public Sprite? LoadSprite(string name) => PromoDownloads.LoadCached(Game, name, "Promotion icon");
 
     protected override void Start() => ins = this;
 }

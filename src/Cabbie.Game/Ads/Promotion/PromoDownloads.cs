@@ -1,5 +1,6 @@
 using System.Collections;
 using Cabbie.Engine.Runtime;
+using Cabbie.Engine.UI;
 using Cabbie.Engine.Web;
 
 namespace Cabbie.Game.Ads.Promotion;
@@ -31,6 +32,18 @@ public sealed class PromoDownloads
         }
 
         return downloads;
+    }
+
+    /// <summary>The cached picture <paramref name="name"/>, or null with a log line naming <paramref name="what"/> it was.</summary>
+    public static Sprite? LoadCached(GameContext game, string name, string what)
+    {
+        var sprite = Of(game).Cache.LoadSprite(name, out var problem);
+        if (problem.Length > 0)
+        {
+            game.Log.Info($"{what} '{name}' skipped: {problem}");
+        }
+
+        return sprite;
     }
 
     /// <summary>

@@ -131,16 +131,7 @@ public sealed class Promo_Image : Component
     }
 
     /// <summary>The cached picture <paramref name="name"/>, or null.</summary>
-    public Sprite? LoadSprite(string name)
-    {
-        var sprite = PromoDownloads.Of(Game).Cache.LoadSprite(name, out var problem);
-        if (problem.Length > 0)
-        {
-            Game.Log.Info($"Promotion picture '{name}' skipped: {problem}");
-        }
-
-        return sprite;
-    }
+    public Sprite? LoadSprite(string name) => PromoDownloads.LoadCached(Game, name, "Promotion picture");
 
     protected override void Start()
     {

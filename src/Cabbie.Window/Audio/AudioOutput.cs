@@ -22,10 +22,11 @@ internal sealed class AudioOutput : IDisposable
     private bool _paused;
     private long _frame;
 
-    public AudioOutput(GameLog log)
+    /// <param name="log">Where a missing sound device is reported.</param>
+    /// <param name="ready">Whether the sound device is open; this then owns it and closes it when disposed.</param>
+    public AudioOutput(GameLog log, bool ready)
     {
-        Raylib.InitAudioDevice();
-        Ready = Raylib.IsAudioDeviceReady();
+        Ready = ready;
         if (!Ready)
         {
             log.Info("No sound device could be opened; the game plays silently.");

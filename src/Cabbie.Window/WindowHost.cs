@@ -56,15 +56,11 @@ public static class WindowHost
 
         var flags = ConfigFlags.ResizableWindow | (options.Uncapped ? 0 : ConfigFlags.VSyncHint);
         // A software rasterizer spends about half its frame on four samples a pixel: it draws without them.
-        // The renderer is asked before the window opens, so the window opens once.
-        string? renderer;
-        bool opened;
-        using (var probe = start.Probe())
-        {
-            renderer = probe.RendererName;
-            opened = Open(options, GlRenderer.IsSoftware(renderer) ? flags : flags | ConfigFlags.Msaa4xHint);
-        }
-
+        // The renderer is asked before the window opens, so the window opens once; the probe's connection to the
+        // display is kept until then, so that a virtual display does not reset in between.
+        var renderer = start.Probe().RendererName;
+        var opened = Open(options, GlRenderer.IsSoftware(renderer) ? flags : flags | ConfigFlags.Msaa4xHint);
+        start.CloseProbe();
         if (!opened)
         {
             game.Log.Info("The window could not be opened (no display?): run under a desktop, through xvfb-run, or with --headless.");

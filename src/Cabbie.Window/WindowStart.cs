@@ -14,6 +14,7 @@ public sealed class WindowStart : IDisposable
 {
     private readonly Task<RendererProbe> _probe;
     private readonly Task<bool> _audio;
+    private Task? _probeClosed;
     private bool _audioTaken;
     private bool _disposed;
 
@@ -34,16 +35,22 @@ public sealed class WindowStart : IDisposable
     public static WindowStart Begin() => new();
 
     /// <summary>
-    /// The renderer probe, waited for. Keep it (it is disposed with this) until the window is open: its connection
-    /// keeps a virtual display from resetting in between.
+    /// The renderer probe, waited for. Keep it until the window is open (then <see cref="CloseProbe"/>): its
+    /// connection keeps a virtual display from resetting in between.
     /// </summary>
     internal RendererProbe Probe() => _probe.GetAwaiter().GetResult();
 
-    /// <summary>Whether the sound device opened, waited for; the caller then owns the device and closes it.</summary>
-    internal bool TakeAudioDevice()
+    /// <summary>
+    /// Closes the probe's connection on a worker: that tears down the renderer the probe made, which takes a few
+    /// milliseconds the window's first frame need not wait for.
+    /// </summary>
+    internal void CloseProbe() => _probeClosed ??= Task.Run(Probe().Dispose);
+
+    /// <summary>The sound device being opened, true once it is open; the caller then owns the device and closes it.</summary>
+    internal Task<bool> TakeAudioDevice()
     {
         _audioTaken = true;
-        return _audio.GetAwaiter().GetResult();
+        return _audio;
     }
 
     /// <summary>Closes the probe's display connection, and the sound device when no one took it.</summary>
@@ -55,6 +62,7 @@ public sealed class WindowStart : IDisposable
         }
 
         _disposed = true;
+        _probeClosed?.GetAwaiter().GetResult();
         Probe().Dispose();
         if (!_audioTaken && _audio.GetAwaiter().GetResult())
         {

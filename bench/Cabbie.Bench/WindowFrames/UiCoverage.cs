@@ -32,6 +32,9 @@ internal static class UiCoverage
 
     private const double Target = 1.0;
 
+    /// <summary>Where a screenshot of every screen measured goes, as its label names it; none when null.</summary>
+    public static string? ShotsFolder { get; set; }
+
     public static IEnumerable<bool> Script(FrameScript run, List<string> report)
     {
         report.Add("UI pixels shaded a frame, in screens (1280×720), and frame time: overdraw cut against every item drawn");
@@ -70,6 +73,18 @@ internal static class UiCoverage
             if (cut.Pixels >= Target)
             {
                 over.Add(screen.Label);
+            }
+
+            if (ShotsFolder is { } folder)
+            {
+                Directory.CreateDirectory(folder);
+                var file = string.Concat(screen.Label.Where(c => char.IsAsciiLetterOrDigit(c) || c == ' ')).Replace(' ', '-') + ".png";
+                run.Game.Platform.RequestScreenshot(Path.Combine(folder, file));
+                for (var i = 0; i < 3; i++)
+                {
+                    screen.Keep();
+                    yield return true;
+                }
             }
 
             screen.Close?.Invoke();
@@ -147,7 +162,13 @@ internal static class UiCoverage
                 yield return step;
             }
 
-            yield return true;
+            // Past the moment the banner strip comes up, so that it does not change the screen while it is measured.
+            var loaded = game.Time.UnscaledTime;
+            foreach (var step in Until(() => game.Time.UnscaledTime - loaded > Game.Menus.MainMenu.BannerDelay + 0.25))
+            {
+                yield return step;
+            }
+
             open?.Invoke();
             foreach (var step in Until(ready ?? (() => true)))
             {
@@ -168,6 +189,8 @@ internal static class UiCoverage
         yield return new UiScreen("Licence", () => Menu(() => Press("ProfileChip"), () => Active("Licence")));
         yield return new UiScreen("Settings", () => Menu(() => Press("Settings")));
         yield return new UiScreen("Exit confirmation", () => Menu(() => Press("Exit")));
+        // The garage's first visit shows its tutorial, which the player closes.
+        yield return new UiScreen("Garage (first)", () => Menu(() => MainMenu().Panel_Buttons("Play"), () => Active("GarageTutorial")), Close: () => Press("Ok"));
         yield return new UiScreen("Garage", () => Menu(() => MainMenu().Panel_Buttons("Play")));
         yield return new UiScreen("Paint shop", () => Menu(() =>
         {

@@ -2,11 +2,12 @@ using BenchmarkDotNet.Running;
 using Cabbie.Bench;
 using Cabbie.Bench.WindowFrames;
 
-// "window [NAME]" measures the real game's frames in its window (needs a display); anything else goes to
+// "window [NAME] [FOLDER]" measures the real game's frames in its window (needs a display; "ui" saves a screenshot
+// of every screen it measures into FOLDER when given); anything else goes to
 // BenchmarkDotNet.
 if (args is ["window", .. var rest])
 {
-    return WindowFrameTimes.Run(rest is [var name, ..] ? name : "fair");
+    return WindowFrameTimes.Run(rest is [var name, ..] ? name : "fair", rest is [_, var folder, ..] ? folder : null);
 }
 
 // "startup [NAME=FOLDER ...]" times the game's start against a bare window, as whole processes (needs a display);

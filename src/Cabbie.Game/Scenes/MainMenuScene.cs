@@ -20,7 +20,7 @@ namespace Cabbie.Game.Scenes;
 /// included), then to the driver's customization and the mode list, which opens level selection. The menu also
 /// opens the driver screen directly, the mode list, the quick start, the armory and gun showroom (their own scenes,
 /// see <see cref="MenuEntries"/>), settings, the rewarded videos and the exit question; the profile chip opens the
-/// driver's licence. The privacy consent comes up on every start until the player agrees.
+/// driver's licence. The privacy consent comes up on every start until the player agrees; a new player's welcome follows it.
 /// </summary>
 public static class MainMenuScene
 {
@@ -114,7 +114,10 @@ public static class MainMenuScene
         var chip = scene.Find("ProfileChip")!.GetComponent<UiButton>()!;
         chip.OnClick.AddListener(() => panel.SetActive(true));
         chip.OnClick.AddListener(profile.Tutori);
-        SettingsScreen.BuildPrivacy(scene);
+        var consent = SettingsScreen.BuildPrivacy(scene);
+        var welcome = consent.GameObject.AddComponent<DialogAfterDialog>();
+        welcome.first = consent.priv_Policy;
+        welcome.then = menu.Tutorial;
 
         // The drivers' stage waits off to the side until the garage's Select or the menu's Driver button shows it.
         stage.Drivers.SetActive(false);
@@ -165,7 +168,7 @@ public static class MainMenuScene
 
     private static GameObject BuildModePanel(UiParent canvas, User_details profile)
     {
-        var shade = UiFactory.Panel(canvas, "modepnl", new Color(0.04f, 0.05f, 0.07f, 0.86f));
+        var shade = MenuKit.Shade(canvas, "modepnl", new Color(0.04f, 0.05f, 0.07f, 0.86f));
         MenuKit.TitleBar(shade, "CHOOSE A MODE", "Your cab and driver are ready");
         MenuKit.BackButton(shade.Transform.Find("TitleBar")!.GameObject, () => profile.Game.Scenes.LoadScene(Name));
         BuildModes(shade, profile);
@@ -175,7 +178,7 @@ public static class MainMenuScene
 
     private static GameObject BuildStartMenu(UiParent canvas)
     {
-        var shade = UiFactory.Panel(canvas, "StartMenu", MenuPalette.Shade);
+        var shade = MenuKit.Shade(canvas, "StartMenu");
         var start = shade.GameObject.AddComponent<GameStart>();
         start.Sound_Touch = SoundBank.Instance.Click;
         var card = UiFactory.Image(shade, "Card", MenuArt.Panel(640, 380, 30), MenuPalette.Asphalt).Place(UiAnchor.Center, Vector2.Zero, new Vector2(640, 380));
@@ -257,7 +260,7 @@ public static class MainMenuScene
 
     private static GameObject BuildProfilePanel(UiParent canvas, User_details profile)
     {
-        var shade = UiFactory.Panel(canvas, "ProfilePanel", MenuPalette.Shade);
+        var shade = MenuKit.Shade(canvas, "ProfilePanel");
         var window = UiFactory.Image(shade, "Window", MenuArt.Panel(1060, 600, 30), MenuPalette.Asphalt).Place(UiAnchor.Center, new Vector2(0, 10), new Vector2(1060, 600));
         MenuKit.Label(window, "Title", "Driver profile", 36f, MenuPalette.Taxi, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(40, 24), new Vector2(400, 48));
         MenuKit.PillButton(window, "Close", "Done", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-30, 24), new Vector2(150, 54), () => shade.GameObject.SetActive(false));
@@ -318,7 +321,7 @@ public static class MainMenuScene
 
     private static GameObject BuildTutorial(UiParent canvas)
     {
-        var shade = UiFactory.Panel(canvas, "Tutorial", MenuPalette.Shade);
+        var shade = MenuKit.Shade(canvas, "Tutorial");
         var card = UiFactory.Image(shade, "Card", MenuArt.Panel(640, 300, 30), MenuPalette.Paper).Place(UiAnchor.Center, Vector2.Zero, new Vector2(640, 300));
         MenuKit.Label(card, "Title", "Welcome, driver!", 36f, MenuPalette.Ink).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(560, 46));
         MenuKit.Label(card, "Text", "This is your licence. Type your name and age, pick an avatar, and earn a better rank by unlocking levels in every mode.", 24f, MenuPalette.Slate)

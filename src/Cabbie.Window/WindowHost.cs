@@ -86,7 +86,7 @@ public static class WindowHost
             using var audio = new AudioOutput(game.Log, start.TakeAudioDevice());
             using var scene = new SceneRenderer(game.Log);
             using var ui = new UiRenderer(game.Log, scene.Targets, start.Font);
-            var loop = new FrameLoop(game, scene, ui, audio, screenshotPath, options.Observer);
+            var loop = new FrameLoop(game, scene, ui, audio, screenshotPath, options.Observer, GlRenderer.IsSoftware(renderer ?? GlRenderer.Name()));
             return loop.Run(options.MaxFrames);
         }
         finally

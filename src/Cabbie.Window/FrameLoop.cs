@@ -21,10 +21,9 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
     private bool _requestedShotFailed;
     private bool _copyPrimed = !primeCopy;
 
-    /// <summary>Runs until the window closes, the game quits or <paramref name="maxFrames"/> frames have run.</summary>
+    /// <summary>Runs the begun game until the window closes, it quits or <paramref name="maxFrames"/> frames have run.</summary>
     public int Run(long? maxFrames)
     {
-        game.Begin();
         long frame = 0;
         while (!Raylib.WindowShouldClose() && !game.Platform.QuitRequested && (maxFrames is null || frame < maxFrames))
         {

@@ -192,6 +192,15 @@ internal static class UiCoverage
         // The garage's first visit shows its tutorial, which the player closes.
         yield return new UiScreen("Garage (first)", () => Menu(() => MainMenu().Panel_Buttons("Play"), () => Active("GarageTutorial")), Close: () => Press("Ok"));
         yield return new UiScreen("Garage", () => Menu(() => MainMenu().Panel_Buttons("Play")));
+        yield return new UiScreen(
+            "Garage purchase question",
+            () => Menu(() =>
+            {
+                MainMenu().Panel_Buttons("Play");
+                InAppManager.ins!.NextCar();
+                Press("Cash_buy_btn");
+            }, () => Active("ConfirmPanel")),
+            Close: () => Press("No"));
         yield return new UiScreen("Paint shop", () => Menu(() =>
         {
             MainMenu().Panel_Buttons("Play");

@@ -11,7 +11,7 @@ namespace Cabbie.Game.Scenes;
 
 /// <summary>
 /// The garage's panels over the turntable: the car's name, lock and stats, its prices and the buy, select and
-/// paint buttons, thumbnails of every car, zoom, and the paint shop with its colour wheel, paint types, metallic,
+/// paint buttons, thumbnails of every car, the way to the driver's stage ("Customization"), zoom, and the paint shop with its colour wheel, paint types, metallic,
 /// gloss and spin; the warnings, the tutorial, and the close-up's back and zoom buttons.
 /// </summary>
 internal static class GarageScreen
@@ -35,6 +35,8 @@ internal static class GarageScreen
         var name = MenuKit.Label(inner, "CarName", "", 36f, Color.White).Place(UiAnchor.Top, new Vector2(0, 110), new Vector2(600, 46));
         garage.Lock = MenuKit.Picture(inner, "Lock", MenuArt.Padlock, UiAnchor.Top, new Vector2(0, 160), new Vector2(40, 48), MenuPalette.Coral).GameObject;
         inner.GameObject.AddComponent<CarNameLabel>().Bind(garage, name);
+        // The driver's stage on its own: dress the driver and pick a mode without choosing the car again.
+        MenuKit.PillButton(inner, "DressDriver", "Dress driver", MenuPalette.Sky, MenuPalette.Ink, UiAnchor.TopLeft, new Vector2(24, 120), new Vector2(220, 52), garage.Character_scene_call);
         MenuPanels.Arrow(inner, "PreviouCar", right: false, UiAnchor.Left, new Vector2(24, 0), garage.PreviouCar);
         MenuPanels.Arrow(inner, "NextCar", right: true, UiAnchor.Right, new Vector2(-24, 0), garage.NextCar);
 

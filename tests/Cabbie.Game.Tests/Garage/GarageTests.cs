@@ -117,6 +117,18 @@ public sealed class GarageTests : IDisposable
     }
 
     [Fact]
+    public void Dress_driver_in_the_garage_opens_the_drivers_stage_whose_back_button_returns_to_the_menu()
+    {
+        EnterGarage();
+        _game.Click("DressDriver");
+        _game.RunUntilScene("Customization");
+        Assert.True(_game.Find("Character_Panel").ActiveInHierarchy);
+
+        _game.Click("Back", under: "CustomizationPanel");
+        _game.RunUntilScene("MainMenu");
+    }
+
+    [Fact]
     public void No_to_the_purchase_question_leaves_the_car_locked_and_the_wallet_whole()
     {
         Wallet.Set("cash", 20);

@@ -158,12 +158,20 @@ public static class MainMenuScene
         MenuKit.PillButton(menuPanel, "Exit", "Exit", MenuPalette.AsphaltLight, Color.White, UiAnchor.BottomRight, new Vector2(-24, -24), new Vector2(160, 56), () => menu.Panel_Buttons("Exit"));
         // A watch-video button first chooses the reward, then its trigger starts the video; the sequencer's
         // completed event pays it through the menu.
+        var videos = new List<UiButton>();
         foreach (var (name, label, face, reward, y2) in new[] { ("RewardCoins", "Video: +1000 coins", MenuPalette.Gold, 1, 120f), ("RewardCash", "Video: +5 cash", MenuPalette.Grass, 2, 184f) })
         {
             var video = MenuKit.PillButton(menuPanel, name, label, face, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-24, y2), new Vector2(280, 54), () => menu.Ad(reward));
             video.GameObject.AddComponent<Rewarded_ad>().argu = (int)AdsPlacement.onReward;
             video.GameObject.AddComponent<adAvailable>();
+            videos.Add(video);
         }
+
+        var notice = MenuKit.Label(menuPanel, "NoVideo", "", 18f, MenuPalette.Muted).Place(UiAnchor.TopRight, new Vector2(-24, 244), new Vector2(280, 48));
+        notice.RaycastTarget = false;
+        var why = notice.GameObject.AddComponent<VideoOfferNotice>();
+        why.buttons = [.. videos];
+        why.text = notice;
     }
 
     private static GameObject BuildModePanel(UiParent canvas, User_details profile)

@@ -169,7 +169,7 @@ public static class MainMenuScene
         }
 
         BuildIconPromo(menuPanel);
-        var notice = MenuKit.Label(menuPanel, "NoVideo", "", 18f, MenuPalette.Muted).Place(UiAnchor.TopRight, new Vector2(-24, 244), new Vector2(280, 48));
+        var notice = MenuKit.Label(menuPanel, "NoVideo", "", 18f, MenuPalette.Muted).Place(UiAnchor.TopRight, new Vector2(-14, 244), new Vector2(300, 28));
         notice.RaycastTarget = false;
         var why = notice.GameObject.AddComponent<VideoOfferNotice>();
         why.buttons = [.. videos];

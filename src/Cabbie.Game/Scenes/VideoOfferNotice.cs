@@ -10,7 +10,7 @@ namespace Cabbie.Game.Scenes;
 internal sealed class VideoOfferNotice : Component
 {
     /// <summary>What the notice says while no video can be watched.</summary>
-    public const string NoVideo = "No video right now. Try again in a moment.";
+    public const string NoVideo = "No video right now. Try again soon.";
 
     /// <summary>The watch-video buttons the notice speaks for.</summary>
     public UiButton[] buttons = [];

@@ -58,7 +58,7 @@ public sealed class MenuVideoRewardTests : IDisposable
         adAvailable.ResetStatuses();
         _game.RunFrames(2);
         Assert.Equal((false, false), (_game.Get<UiButton>("RewardCoins").Interactable, _game.Get<UiButton>("RewardCash").Interactable));
-        Assert.Equal("No video right now. Try again in a moment.", _game.TextOf("NoVideo"));
+        Assert.Equal("No video right now. Try again soon.", _game.TextOf("NoVideo"));
 
         var ads = AdsSequence.instance!;
         ads.InspectorRewardAdsInit_Withoutnet();

@@ -10,10 +10,11 @@ if (args is ["window", .. var rest])
     return WindowFrameTimes.Run(rest is [var name, ..] ? name : "fair", rest is [_, var folder, ..] ? folder : null);
 }
 
-// "startup" times the game's start against a bare window, as whole processes (needs a display).
-if (args is ["startup"])
+// "startup [NAME=FOLDER ...]" times the game's start against a bare window, as whole processes (needs a display);
+// each FOLDER holds another build of the game (cabbie.dll), launched by turns with the others.
+if (args is ["startup", .. var others])
 {
-    return StartupTimes.Run();
+    return StartupTimes.Run(others);
 }
 
 // "slowstart [offline]" times every frame of a start against an ad server that takes 2 s an answer (or offline).

@@ -100,7 +100,7 @@ public sealed class AdsScriptedPlayer : Component
         Screenshot("ads-interstitial.png");
         yield return () => Find<UiButton>("AdClose")?.IsInteractable == true;
         Click("AdClose");
-        yield return () => !Shown("FullScreenAd") && Game.Log.Contains("HandleInterstitialClosed event received");
+        yield return () => !Shown("FullScreenAd") && Game.Log.Contains("Ads: AdMob interstitial closed");
 
         Click("ScriptVideo");
         yield return () => Shown("AdFinish");

@@ -14,4 +14,5 @@ return AppRunner.Run(options, game =>
     ScriptedPlayer.Join(game);
     AdsScriptedPlayer.Join(game);
     MenuTour.Join(game);
+    DriverWardrobeTour.Join(game);
 });

@@ -32,7 +32,7 @@ public sealed class AdsWindowTests : IDisposable
         var log = File.ReadAllText(Path.Combine(_folder, "logs", "cabbie.log"));
         Assert.True(run.ExitCode == 0, $"{run}\n{log}");
         Assert.Contains("Scripted ad player is done.", log, StringComparison.Ordinal);
-        Assert.Contains("HandleInterstitialClosed event received", log, StringComparison.Ordinal);
+        Assert.Contains("[debug] Ads: AdMob interstitial closed", log, StringComparison.Ordinal);
         Assert.Contains("Scripted ad player was paid 1 time(s).", log, StringComparison.Ordinal);
 
         // The AdMob card of the interstitial fills the middle of the screen, over a darkened menu.

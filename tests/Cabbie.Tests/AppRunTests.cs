@@ -20,8 +20,13 @@ public sealed class AppRunTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Scene entered: Start", run.Output, StringComparison.Ordinal);
         Assert.Contains("Scene entered: MainMenu", run.Output, StringComparison.Ordinal);
-        Assert.True(File.Exists(Path.Combine(data, "logs", "cabbie.log")));
         Assert.False(Directory.Exists(Path.Combine(data, "crashes")));
+
+        // The ad layer's chatter is in the log file at debug level, every line saying where it comes from, and off the console.
+        var log = File.ReadAllLines(Path.Combine(data, "logs", "cabbie.log"));
+        Assert.Contains(log, l => l.StartsWith("[debug] Ads: sequencer started", StringComparison.Ordinal));
+        Assert.All(log.Where(l => l.StartsWith("[debug]", StringComparison.Ordinal)), l => Assert.Matches(@"^\[debug\] [A-Z][\w -]+: ", l));
+        Assert.DoesNotContain("[debug]", run.Output, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 namespace Cabbie.Engine.Logging;
 
-/// <summary>The platform log: plain lines at two levels, to the console and to a log file.</summary>
+/// <summary>The platform log: plain lines to a log file and, except debug chatter, to the console.</summary>
 public sealed class GameLog : IDisposable
 {
     private readonly object _gate = new();
@@ -54,6 +54,9 @@ public sealed class GameLog : IDisposable
     /// <summary>Logs at error level.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Logs at debug level: kept in the log file and in memory, left off the console.</summary>
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+
     /// <summary>True if any line so far contains <paramref name="text"/>.</summary>
     public bool Contains(string text)
     {
@@ -80,7 +83,7 @@ public sealed class GameLog : IDisposable
             _lines.Add(line);
             var text = line.ToString();
             WriteToFile(text);
-            if (_console)
+            if (_console && level != LogLevel.Debug)
             {
                 (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(text);
             }

@@ -1,6 +1,6 @@
 namespace Cabbie.Engine.Logging;
 
-/// <summary>The platform log's two levels.</summary>
+/// <summary>The platform log's levels.</summary>
 public enum LogLevel
 {
     /// <summary>Ordinary diagnostics.</summary>
@@ -8,4 +8,7 @@ public enum LogLevel
 
     /// <summary>Something failed.</summary>
     Error,
+
+    /// <summary>Chatter for a developer following one subsystem (an ad loaded, a picture cached): in the log file, not on the console.</summary>
+    Debug,
 }

@@ -230,7 +230,7 @@ public sealed class AdsSequence : Component
 
                 i = Sub_scene[p];
                 SneAssign = false;
-                Game.Log.Info("False");
+                Game.Log.Debug($"Ads: interstitial for {Placement(p)} moves on to network {i + 1} of its list");
             }
 
             k = (int)list[i];
@@ -245,7 +245,7 @@ public sealed class AdsSequence : Component
                 }
                 catch (InvalidOperationException e)
                 {
-                    Game.Log.Info($"Interstitial request ended: {e.Message}");
+                    Game.Log.Error($"Ads: interstitial for {Placement(p)} not shown: {e.Message}");
                     return;
                 }
 
@@ -303,7 +303,7 @@ public sealed class AdsSequence : Component
         }
         else if (i == 0)
         {
-            Game.Log.Info(id);
+            Game.Log.Debug($"Ads: AdMob banner requested for unit '{id}'");
             AdmobBanner.RequestBanner(id, BannerValus);
         }
     }
@@ -433,14 +433,14 @@ public sealed class AdsSequence : Component
     public void ApiLevel(string value)
     {
         apiLevelXml = int.Parse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-        Game.Log.Info(apiLevelXml.ToString(CultureInfo.InvariantCulture));
+        Game.Log.Debug($"Ads: no ads on API level {apiLevelXml.ToString(CultureInfo.InvariantCulture)} and above");
     }
 
     /// <summary>Sets the banner geometry: width, height, x, y.</summary>
     public void bannerData(string[] bannerValues)
     {
         BannerValus = bannerValues;
-        Game.Log.Info(bannerValues.Length > 2 ? bannerValues[2] : "");
+        Game.Log.Debug($"Ads: banner geometry {string.Join(",", bannerValues)} (x {(bannerValues.Length > 2 ? bannerValues[2] : "none")})");
     }
 
     /// <summary>Fallback: each placement's interstitial list becomes 4 networks drawn at random from the first five.</summary>
@@ -452,8 +452,9 @@ public sealed class AdsSequence : Component
             for (var n = 0; n < list.Length; n++)
             {
                 list[n] = (MyInterstitialAdsMediation)Random.Shared.Next(0, 5);
-                Game.Log.Info(list[n].ToString());
             }
+
+            Game.Log.Debug($"Ads: fallback interstitial networks for {Placement(p)}: {string.Join(", ", list.Select(InterstitialNetworkName.Of))}");
 
             scenesArray[p].interstialScene.interstitialAndVideoDetails = list;
         }
@@ -483,7 +484,7 @@ public sealed class AdsSequence : Component
         }
 
         AdIdList.Fill(slots);
-        Game.Log.Info(AdmobInit.ToString() ?? "");
+        Game.Log.Debug($"Ads: starting the networks with the ids remembered from the last configuration (AdMob interstitial unit '{AdIdList.AdmobInterstitialAdUnitID}')");
         StartAdapters();
     }
 
@@ -504,9 +505,8 @@ public sealed class AdsSequence : Component
         adAvailable.ResetStatuses();
         scenesArray = [new(), new(), new(), new(), new()];
         version = Game.Platform.OsDescription;
-        Game.Log.Info(version);
         apiLevel = ParseApiLevel(version);
-        Game.Log.Info("Version " + apiLevel.ToString(CultureInfo.InvariantCulture));
+        Game.Log.Debug($"Ads: system '{version}', API level {apiLevel.ToString(CultureInfo.InvariantCulture)}");
         CreateAdapters();
         AdOverlay.CreateFor(this, _networks.Screen);
     }
@@ -520,7 +520,7 @@ public sealed class AdsSequence : Component
 
         Array.Fill(sceneNumb, -1);
         Array.Fill(Sub_scene, -1);
-        Game.Log.Info("Start");
+        Game.Log.Debug("Ads: sequencer started with ten network adapters");
     }
 
     protected override void OnDestroy()
@@ -580,6 +580,8 @@ public sealed class AdsSequence : Component
         }
     }
 
+    private static string Placement(int placement) => placement is >= 0 and <= 4 ? ((AdsPlacement)placement).ToString() : "placement " + placement.ToString(CultureInfo.InvariantCulture);
+
     private MyInterstitialAdsMediation[]? InterstitialList(int placement) =>
         placement is < 0 or > 4 || scenesArray.Length == 0 ? null : scenesArray[placement].interstialScene.interstitialAndVideoDetails;
 
@@ -594,15 +596,16 @@ public sealed class AdsSequence : Component
             case MyInterstitialAdsMediation.APPLOVININTERSTITIAL:
                 return ApplovinInit.ShowInterstitial();
             case MyInterstitialAdsMediation.CHARTBOOST:
+                Game.Log.Debug("Ads: Chartboost interstitial skipped: the network is never started");
                 return false;
             case MyInterstitialAdsMediation.VUNGLEINTERSTITIAL:
-                Game.Log.Info("5");
+                Game.Log.Debug("Ads: Vungle interstitial skipped: the network is never started");
                 return false;
             case MyInterstitialAdsMediation.INTERSTITIAL_CROSSPROMO:
-                Game.Log.Info("6");
+                Game.Log.Debug("Ads: trying a full-screen promotion picture as the interstitial");
                 return (Promo_Image.ins.Alive() ?? throw new InvalidOperationException("there is no promotion image")).showPopUp(1);
             case MyInterstitialAdsMediation.ADMOBINTERSTITIAL:
-                Game.Log.Info("3");
+                Game.Log.Debug("Ads: trying the AdMob interstitial");
                 return AdmobInit.ShowAdmob();
             default:
                 return AdmobInit.ShowAdmob();

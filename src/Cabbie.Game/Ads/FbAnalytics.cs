@@ -91,14 +91,14 @@ public class FbAnalytics : Component
     /// <summary>Test action for the crash reporter: raises an exception nobody catches.</summary>
     public void ThrowUncaughtException()
     {
-        Game.Log.Info("Causing a platform crash.");
+        Game.Log.Info("Analytics test: Causing a platform crash.");
         throw new InvalidOperationException("Uncaught exception created from UI.");
     }
 
     /// <summary>Test action for the crash reporter: raises an exception, catches it and reports it as non-fatal.</summary>
     public void LogCaughtException()
     {
-        Game.Log.Info("Catching an logging an exception.");
+        Game.Log.Info("Analytics test: Catching an logging an exception.");
         try
         {
             throw new InvalidOperationException("This exception should be caught");
@@ -158,12 +158,12 @@ public class FbAnalytics : Component
         dependencyStatus = status;
         if (status == DependencyStatus.Available)
         {
-            game.Log.Info($"All analytics dependencies resolved: {status}");
+            game.Log.Info($"Analytics: all dependencies resolved: {status}");
             LogGameStart();
         }
         else
         {
-            game.Log.Error($"Could not resolve all analytics dependencies: {status}");
+            game.Log.Error($"Analytics: could not resolve all dependencies: {status}");
         }
     }
 }

@@ -785,6 +785,12 @@ public sealed class Charactercustomization : Component
 
         if (category.Item.Length > 0 && category.Item[0] is { is_colorizeable: true, Texture_buttons_panel: { } colours })
         {
+            // Categories may have colour panels of their own in the same place: only the open category's shows.
+            if (texture_btn_panel_temp != colours)
+            {
+                texture_btn_panel_temp?.SetActive(false);
+            }
+
             colours.SetActive(true);
             texture_btn_panel_temp = colours;
         }

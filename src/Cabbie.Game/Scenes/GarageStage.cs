@@ -148,12 +148,16 @@ internal sealed class GarageStage
     {
         var stage = scene.CreateObject("chracterscript");
         stage.Transform.Position = DriversAt;
-        SceneParts.Part(scene, stage.Transform, "Stage", PrimitiveShape.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(3.2f, 0.2f, 3.2f), new Color(0.3f, 0.3f, 0.35f));
-        SceneParts.Part(scene, stage.Transform, "Stool", PrimitiveShape.Cylinder, new Vector3(0f, 0.4f, 0.1f), new Vector3(0.5f, 0.4f, 0.5f), new Color(0.85f, 0.6f, 0.1f));
-        var models = TaxiDrivers.Build(scene);
+        const float stageTop = 0.2f;
+        const float seat = 0.6f;
+        SceneParts.Part(scene, stage.Transform, "Stage", PrimitiveShape.Cylinder, new Vector3(0f, stageTop / 2f, 0f), new Vector3(3.2f, stageTop, 3.2f), new Color(0.3f, 0.3f, 0.35f));
+        SceneParts.Part(scene, stage.Transform, "Stool", PrimitiveShape.Cylinder, new Vector3(0f, (stageTop + seat) / 2f, 0.1f), new Vector3(0.5f, seat - stageTop, 0.5f), new Color(0.85f, 0.6f, 0.1f));
+
+        // Seated on the stool with their feet on the stage.
+        var models = TaxiDrivers.Build(scene, footDrop: seat - stageTop);
         var holder = models[0].Character!.Transform.Parent!;
         holder.SetParent(stage.Transform, keepWorldPose: false);
-        holder.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        holder.LocalPosition = new Vector3(0f, seat, 0f);
 
         // The drivers face the camera, which looks at them from the showroom's front.
         holder.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);

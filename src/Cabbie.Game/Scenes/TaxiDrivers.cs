@@ -18,26 +18,37 @@ internal static class TaxiDrivers
 
     private static readonly Color[] s_shirts = [new(0.95f, 0.95f, 0.92f), new(0.3f, 0.5f, 0.9f), new(0.85f, 0.3f, 0.3f)];
     private static readonly Color[] s_skins = [new(0.96f, 0.8f, 0.66f), new(0.55f, 0.38f, 0.26f), new(0.78f, 0.57f, 0.42f)];
+    // Leg sizes in metres: the thickness of a leg, the knee's distance ahead of the hip and the sole's height.
+    private const float LegWidth = 0.15f;
+    private const float KneeAhead = 0.4f;
+    private const float ShoeHeight = 0.08f;
+
+    private static readonly Color s_trousers = new(0.2f, 0.22f, 0.3f);
+    private static readonly Color s_shoes = new(0.1f, 0.08f, 0.07f);
     private static readonly Color[] s_hair = [new(0.2f, 0.14f, 0.1f), new(0.1f, 0.1f, 0.1f), new(0.75f, 0.75f, 0.78f)];
 
-    /// <summary>Builds the drivers under one holder, all hidden until the look is applied.</summary>
-    public static Characters[] Build(Scene scene)
+    /// <summary>
+    /// Builds the drivers under one holder, all hidden until the look is applied. <paramref name="footDrop"/> is how
+    /// far the floor lies below the seat, in metres: on a stool the shins hang down to it; on the cab's floor (0) the
+    /// legs stretch out ahead.
+    /// </summary>
+    public static Characters[] Build(Scene scene, float footDrop = 0f)
     {
         var holder = scene.CreateObject("drivers");
         var drivers = new Characters[3];
         for (var i = 0; i < drivers.Length; i++)
         {
-            drivers[i] = Driver(scene, holder.Transform, i);
+            drivers[i] = Driver(scene, holder.Transform, i, footDrop);
         }
 
         return drivers;
     }
 
-    private static Characters Driver(Scene scene, Transform holder, int index)
+    private static Characters Driver(Scene scene, Transform holder, int index, float footDrop)
     {
         var driver = scene.CreateObject("Driver " + index, holder);
         var shirt = new Material("shirt " + index, Color.White) { MainTexture = Plain("plain shirt " + index, s_shirts[index]) };
-        SceneParts.Part(scene, driver.Transform, "legs", PrimitiveShape.Box, new Vector3(0f, 0.1f, 0.3f), new Vector3(0.34f, 0.2f, 0.6f), new Color(0.2f, 0.22f, 0.3f));
+        Legs(scene, driver.Transform, footDrop);
         SceneParts.Part(scene, driver.Transform, "torso", PrimitiveShape.Capsule, new Vector3(0f, 0.42f, 0f), new Vector3(0.46f, 0.3f, 0.26f), Color.White).GetComponent<ShapeRenderer>()!.Material = shirt;
         SceneParts.Part(scene, driver.Transform, "head", PrimitiveShape.Sphere, new Vector3(0f, 0.82f, 0f), new Vector3(0.28f, 0.3f, 0.28f), s_skins[index]);
         SceneParts.Part(scene, driver.Transform, "hair", PrimitiveShape.Box, new Vector3(0f, 0.94f, -0.02f), new Vector3(0.3f, 0.08f, 0.3f), s_hair[index]);
@@ -94,6 +105,34 @@ internal static class TaxiDrivers
         };
     }
 
+    /// <summary>
+    /// Two legs in trousers and shoes from the seat: thighs ahead, then shins down to a floor
+    /// <paramref name="footDrop"/> metres below, or legs straight ahead when there is no room below.
+    /// </summary>
+    private static void Legs(Scene scene, Transform driver, float footDrop)
+    {
+        var legs = scene.CreateObject("legs", driver).Transform;
+        var ahead = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var x = side * 0.095f;
+            var hanging = footDrop > LegWidth;
+            var legLength = hanging ? KneeAhead : 0.6f;
+            var thigh = SceneParts.Part(scene, legs, "thigh", PrimitiveShape.Capsule, new Vector3(x, LegWidth / 2f, legLength / 2f), new Vector3(LegWidth, legLength / 2f, LegWidth), s_trousers);
+            thigh.Transform.LocalRotation = ahead;
+            if (!hanging)
+            {
+                // Toes up at the end of a straight leg.
+                SceneParts.Part(scene, legs, "shoe", PrimitiveShape.Box, new Vector3(x, LegWidth, legLength + 0.02f), new Vector3(0.12f, 0.2f, 0.08f), s_shoes);
+                continue;
+            }
+
+            var shin = footDrop - ShoeHeight;
+            SceneParts.Part(scene, legs, "shin", PrimitiveShape.Capsule, new Vector3(x, (LegWidth / 2f) - (shin / 2f), KneeAhead - (LegWidth / 2f)), new Vector3(LegWidth * 0.9f, (shin + LegWidth) / 2f, LegWidth * 0.9f), s_trousers);
+            SceneParts.Part(scene, legs, "shoe", PrimitiveShape.Box, new Vector3(x, -footDrop + (ShoeHeight / 2f), KneeAhead - (LegWidth / 2f) + 0.05f), new Vector3(0.12f, ShoeHeight, 0.24f), s_shoes);
+        }
+    }
+
     /// <summary>An object item that comes in colour variants, each a texture for its tint material.</summary>
     private static Items Tinted(string name, GameObject part, Material tint, params Texture2D[] variants) => new()
     {
@@ -107,9 +146,10 @@ internal static class TaxiDrivers
 
     private static Texture2D Plain(string name, Color color) => Texture2D.Solid(name, 4, 4, color);
 
+    // Sixteen texels a stripe or check: the filtered edge between two stays thin when the shirt fills the screen.
     private static Texture2D Stripes(string name, Color color) =>
-        Texture2D.Generate(name, 16, 16, (x, _) => x % 8 < 4 ? color : Color.Lerp(color, Color.Black, 0.6f));
+        Texture2D.Generate(name, 64, 64, (x, _) => x % 32 < 16 ? color : Color.Lerp(color, Color.Black, 0.6f));
 
     private static Texture2D Checks(string name, Color color) =>
-        Texture2D.Generate(name, 16, 16, (x, y) => ((x / 4) + (y / 4)) % 2 == 0 ? color : new Color(0.2f, 0.55f, 0.3f));
+        Texture2D.Generate(name, 64, 64, (x, y) => ((x / 16) + (y / 16)) % 2 == 0 ? color : new Color(0.2f, 0.55f, 0.3f));
 }

@@ -55,7 +55,7 @@ public sealed class AdNetworks
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            log.Error($"Ad network settings not read from {path}: {e.Message}; every network fills.");
+            log.Error($"Ads: network settings not read from {path}: {e.Message}; every network fills");
             return new AdNetworks(new AdNetworkSettings());
         }
     }

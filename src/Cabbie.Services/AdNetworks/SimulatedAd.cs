@@ -176,7 +176,7 @@ public sealed class SimulatedAd
 
         if (!fills)
         {
-            FailedToLoad?.Invoke($"{Network.Name}: no fill");
+            FailedToLoad?.Invoke("no fill");
             return;
         }
 

@@ -126,7 +126,7 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService
             if (!_writeFailureLogged)
             {
                 _writeFailureLogged = true;
-                _log?.Info($"Analytics events cannot be written to {EventsFile}: {e.Message}");
+                _log?.Error($"Analytics: events cannot be written to {EventsFile}: {e.Message}");
             }
         }
     }

@@ -67,18 +67,18 @@ public sealed class AdConfigurationTests
         Assert.Equal(28, ads.Sequence.apiLevelXml);
     }
 
-    public static TheoryData<string, bool, int, string[]?> Values => new()
+    public static TheoryData<string, bool, int, string[]?, bool> Values => new()
     {
-        // optional attributes                          test mode  API cut-off  banner geometry
-        { "", false, 30, null },
-        { """testAds="TRUE" apiLevel="29" BannerData="320,50,10,20" """, true, 29, ["320", "50", "10", "20"] },
-        { """testAds="yes" apiLevel="twenty" """, false, 30, null },
-        { """testAds="False" apiLevel="99999999999" BannerData="1, 2" """, false, 30, ["1", " 2"] },
+        // optional attributes                          test mode  API cut-off  banner geometry  an error logged for the cut-off
+        { "", false, 30, null, false },
+        { """testAds="TRUE" apiLevel="29" BannerData="320,50,10,20" """, true, 29, ["320", "50", "10", "20"], false },
+        { """testAds="yes" apiLevel="twenty" """, false, 30, null, true },
+        { """testAds="False" apiLevel="99999999999" BannerData="1, 2" """, false, 30, ["1", " 2"], true },
     };
 
     [Theory]
     [MemberData(nameof(Values))]
-    public void Optional_values_apply_when_they_parse_and_leave_the_previous_value_when_they_do_not(string attributes, bool testMode, int cutOff, string[]? banner)
+    public void Optional_values_apply_when_they_parse_and_leave_the_previous_value_when_they_do_not(string attributes, bool testMode, int cutOff, string[]? banner, bool refused)
     {
         using var ads = new AdsGame();
         Apply(ads, $"""<IDs {attributes} />""");
@@ -86,6 +86,7 @@ public sealed class AdConfigurationTests
         Assert.Equal(testMode, ads.Sequence.Test_Ads);
         Assert.Equal(cutOff, ads.Sequence.apiLevelXml);
         Assert.Equal(banner, ads.Sequence.BannerValus);
+        Assert.Equal(refused, ads.Game.Log.Lines.Any(l => l.Level == Cabbie.Engine.Logging.LogLevel.Error && l.Message.Contains("apiLevel", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -121,7 +122,7 @@ public sealed class AdConfigurationTests
         Assert.Equal(["https://store.example/a", "https://store.example/b"], ads.Promo.store_Ids!);
         Assert.Equal("https://store.example/b", ads.Game.Prefs.GetString("storeLink1"));
         Assert.False(ads.Game.Prefs.HasKey("imgLink1"));
-        Assert.False(ads.Game.Log.Contains("image "));
+        Assert.False(ads.Game.Log.Contains("Promotions: fetching"));
     }
 
     private static void Apply(AdsGame ads, params string[] records)

@@ -27,7 +27,7 @@ public sealed class AdShowingTests
 
         ads.RunSeconds(2.1f);
         Assert.True(ads.Find<UiButton>("AdClose").Press());
-        ads.RunUntil(() => ads.Game.Log.Contains("HandleInterstitialClosed event received"), "the closed callback");
+        ads.RunUntil(() => ads.Game.Log.Contains("Ads: AdMob interstitial closed"), "the closed callback");
         ads.RunSeconds(0.1f);
 
         Assert.False(ads.IsShown("FullScreenAd"));

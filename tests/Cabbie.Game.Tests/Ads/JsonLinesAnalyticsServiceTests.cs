@@ -105,7 +105,7 @@ public sealed class JsonLinesAnalyticsServiceTests : IDisposable
         service.LogEvent("level_fail", AnalyticsParameter.Of("level_name", "y"));
 
         var line = Assert.Single(log.Lines);
-        Assert.Equal(LogLevel.Information, line.Level);
+        Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains(service.EventsFile, line.Message, StringComparison.Ordinal);
     }
 

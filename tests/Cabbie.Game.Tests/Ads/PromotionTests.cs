@@ -1,3 +1,4 @@
+using Cabbie.Engine.Logging;
 using Cabbie.Engine.UI;
 using Cabbie.Game.Ads;
 using Cabbie.Game.Ads.Promotion;
@@ -18,7 +19,7 @@ public sealed class PromotionTests : IDisposable
         _server.Body("/a/same.png", AdsGame.Png(255, 0, 0)).Body("/b/same.png", AdsGame.Png(0, 0, 255));
         using var ads = new AdsGame();
         ads.Promo.PromoLinks(["https://store.example/a", "https://store.example/b"], [_server.Url("/a/same.png"), _server.Url("/b/same.png")]);
-        ads.RunUntil(() => ads.Game.Log.Lines.Count(l => l.Message == "same.png") == 2, "both downloads");
+        ads.RunUntil(() => ads.Game.Log.Lines.Count(l => l.Message.EndsWith(" cached as same.png", StringComparison.Ordinal)) == 2, "both downloads");
 
         Assert.Equal("same.png", ads.Game.Prefs.GetString("ImageName_0"));
         Assert.Equal("same.png", ads.Game.Prefs.GetString("ImageName_1"));
@@ -30,17 +31,38 @@ public sealed class PromotionTests : IDisposable
     }
 
     [Fact]
-    public void A_bad_picture_or_a_missing_one_is_logged_and_stays_uncached_while_the_next_is_cached()
+    public void A_bad_picture_a_missing_one_or_one_out_of_reach_is_logged_and_stays_uncached_while_the_next_is_cached()
     {
         _server.Text("/bad.png", "<html>not a picture</html>").Body("/good.png", AdsGame.Png(0, 255, 0));
         using var ads = new AdsGame();
-        ads.Promo.PromoLinks(["s0", "s1", "s2"], [_server.Url("/bad.png"), _server.Url("/missing.png"), _server.Url("/good.png")]);
-        ads.RunUntil(() => ads.Game.Prefs.GetString("ImageName_2") == "good.png", "the good picture");
 
-        Assert.Equal("", ads.Game.Prefs.GetString("ImageName_0"));
-        Assert.Equal("", ads.Game.Prefs.GetString("ImageName_1"));
+        // Port 1 of the loopback has nothing listening: the connection is refused.
+        ads.Promo.PromoLinks(["s0", "s1", "s2", "s3"], [_server.Url("/bad.png"), _server.Url("/missing.png"), "http://127.0.0.1:1/away.png", _server.Url("/good.png")]);
+        ads.RunUntil(() => ads.Game.Prefs.GetString("ImageName_3") == "good.png", "the good picture");
+
+        Assert.Equal(["", "", ""], [ads.Game.Prefs.GetString("ImageName_0"), ads.Game.Prefs.GetString("ImageName_1"), ads.Game.Prefs.GetString("ImageName_2")]);
+
+        // A server at fault is an error; a picture out of reach is an everyday state.
+        Assert.Equal(
+            [LogLevel.Error, LogLevel.Error, LogLevel.Information],
+            ads.Game.Log.Lines.Where(l => l.Message.Contains(" not cached: ", StringComparison.Ordinal)).Select(l => l.Level));
         Assert.True(ads.Game.Log.Contains("not a PNG or JPEG picture"));
         Assert.True(ads.Game.Log.Contains("HTTP 404"));
+    }
+
+    [Fact]
+    public void A_cross_promotion_interstitial_in_a_game_without_the_promotion_image_is_logged_as_an_error()
+    {
+        using var ads = new AdsGame();
+        ads.Sequence.InspectorInterstitialAdsInit(["INTERSTITIAL_CROSSPROMO"], 1);
+        ads.Promo.GameObject.Destroy();
+        ads.RunSeconds(0.1f);
+
+        ads.Sequence.ShowInterstitialAds(1);
+
+        var error = Assert.Single(ads.Game.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("OnSuccess", error.Message, StringComparison.Ordinal);
+        Assert.Contains("there is no promotion image", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

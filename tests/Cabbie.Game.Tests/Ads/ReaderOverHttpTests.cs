@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Cabbie.Engine.Logging;
 using Cabbie.Engine.Platform;
 using Cabbie.Engine.Runtime;
 using Cabbie.Engine.Web;
@@ -39,22 +40,22 @@ public sealed class ReaderOverHttpTests : IDisposable
         _folder.Dispose();
     }
 
-    public static TheoryData<string, Outcome> Answers => new()
+    public static TheoryData<string, Outcome, LogLevel> Answers => new()
     {
-        // answer of the server       outcome
-        { "good", Outcome.Applied },
-        { "404", Outcome.Fallback },
-        { "slow", Outcome.Fallback },
-        { "endless", Outcome.Fallback },
-        { "oversized", Outcome.Fallback },
-        { "redirect to another scheme", Outcome.Fallback },
-        { "not well-formed", Outcome.Nothing },
-        { "with a DTD", Outcome.Nothing },
+        // answer of the server       outcome            level of the log line saying so (a server at fault: error)
+        { "good", Outcome.Applied, LogLevel.Information },
+        { "404", Outcome.Fallback, LogLevel.Error },
+        { "slow", Outcome.Fallback, LogLevel.Information },
+        { "endless", Outcome.Fallback, LogLevel.Error },
+        { "oversized", Outcome.Fallback, LogLevel.Error },
+        { "redirect to another scheme", Outcome.Fallback, LogLevel.Error },
+        { "not well-formed", Outcome.Nothing, LogLevel.Error },
+        { "with a DTD", Outcome.Nothing, LogLevel.Error },
     };
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void The_start_scene_gets_the_outcome_of_each_answer_and_keeps_its_frames_coming(string answer, Outcome expected)
+    public void The_start_scene_gets_the_outcome_of_each_answer_and_keeps_its_frames_coming(string answer, Outcome expected, LogLevel level)
     {
         Serve(answer);
         using var game = StartGame();
@@ -76,16 +77,19 @@ public sealed class ReaderOverHttpTests : IDisposable
                 Assert.Equal("unit-0", game.Prefs.GetString("ID_0"));
                 break;
             case Outcome.Fallback:
-                Assert.True(game.Log.Contains("Error"));
+                Assert.True(game.Log.Contains("the fallback configuration applies"));
                 Assert.Equal(4, menuList?.Length);
                 Assert.Equal(4, sequence.scenesArray[3].rewardedScene.RewardedVideoDetails?.Length);
                 break;
             case Outcome.Nothing:
-                Assert.True(game.Log.Contains("Ad configuration refused"));
+                Assert.True(game.Log.Contains("refused"));
                 Assert.Null(menuList);
                 Assert.Null(sequence.scenesArray[3].rewardedScene.RewardedVideoDetails);
                 break;
         }
+
+        var verdict = Assert.Single(game.Log.Lines, l => l.Message.StartsWith("Ads: configuration", StringComparison.Ordinal) && l.Level != LogLevel.Debug);
+        Assert.Equal(level, verdict.Level);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cabbie.Engine.Rendering;
 using Cabbie.Engine.UI;
 using Cabbie.Game.Garage;
 using Cabbie.Game.State;
@@ -245,6 +246,63 @@ public sealed class CharacterCustomizationTests : IDisposable
         Assert.Equal(1, _game.Game.Prefs.GetInt("chracterActivePlayer"));
         Assert.True(_game.Find("modepnl").ActiveSelf);
         Assert.False(_game.Get<UiRect>("CustomizationPanel").GameObject.ActiveSelf);
+    }
+
+    // categories opened in turn | the colour panel shown after the last one (null: none)
+    public static TheoryData<string[], string?> ColourPanelsAfter => new()
+    {
+        { ["Glasses", "Hat"], "Texture_buttons_panel 0" },
+        { ["Hat", "Glasses"], "Texture_buttons_panel 2" },
+        { ["Glasses", "Shirt"], null },
+        { ["Hat", "Shirt", "Glasses", "Hat"], "Texture_buttons_panel 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ColourPanelsAfter))]
+    public void Only_the_open_categorys_colour_buttons_show(string[] opened, string? shown)
+    {
+        Dress();
+        foreach (var category in opened)
+        {
+            _game.Click(category, under: "catagorypanel");
+            _game.RunFrames(1);
+        }
+
+        string[] panels = ["Texture_buttons_panel 0", "Texture_buttons_panel 2"];
+        Assert.Equal(panels.Where(p => p == shown), panels.Where(p => _game.Get<UiRect>(p).GameObject.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void Every_driver_on_the_stool_rests_its_feet_on_the_stage()
+    {
+        OpenScreen();
+        var floor = WorldBounds(_game.Get<ShapeRenderer>("Stage", under: "chracterscript")).Max.Y;
+        for (var c = 0; c < Screen.Character.Length; c++)
+        {
+            var driver = Screen.Character[Screen.ShownModel].Character!;
+            Assert.True(driver.ActiveInHierarchy);
+            var lowest = driver.GetComponentsInChildren<ShapeRenderer>().Min(r => WorldBounds(r).Min.Y);
+            Assert.True(MathF.Abs(lowest - floor) < 0.01f, $"{driver.Name}: lowest part at {lowest:0.000} m, the stage at {floor:0.000} m");
+            Screen.Next();
+            _game.RunFrames(1);
+        }
+    }
+
+    /// <summary>The world-space box around a shape as drawn (a capsule is twice as tall as its size).</summary>
+    private static (Vector3 Min, Vector3 Max) WorldBounds(ShapeRenderer shape)
+    {
+        var half = shape.Shape == PrimitiveShape.Capsule ? shape.Size * new Vector3(0.5f, 1f, 0.5f) : shape.Size / 2f;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var local = shape.Offset + (half * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1));
+            var world = shape.Transform.TransformPoint(local);
+            min = Vector3.Min(min, world);
+            max = Vector3.Max(max, world);
+        }
+
+        return (min, max);
     }
 
     private void OpenScreen()

@@ -50,7 +50,7 @@ public static class AdConfiguration
             ListsAndIds(record, sequence, slots);
             Promotions(record, "storeLink", "imgLinks", Promo_Image.ins.Alive() is { } image ? image.PromoLinks : null);
             Promotions(record, "IconStoreLinks", "IconImgLinks", Icon_CrossPromo.ins.Alive() is { } icon ? icon.PromoLinks : null);
-            Try(() =>
+            Try(log, "apiLevel", () =>
             {
                 if (Value(record, "apiLevel") is { } level)
                 {
@@ -65,13 +65,13 @@ public static class AdConfiguration
             if (Value(record, "moreURL") is { } more)
             {
                 sequence.moreURL = more;
-                log.Info(more);
+                log.Debug($"Ads: more-games page {more}");
             }
 
             if (Value(record, "rateURL") is { } rate)
             {
                 sequence.rateURL = rate;
-                log.Info(rate);
+                log.Debug($"Ads: rating page {rate}");
             }
         }
     }
@@ -84,7 +84,7 @@ public static class AdConfiguration
         if (Value(record, "testAds") is { } text && bool.TryParse(text, out var test))
         {
             sequence.Test_Ads = test;
-            log.Info("Test_Ads " + (test ? "True" : "False"));
+            log.Info(test ? "Ads: test ads on (Test_Ads True)" : "Ads: live ads (Test_Ads False)");
         }
     }
 
@@ -133,7 +133,7 @@ public static class AdConfiguration
 
     private static string? Value(XElement record, string attribute) => record.Attribute(attribute)?.Value;
 
-    private static void Try(Action group)
+    private static void Try(GameLog log, string attribute, Action group)
     {
         try
         {
@@ -142,6 +142,7 @@ public static class AdConfiguration
         catch (Exception e) when (e is FormatException or OverflowException)
         {
             // An unreadable value leaves what the sequencer had; the record's other groups still apply.
+            log.Error($"Ads: configuration attribute {attribute} not applied: {e.Message}");
         }
     }
 }

@@ -33,7 +33,7 @@ public sealed record AdsEndpoints(string AdsBaseUrl, string UpdateUrl, string La
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
-            log.Error($"Ad and update addresses not read from {path}: {e.Message}; none is set.");
+            log.Error($"Ads: ad and update addresses not read from {path}: {e.Message}; none is set");
             return None;
         }
     }

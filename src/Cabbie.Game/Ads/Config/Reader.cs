@@ -60,7 +60,7 @@ public sealed class Reader : Component
 
         if (probe.GetAwaiter().GetResult() is not (NetworkReachability.ReachableViaLocalAreaNetwork or NetworkReachability.ReachableViaCarrierDataNetwork))
         {
-            Game.Log.Info("Internet Not Available...");
+            Game.Log.Info("Ads: Internet Not Available... no ad network starts this run");
             AdsSequence.Internet_Available = false;
             yield break;
         }
@@ -80,14 +80,23 @@ public sealed class Reader : Component
         var answer = request.GetAwaiter().GetResult();
         if (AdsSequence.instance.Alive() is not { } sequence)
         {
-            Game.Log.Info("Ad configuration not applied: there is no ad sequencer.");
+            Game.Log.Error("Ads: configuration not applied: there is no ad sequencer");
             yield break;
         }
 
         if (!answer.Succeeded)
         {
-            Game.Log.Info("Error");
-            Game.Log.Info($"Ad configuration request to {url} failed: {answer.Error}");
+            // No connection is an everyday state; a server that answers wrongly is a fault to look at.
+            var failed = $"Ads: configuration request to {url} failed: {answer.Error}; the fallback configuration applies";
+            if (answer.Status == 0)
+            {
+                Game.Log.Info(failed);
+            }
+            else
+            {
+                Game.Log.Error(failed);
+            }
+
             sequence.InspectorInterstitialAdsInit_Withoutnet();
             sequence.InspectorRewardAdsInit_Withoutnet();
             sequence.InspectorNativeAdsInit_Withoutnet();
@@ -105,15 +114,16 @@ public sealed class Reader : Component
         yield return parse;
 
         var (logged, root, problem) = parse.GetAwaiter().GetResult();
-        Game.Log.Info(logged);
+        Game.Log.Debug("Ads: configuration document: " + logged);
         if (root is null)
         {
-            Game.Log.Info($"Ad configuration refused: {problem}");
+            Game.Log.Error($"Ads: configuration document from {url} refused: {problem}");
             yield break;
         }
 
         xmlObj = root;
         AdConfiguration.Apply(root, sequence, Adids, Game.Log);
+        Game.Log.Info($"Ads: configuration from {url} applied");
     }
 
     /// <summary>The body on one log line: control characters escaped, cut short when long.</summary>

@@ -40,7 +40,7 @@ public sealed class AdmobBanner
         {
             if (BannerData.Length < 4 || !Int(BannerData[0], out var w) || !Int(BannerData[1], out var h) || !Int(BannerData[2], out x) || !Int(BannerData[3], out y))
             {
-                _host.Log.Info($"Banner not shown: geometry '{string.Join(",", BannerData)}' is not four whole numbers.");
+                _host.Log.Error($"Ads: AdMob banner not shown: its geometry '{string.Join(",", BannerData)}' is not four whole numbers");
                 return;
             }
 
@@ -51,7 +51,7 @@ public sealed class AdmobBanner
         var test = _host.TestAds;
         if (test)
         {
-            _host.Log.Info("Admob banner Test_Ads");
+            _host.Log.Debug("Ads: AdMob banner in test mode (Admob banner Test_Ads)");
         }
 
         var unit = test && BannerData is null ? network.TestUnitId(AdKind.Banner) : adUnitId;
@@ -63,7 +63,7 @@ public sealed class AdmobBanner
     /// <summary>Hides and destroys both banners (the references stay).</summary>
     public void DestroyBanner()
     {
-        _host.Log.Info("destroyed");
+        _host.Log.Debug("Ads: AdMob banners removed");
         bannerView?.Hide();
         bannerView?.Destroy();
         bannerViewloading?.Hide();

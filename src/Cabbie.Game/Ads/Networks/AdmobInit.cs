@@ -22,16 +22,16 @@ public sealed class AdmobInit
         var test = _host.TestAds;
         if (test)
         {
-            _host.Log.Info("Admob interstial Test_Ads");
+            _host.Log.Debug("Ads: AdMob interstitial in test mode (Admob interstial Test_Ads)");
         }
 
         var ad = network.CreateAd(AdKind.Interstitial, test ? network.TestUnitId(AdKind.Interstitial) : adUnitId, test);
-        ad.Loaded += () => _host.OnMainLoop(() => _host.Log.Info("HandleInterstitialLoaded event received"));
-        ad.FailedToLoad += message => _host.OnMainLoop(() => _host.Log.Info("HandleInterstitialFailedToLoad event received with message: " + message));
-        ad.Opening += () => _host.OnMainLoop(() => _host.Log.Info("HandleInterstitialOpened event received"));
+        ad.Loaded += () => _host.OnMainLoop(() => _host.Log.Debug("Ads: AdMob interstitial loaded"));
+        ad.FailedToLoad += message => _host.OnMainLoop(() => _host.Log.Info("Ads: AdMob interstitial failed to load: " + message));
+        ad.Opening += () => _host.OnMainLoop(() => _host.Log.Debug("Ads: AdMob interstitial opened"));
         ad.Closed += () => _host.OnMainLoop(() =>
         {
-            _host.Log.Info("HandleInterstitialClosed event received");
+            _host.Log.Debug("Ads: AdMob interstitial closed; loading the next one");
             ad.Load();
         });
         interstitial = ad;

@@ -30,7 +30,7 @@ public sealed class AdmobrewardedInit
     {
         if (_host.TestAds)
         {
-            _host.Log.Info("Admob Rewarded Test_Ads");
+            _host.Log.Debug("Ads: AdMob rewarded video in test mode (Admob Rewarded Test_Ads)");
             Request(_host.Networks.AdMob.TestUnitId(AdKind.RewardedVideo));
         }
         else if (!IsLoaded)
@@ -65,21 +65,21 @@ public sealed class AdmobrewardedInit
         var ad = network.CreateAd(AdKind.RewardedVideo, id, id == network.TestUnitId(AdKind.RewardedVideo));
         ad.Loaded += () => _host.OnMainLoop(() =>
         {
-            _host.Log.Info("HandlerewardedLoaded event received");
+            _host.Log.Debug("Ads: AdMob rewarded video loaded");
             adAvailable.AdmobRewardLoaded = adAvailable.Loaded;
         });
         ad.FailedToLoad += message => _host.OnMainLoop(() =>
         {
-            _host.Log.Info("HandlerewardedFailedToLoad event received with message: " + message);
+            _host.Log.Info("Ads: AdMob rewarded video failed to load: " + message);
             adAvailable.AdmobRewardLoaded = adAvailable.Failed;
         });
         ad.Opening += () => _host.OnMainLoop(() =>
         {
-            _host.Log.Info("HandlerewardedOpened event received");
+            _host.Log.Debug("Ads: AdMob rewarded video opened; loading the next one");
             Request(adID);
         });
         ad.UserEarnedReward += _host.Rewarded;
-        ad.Closed += () => _host.OnMainLoop(() => _host.Log.Info("HandlerewardedClosed event received"));
+        ad.Closed += () => _host.OnMainLoop(() => _host.Log.Debug("Ads: AdMob rewarded video closed"));
         rewarded = ad;
         ad.Load();
     }

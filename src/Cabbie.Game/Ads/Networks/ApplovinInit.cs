@@ -15,7 +15,7 @@ public sealed class ApplovinInit
     {
         var network = _host.Networks.AppLovin;
         network.Initialize(id, _host.TestAds);
-        _host.Log.Info($"AppLovin messages go to {AdsSequence.ObjectName}");
+        _host.Log.Debug($"Ads: AppLovin started; its messages go to {AdsSequence.ObjectName}");
         _preloaded = network.CreateAd(AdKind.Interstitial, id, _host.TestAds);
         _preloaded.Load();
     }

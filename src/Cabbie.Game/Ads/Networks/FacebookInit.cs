@@ -36,11 +36,11 @@ public sealed class FacebookInit
                 isLoaded = true;
             }
         });
-        ad.FailedToLoad += message => _host.OnMainLoop(() => _host.Log.Info(message));
+        ad.FailedToLoad += message => _host.OnMainLoop(() => _host.Log.Info("Ads: Facebook interstitial failed to load: " + message));
         ad.Impression += () => _host.OnMainLoop(() =>
         {
             Init_Fb(Unit_id!);
-            _host.Log.Info("show");
+            _host.Log.Debug("Ads: Facebook interstitial shown; loading the next one");
         });
         ad.Load();
     }
@@ -60,7 +60,7 @@ public sealed class FacebookInit
             return false;
         }
 
-        _host.Log.Info("2");
+        _host.Log.Debug("Ads: showing the Facebook interstitial");
         return interstitialAd!.Show();
     }
 }

@@ -66,7 +66,7 @@ public sealed class FacebookReward
             return false;
         }
 
-        _host.Log.Info("2");
+        _host.Log.Debug("Ads: showing the Facebook rewarded video");
         return rewardedVideoAd!.Show();
     }
 }

@@ -23,7 +23,7 @@ public sealed class UnityInit
         var test = _host.TestAds;
         if (test)
         {
-            _host.Log.Info("Unity Test_Ads");
+            _host.Log.Debug("Ads: Unity in test mode (Unity Test_Ads)");
         }
 
         network.Initialize(id, test, (DefaultPlacement, AdKind.Interstitial), (AdsSequence.RewardedZone, AdKind.RewardedVideo));

@@ -42,7 +42,7 @@ public sealed class Icon_CrossPromo : Component
         {
             store_Ids[i] = storeIds[i];
             Game.Prefs.SetString(PrefKeys.IconStoreLink(i), storeIds[i]);
-            Game.Log.Info(storeIds[i]);
+            Game.Log.Debug($"Promotions: icon {i} store link {storeIds[i]}");
             if (i >= imgLinks.Length)
             {
                 return;
@@ -50,17 +50,17 @@ public sealed class Icon_CrossPromo : Component
 
             img_Links[i] = imgLinks[i];
             Game.Prefs.SetString(PrefKeys.IconImgLink(i), imgLinks[i]);
-            Game.Log.Info(imgLinks[i]);
+            Game.Log.Debug($"Promotions: icon {i} picture {imgLinks[i]}");
         }
 
-        Game.Log.Info("image ");
-        StartSequence(PromoDownloads.Of(Game).Sequence(Game, img_Links, PrefKeys.IconImageName));
+        Game.Log.Debug($"Promotions: fetching {img_Links.Length} icon picture(s)");
+        StartSequence(PromoDownloads.Of(Game).Sequence(Game, img_Links, PrefKeys.IconImageName, "icon picture"));
     }
 
     /// <summary>Shows a random icon not yet tapped in <paramref name="IconImage"/>.</summary>
     public void showPopUp(UiImage IconImage)
     {
-        Game.Log.Info("In");
+        Game.Log.Debug("Promotions: picking an icon to show");
         if (img_Links is not { Length: > 0 } links)
         {
             return;
@@ -80,12 +80,12 @@ public sealed class Icon_CrossPromo : Component
                 shower.storeLinkNo = random_No;
             }
 
-            Game.Log.Info("RandomNo " + random_No);
+            Game.Log.Debug($"Promotions: icon {random_No} drawn");
             if (Game.Prefs.GetInt(PrefKeys.IconImageclick(random_No)) != 1)
             {
                 if (LoadSprite(Game.Prefs.GetString(PrefKeys.IconImageName(random_No))) is { } sprite && IconImage.Alive() is { } image)
                 {
-                    Game.Log.Info("NOt Clicked");
+                    Game.Log.Debug($"Promotions: icon {random_No} shown (not tapped before)");
                     image.Sprite = sprite;
                     image.GameObject.SetActive(true);
                 }
@@ -93,7 +93,7 @@ public sealed class Icon_CrossPromo : Component
                 return;
             }
 
-            Game.Log.Info("Clicked");
+            Game.Log.Debug($"Promotions: icon {random_No} was tapped before; drawing another");
             clicked++;
             if (clicked >= links.Length)
             {
@@ -105,7 +105,7 @@ public sealed class Icon_CrossPromo : Component
     /// <summary>Opens icon <paramref name="no"/>'s store link and remembers it as tapped.</summary>
     public void playLink(int no)
     {
-        Game.Log.Info(no.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Game.Log.Debug($"Promotions: icon {no} tapped");
         if (store_Ids is { } links && no >= 0 && no < links.Length)
         {
             Game.Platform.OpenUrl(links[no]);
@@ -121,12 +121,12 @@ public sealed class Icon_CrossPromo : Component
     /// <summary>Writes one cache file: <paramref name="png"/> under <paramref name="imgname"/>.</summary>
     public bool SaveTexture(byte[] png, string imgname)
     {
-        Game.Log.Info(imgname);
+        Game.Log.Debug($"Promotions: icon picture cached as {imgname}");
         return PromoDownloads.Of(Game).Cache.Save(imgname, png);
     }
 
     /// <summary>The cached picture <paramref name="name"/>, or null.</summary>
-    public Sprite? LoadSprite(string name) => PromoDownloads.LoadCached(Game, name, "Promotion icon");
+    public Sprite? LoadSprite(string name) => PromoDownloads.LoadCached(Game, name, "promotion icon");
 
     protected override void Start() => ins = this;
 }

@@ -40,7 +40,7 @@ public sealed class PromoDownloads
         var sprite = Of(game).Cache.LoadSprite(name, out var problem);
         if (problem.Length > 0)
         {
-            game.Log.Info($"{what} '{name}' skipped: {problem}");
+            game.Log.Error($"Promotions: {what} '{name}' skipped: {problem}");
         }
 
         return sprite;
@@ -49,9 +49,9 @@ public sealed class PromoDownloads
     /// <summary>
     /// The download sequence of a list of picture links: for each number n in order, fetch link n and, when the
     /// preferences key <paramref name="nameKey"/>(n) is still empty, cache the picture under its URL's file name and
-    /// write that name to the key. A failed number is logged and stays uncached.
+    /// write that name to the key. A failed number is logged, naming it <paramref name="what"/> n, and stays uncached.
     /// </summary>
-    public IEnumerator Sequence(GameContext game, string[] links, Func<int, string> nameKey)
+    public IEnumerator Sequence(GameContext game, string[] links, Func<int, string> nameKey, string what)
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(links);
@@ -64,20 +64,29 @@ public sealed class PromoDownloads
             var download = FetchAsync(links[n], save);
             yield return download;
 
-            if (download.GetAwaiter().GetResult() is { } error)
+            if (download.GetAwaiter().GetResult() is { } problem)
             {
-                game.Log.Info(error);
+                var line = $"Promotions: {what} {n} not cached: {problem.Message}";
+                if (problem.IsFault)
+                {
+                    game.Log.Error(line);
+                }
+                else
+                {
+                    game.Log.Info(line);
+                }
+
                 continue;
             }
 
             if (save is not null)
             {
                 game.Prefs.SetString(key, save);
-                game.Log.Info(save);
+                game.Log.Debug($"Promotions: {what} {n} cached as {save}");
             }
             else if (name is null)
             {
-                game.Log.Info($"Picture {n} not cached: its address gives no safe file name.");
+                game.Log.Error($"Promotions: {what} {n} not cached: its address {links[n]} gives no safe file name");
             }
         }
     }
@@ -90,7 +99,7 @@ public sealed class PromoDownloads
 
     /// <summary>Fetches <paramref name="url"/> and, when it is a sound picture and <paramref name="saveAs"/> is given, caches it under that name.</summary>
     /// <returns>Null on success, else what went wrong.</returns>
-    public async Task<string?> FetchAsync(string url, string? saveAs)
+    public async Task<PromoFetchProblem?> FetchAsync(string url, string? saveAs)
     {
         await _oneAtATime.WaitAsync().ConfigureAwait(false);
         try
@@ -98,24 +107,25 @@ public sealed class PromoDownloads
             var answer = await _web.GetAsync(url, Limits).ConfigureAwait(false);
             if (!answer.Succeeded)
             {
-                return answer.Error;
+                // No connection is an everyday state; a server that answers with an error status is a fault.
+                return new PromoFetchProblem($"{url}: {answer.Error}", IsFault: answer.Status != 0);
             }
 
             if (!PromoImageDecoder.TryDecode(answer.Body, out var width, out var height, out var rgba, out var problem))
             {
-                return $"{url} is not a usable picture: {problem}";
+                return new PromoFetchProblem($"{url} is not a usable picture: {problem}", IsFault: true);
             }
 
             if (saveAs is not null && !Cache.Save(saveAs, PromoImageDecoder.EncodePng(width, height, rgba)))
             {
-                return $"'{saveAs}' is not a cache file name";
+                return new PromoFetchProblem($"'{saveAs}' is not a cache file name", IsFault: true);
             }
 
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"{url} could not be cached: {e.Message}";
+            return new PromoFetchProblem($"{url} could not be cached: {e.Message}", IsFault: true);
         }
         finally
         {

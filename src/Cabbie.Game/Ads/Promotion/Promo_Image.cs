@@ -58,23 +58,23 @@ public sealed class Promo_Image : Component
             Game.Prefs.SetString(PrefKeys.ImgLink(i), imgLinks[i]);
         }
 
-        Game.Log.Info("image ");
+        Game.Log.Debug($"Promotions: fetching {img_Links.Length} promotion picture(s)");
         var downloads = PromoDownloads.Of(Game);
-        StartSequence(downloads.Sequence(Game, img_Links, PrefKeys.ImageName));
+        StartSequence(downloads.Sequence(Game, img_Links, PrefKeys.ImageName, "promotion picture"));
     }
 
     /// <summary>Shows a random cached image: type 1 full screen, type 0 small.</summary>
     /// <returns>Whether a cached image was found (also for other types, which show nothing).</returns>
     public bool showPopUp(int PromoType)
     {
-        Game.Log.Info("In");
+        Game.Log.Debug("Promotions: picking a promotion picture to show");
         if (img_Links is not { Length: > 0 } links || store_Ids is null)
         {
             return false;
         }
 
         random_No = Random.Next(0, links.Length);
-        Game.Log.Info("Not Clicked");
+        Game.Log.Debug($"Promotions: promotion picture {random_No} drawn");
         if (LoadSprite(Game.Prefs.GetString(PrefKeys.ImageName(random_No))) is not { } sprite)
         {
             return false;
@@ -126,12 +126,12 @@ public sealed class Promo_Image : Component
     /// <summary>Writes one cache file: <paramref name="png"/> under <paramref name="imgname"/>.</summary>
     public bool SaveTexture(byte[] png, string imgname)
     {
-        Game.Log.Info(imgname);
+        Game.Log.Debug($"Promotions: promotion picture cached as {imgname}");
         return PromoDownloads.Of(Game).Cache.Save(imgname, png);
     }
 
     /// <summary>The cached picture <paramref name="name"/>, or null.</summary>
-    public Sprite? LoadSprite(string name) => PromoDownloads.LoadCached(Game, name, "Promotion picture");
+    public Sprite? LoadSprite(string name) => PromoDownloads.LoadCached(Game, name, "promotion picture");
 
     protected override void Start()
     {

@@ -24,7 +24,7 @@ public sealed class Show_IconPromo : Component
     protected override void Awake()
     {
         ins = this;
-        Game.Log.Info(Name);
+        Game.Log.Debug($"Promotions: icon spot {Name} ready");
     }
 
     protected override void OnEnable()

@@ -25,7 +25,7 @@ public sealed class UpdateManager : Component
         appUpdateManager = Game.Services.Get<IStoreUpdateService>();
         if (appUpdateManager is null)
         {
-            Game.Log.Info("Error appUpdateInfoResult");
+            Game.Log.Error("Update check: Error appUpdateInfoResult: there is no store update service");
             return;
         }
 
@@ -35,17 +35,13 @@ public sealed class UpdateManager : Component
     private IEnumerator CheckForUpdate(IStoreUpdateService store)
     {
         var request = store.RequestAppUpdateInfoAsync();
-        Game.Log.Info("appUpdateInfoResult");
+        Game.Log.Debug("Update check: asking the store (appUpdateInfoResult)");
         yield return request;
 
         var result = request.GetAwaiter().GetResult();
         if (result.Info is not { } info)
         {
-            Game.Log.Info("Error appUpdateInfoResult");
-            if (result.Error is { } error)
-            {
-                Game.Log.Info($"Update check failed: {error}");
-            }
+            Game.Log.Info("Update check: Error appUpdateInfoResult: " + (result.Error ?? "the store gave no answer"));
 
             yield break;
         }
@@ -53,12 +49,12 @@ public sealed class UpdateManager : Component
         var options = AppUpdateOptions.ImmediateAppUpdateOptions();
         if (info.UpdateAvailability == AppUpdateAvailability.UpdateAvailable)
         {
-            Game.Log.Info("Update Available");
+            Game.Log.Info($"Update check: Update Available ({info.AvailableVersion})");
             StartSequence(StartImmediateUpdate(store, info, options));
         }
         else
         {
-            Game.Log.Info("Update Not Available");
+            Game.Log.Info("Update check: Update Not Available");
         }
     }
 

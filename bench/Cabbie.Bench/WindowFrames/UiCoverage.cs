@@ -192,6 +192,15 @@ internal static class UiCoverage
         // The garage's first visit shows its tutorial, which the player closes.
         yield return new UiScreen("Garage (first)", () => Menu(() => MainMenu().Panel_Buttons("Play"), () => Active("GarageTutorial")), Close: () => Press("Ok"));
         yield return new UiScreen("Garage", () => Menu(() => MainMenu().Panel_Buttons("Play")));
+        yield return new UiScreen(
+            "Garage purchase question",
+            () => Menu(() =>
+            {
+                MainMenu().Panel_Buttons("Play");
+                InAppManager.ins!.NextCar();
+                Press("Cash_buy_btn");
+            }, () => Active("ConfirmPanel")),
+            Close: () => Press("No"));
         yield return new UiScreen("Paint shop", () => Menu(() =>
         {
             MainMenu().Panel_Buttons("Play");
@@ -238,10 +247,12 @@ internal static class UiCoverage
         }
 
         yield return new UiScreen("MainScene (taxi)", () => Load(MainScene.Name).Concat(Until(TaxiLevelKeeper.Started)), Keep: TaxiLevelKeeper.KeepRunning);
+        yield return new UiScreen("MainScene (paused)", () => Load(MainScene.Name).Concat(Until(TaxiLevelKeeper.Started)).Concat(Once(() => Press("Pause"))), Close: () => Press("Resume"));
         game.Prefs.SetString(PrefKeys.Mode, LevelChoice.ParkingMode);
         yield return new UiScreen("MainScene (parking)", () => Load(MainScene.Name).Concat(Until(TaxiLevelKeeper.Started)), Keep: TaxiLevelKeeper.KeepRunning);
         game.Prefs.SetString(PrefKeys.Mode, LevelChoice.Delivery);
         yield return new UiScreen(RampScene.Name, () => Load(RampScene.Name).Concat(Until(RampLevelDrive.Started)), Keep: RampLevelDrive.KeepRunning);
+        yield return new UiScreen(RampScene.Name + " (paused)", () => Once(() => Press("Pause")));
         yield return new UiScreen(TestDriveScene.Name, () => Load(TestDriveScene.Name));
 
         MainMenu MainMenu() => scenes.ActiveScene.FindComponent<MainMenu>()!;

@@ -4,6 +4,7 @@ using Cabbie.Engine.Rendering;
 using Cabbie.Engine.Scenes;
 using Cabbie.Engine.UI;
 using Cabbie.Game.Ads;
+using Cabbie.Game.Ads.Promotion;
 using Cabbie.Game.Ads.Triggers;
 using Cabbie.Game.Content;
 using Cabbie.Game.Garage;
@@ -158,12 +159,37 @@ public static class MainMenuScene
         MenuKit.PillButton(menuPanel, "Exit", "Exit", MenuPalette.AsphaltLight, Color.White, UiAnchor.BottomRight, new Vector2(-24, -24), new Vector2(160, 56), () => menu.Panel_Buttons("Exit"));
         // A watch-video button first chooses the reward, then its trigger starts the video; the sequencer's
         // completed event pays it through the menu.
+        var videos = new List<UiButton>();
         foreach (var (name, label, face, reward, y2) in new[] { ("RewardCoins", "Video: +1000 coins", MenuPalette.Gold, 1, 120f), ("RewardCash", "Video: +5 cash", MenuPalette.Grass, 2, 184f) })
         {
             var video = MenuKit.PillButton(menuPanel, name, label, face, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-24, y2), new Vector2(280, 54), () => menu.Ad(reward));
             video.GameObject.AddComponent<Rewarded_ad>().argu = (int)AdsPlacement.onReward;
             video.GameObject.AddComponent<adAvailable>();
+            videos.Add(video);
         }
+
+        BuildIconPromo(menuPanel);
+        var notice = MenuKit.Label(menuPanel, "NoVideo", "", 18f, MenuPalette.Muted).Place(UiAnchor.TopRight, new Vector2(-14, 244), new Vector2(300, 28));
+        notice.RaycastTarget = false;
+        var why = notice.GameObject.AddComponent<VideoOfferNotice>();
+        why.buttons = [.. videos];
+        why.text = notice;
+    }
+
+    /// <summary>
+    /// The maker's promotion icon under the video offers: a tap opens its store page. It shows only once an icon has
+    /// been downloaded, and each time the menu shows it offers one not tapped before.
+    /// </summary>
+    private static void BuildIconPromo(UiParent menuPanel)
+    {
+        var spot = UiFactory.Group(menuPanel, "IconPromo").Place(UiAnchor.TopRight, new Vector2(-89, 300), new Vector2(150, 180));
+        var icon = UiFactory.Image(spot, "IconImage").Place(UiAnchor.Top, Vector2.Zero, new Vector2(128, 128));
+        icon.PreserveAspect = true;
+        MenuKit.Label(icon, "Caption", "More games", 20f, Color.White).Place(UiAnchor.Bottom, new Vector2(0, 34), new Vector2(170, 28)).RaycastTarget = false;
+        var promo = spot.GameObject.AddComponent<Show_IconPromo>();
+        promo.IconImage = icon;
+        icon.GameObject.AddComponent<UiButton>().OnClick.AddListener(promo.Showgame);
+        icon.GameObject.SetActive(false);
     }
 
     private static GameObject BuildModePanel(UiParent canvas, User_details profile)

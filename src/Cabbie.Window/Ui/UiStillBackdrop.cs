@@ -13,19 +13,26 @@ namespace Cabbie.Window.Ui;
 /// </summary>
 internal sealed class UiStillBackdrop : IDisposable
 {
+    /// <summary>
+    /// Frames after a change during which the picture is taken anew every frame: what comes up with a dialog (a camera
+    /// gliding to its spot, a car put on the turntable) settles before the picture holds still.
+    /// </summary>
+    public const int SettleFrames = 30;
+
     private List<UiItemSignature> _last = new(128);
     private List<UiItemSignature> _now = new(128);
     private RenderTexture2D _texture;
     private bool _valid;
     private int _width;
     private int _height;
+    private int _settled;
 
     /// <summary>The picture, as the last <see cref="Take"/> left it.</summary>
     public RenderTexture2D Picture => _texture;
 
     /// <summary>
     /// Compares the items up to and including the shade at <paramref name="shade"/> with last frame's; true when the
-    /// picture must be taken (again) at <paramref name="width"/> × <paramref name="height"/>: draw those items over
+    /// picture must be taken (again: a change, or still settling after one) at <paramref name="width"/> × <paramref name="height"/>: draw those items over
     /// the scene, then <see cref="Take"/>.
     /// </summary>
     public bool Plan(UiDrawList list, int shade, int width, int height)
@@ -45,7 +52,8 @@ internal sealed class UiStillBackdrop : IDisposable
 
         (_last, _now) = (_now, _last);
         (_valid, _width, _height) = (true, width, height);
-        return !same;
+        _settled = same ? _settled + 1 : 0;
+        return _settled < SettleFrames;
     }
 
     /// <summary>Takes the picture from what the screen shows now, at the size <see cref="Plan"/> was given.</summary>

@@ -58,25 +58,39 @@ public sealed class UiStillBackdropTests : IDisposable
     public void The_picture_is_taken_when_the_dialog_comes_up_and_again_only_when_what_lies_under_the_shade_changes(string what, Action<UiStillBackdropTests> change, bool retaken)
     {
         Assert.True(Plan(), "the first frame under the shade takes the picture");
-        for (var i = 0; i < 10; i++)
-        {
-            Assert.False(Plan(), "a still screen keeps its picture");
-        }
+        Settle();
+        Assert.False(Plan(), "a still screen keeps its picture");
 
         change(this);
         Assert.True(retaken == Plan(), $"after {what}");
-        Assert.False(Plan(), $"the frame after {what}");
+        if (retaken)
+        {
+            Settle();
+        }
+
+        Assert.False(Plan(), $"the screen settled after {what}");
     }
 
     [Fact]
     public void A_resized_window_takes_the_picture_again_and_a_forgotten_one_is_taken_anew()
     {
         Plan();
+        Settle();
         Assert.True(Plan(new Vector2(1920, 1080)));
+        Settle(new Vector2(1920, 1080));
         Assert.False(Plan(new Vector2(1920, 1080)));
 
         _backdrop.Forget();
         Assert.True(Plan(new Vector2(1920, 1080)));
+    }
+
+    /// <summary>The frames after a change, while what comes up with a dialog settles: the picture is taken anew each frame.</summary>
+    private void Settle(Vector2? size = null)
+    {
+        for (var i = 1; i < UiStillBackdrop.SettleFrames; i++)
+        {
+            Assert.True(Plan(size), $"frame {i} after a change still takes the picture");
+        }
     }
 
     private bool Plan(Vector2? size = null)

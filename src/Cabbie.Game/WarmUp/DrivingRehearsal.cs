@@ -42,7 +42,8 @@ public sealed class DrivingRehearsal : Component
     }
 
     /// <summary>Builds the rehearsal world in a folder of its own, drives it and removes it.</summary>
-    internal static void Drive()
+    /// <returns>How far the car went, metres: a car that stood still compiled none of the driving.</returns>
+    internal static float Drive()
     {
         var folder = Directory.CreateTempSubdirectory("cabbie-rehearsal-").FullName;
         try
@@ -51,6 +52,7 @@ public sealed class DrivingRehearsal : Component
             game.Scenes.Add("Rehearsal", _ => { });
             game.Begin();
             var car = Build(game);
+            var start = car.Transform.Position;
             for (var i = 0; i < Frames; i++)
             {
                 car.ThrottleInput = i < Frames / 2 ? 0.8f : -0.5f;
@@ -58,6 +60,8 @@ public sealed class DrivingRehearsal : Component
                 car.HandbrakeInput = i > Frames - 10;
                 game.RunFrame(FrameSeconds);
             }
+
+            return Vector3.Distance(start, car.Transform.Position);
         }
         finally
         {

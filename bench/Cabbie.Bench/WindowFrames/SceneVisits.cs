@@ -7,12 +7,15 @@ namespace Cabbie.Bench.WindowFrames;
 /// <summary>
 /// The first visit of every scene a player can open, each in a fresh process that goes from the start scene straight
 /// to it: the entry (the frame that builds the scene and the scene's first frame) and the longest frame after it,
-/// the taxi levels past their cards. Targets: each entry under 300 ms, no later frame over 50 ms.
+/// the taxi levels through their phone call and instructions until the drive starts. Targets: each entry under 300 ms, no later frame over 50 ms.
 /// </summary>
 internal static class SceneVisits
 {
-    /// <summary>Frames watched after the entry: two and a half seconds at 60 frames a second.</summary>
+    /// <summary>Frames watched after the entry (uncapped: a second or two).</summary>
     private const int VisitFrames = 150;
+
+    /// <summary>Most frames a taxi level is watched for its call and instructions (the call comes 5 s in).</summary>
+    private const int MaxCallFrames = 3000;
 
     /// <summary>The visits: the scene and the mode whose level 1 is current.</summary>
     private static readonly (string Scene, string Mode)[] Visits =
@@ -79,9 +82,10 @@ internal static class SceneVisits
         yield return true;
         var first = run.LastFrame;
         var longest = 0.0;
-        for (var i = 0; i < VisitFrames; i++)
+        // A taxi level is watched through its phone call (it rings 5 s in) and the instructions until the drive starts.
+        var taxi = scene == MainScene.Name;
+        for (var i = 0; i < VisitFrames || (taxi && !TaxiLevelKeeper.Started() && i < MaxCallFrames); i++)
         {
-            TaxiLevelKeeper.Started();
             TaxiLevelKeeper.KeepRunning();
             yield return true;
             longest = Math.Max(longest, run.LastFrame);

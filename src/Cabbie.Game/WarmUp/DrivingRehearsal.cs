@@ -17,8 +17,11 @@ public sealed class DrivingRehearsal : Component
 {
     private const float FrameSeconds = 1f / 60f;
 
-    /// <summary>Frames driven: the car settles on its springs, pulls away and turns; every falling body lands.</summary>
+    /// <summary>Frames driven: the car settles on its springs, pulls away, turns and brakes; every falling body lands.</summary>
     private const int Frames = 120;
+
+    /// <summary>The last frames, braking.</summary>
+    private const int BrakingFrames = 30;
 
     private static int s_started;
 
@@ -42,7 +45,7 @@ public sealed class DrivingRehearsal : Component
     }
 
     /// <summary>Builds the rehearsal world in a folder of its own, drives it and removes it.</summary>
-    /// <returns>How far the car went, metres: a car that stood still compiled none of the driving.</returns>
+    /// <returns>How far the car drove, metres: a car that stood still compiled none of the driving.</returns>
     internal static float Drive()
     {
         var folder = Directory.CreateTempSubdirectory("cabbie-rehearsal-").FullName;
@@ -52,16 +55,20 @@ public sealed class DrivingRehearsal : Component
             game.Scenes.Add("Rehearsal", _ => { });
             game.Begin();
             var car = Build(game);
-            var start = car.Transform.Position;
+            var travelled = 0f;
+            var last = car.Transform.Position;
             for (var i = 0; i < Frames; i++)
             {
-                car.ThrottleInput = i < Frames / 2 ? 0.8f : -0.5f;
+                // Full throttle with the wheel swinging side to side, then braking hard to a stop.
+                car.ThrottleInput = i < Frames - BrakingFrames ? 1f : -1f;
                 car.SteerInput = i % 40 < 20 ? 0.6f : -0.6f;
-                car.HandbrakeInput = i > Frames - 10;
+                car.HandbrakeInput = i > Frames - (BrakingFrames / 2);
                 game.RunFrame(FrameSeconds);
+                travelled += Vector3.Distance(last, car.Transform.Position);
+                last = car.Transform.Position;
             }
 
-            return Vector3.Distance(start, car.Transform.Position);
+            return travelled;
         }
         finally
         {

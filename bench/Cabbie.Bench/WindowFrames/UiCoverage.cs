@@ -247,10 +247,12 @@ internal static class UiCoverage
         }
 
         yield return new UiScreen("MainScene (taxi)", () => Load(MainScene.Name).Concat(Until(TaxiLevelKeeper.Started)), Keep: TaxiLevelKeeper.KeepRunning);
+        yield return new UiScreen("MainScene (paused)", () => Load(MainScene.Name).Concat(Until(TaxiLevelKeeper.Started)).Concat(Once(() => Press("Pause"))), Close: () => Press("Resume"));
         game.Prefs.SetString(PrefKeys.Mode, LevelChoice.ParkingMode);
         yield return new UiScreen("MainScene (parking)", () => Load(MainScene.Name).Concat(Until(TaxiLevelKeeper.Started)), Keep: TaxiLevelKeeper.KeepRunning);
         game.Prefs.SetString(PrefKeys.Mode, LevelChoice.Delivery);
         yield return new UiScreen(RampScene.Name, () => Load(RampScene.Name).Concat(Until(RampLevelDrive.Started)), Keep: RampLevelDrive.KeepRunning);
+        yield return new UiScreen(RampScene.Name + " (paused)", () => Once(() => Press("Pause")));
         yield return new UiScreen(TestDriveScene.Name, () => Load(TestDriveScene.Name));
 
         MainMenu MainMenu() => scenes.ActiveScene.FindComponent<MainMenu>()!;

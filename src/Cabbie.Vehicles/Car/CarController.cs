@@ -528,19 +528,19 @@ public sealed class CarController : Component
     /// A car driven nose first into a wall or another car stands square to it: the drive pushes the leading corner in
     /// and the tyres hold the car against turning, so steering alone would never free it. Stalled like that for a
     /// moment with the wheels turned, the car eases its push and turns on the spot the way the wheels point, its nose
-    /// scraping along what holds it, until it can drive off. Returns whether it does so this step.
+    /// scraping along what holds it, until it can drive off.
     /// </summary>
-    private bool ScrapeRound(Rigidbody body, float dt)
+    private void ScrapeRound(Rigidbody body, float dt)
     {
         var stalled = MathF.Abs(_driveForce) > 1f && MathF.Abs(ForwardSpeed) < StallSpeed && IsGrounded;
         _stalledFor = stalled ? _stalledFor + dt : 0f;
         if (_stalledFor < StallTime || MathF.Abs(_steerAngle) < 1f)
         {
-            return false;
+            return;
         }
 
-        // It turns about the axle that is not steered into the obstacle, as its tyres roll: the rear going forward,
-        // the front backing up; the held end then slides along the wall rather than into it.
+        // Like a car on full lock it turns about its rear axle going forward (its front axle backing up), so the end
+        // that is held slides along the wall instead of digging into it.
         _driveForce *= ScrapeDrive;
         var up = Transform.Up;
         var forward = Transform.Forward;
@@ -550,7 +550,6 @@ public sealed class CarController : Component
         var side = Vector3.Cross(up, forward);
         body.AngularVelocity += yaw - (up * Vector3.Dot(body.AngularVelocity, up));
         body.Velocity += Vector3.Cross(yaw, body.WorldCenterOfMass - pivot) - (side * Vector3.Dot(body.Velocity, side));
-        return true;
     }
 
     /// <summary>No pedal, and the body barely moves (a knock from another car or a teleport shows up here).</summary>

@@ -2,17 +2,19 @@ using BenchmarkDotNet.Running;
 using Cabbie.Bench;
 using Cabbie.Bench.WindowFrames;
 
-// "window [NAME]" measures the real game's frames in its window (needs a display); anything else goes to
+// "window [NAME] [FOLDER]" measures the real game's frames in its window (needs a display; "ui" saves a screenshot
+// of every screen it measures into FOLDER when given); anything else goes to
 // BenchmarkDotNet.
 if (args is ["window", .. var rest])
 {
-    return WindowFrameTimes.Run(rest is [var name, ..] ? name : "fair");
+    return WindowFrameTimes.Run(rest is [var name, ..] ? name : "fair", rest is [_, var folder, ..] ? folder : null);
 }
 
-// "startup" times the game's start against a bare window, as whole processes (needs a display).
-if (args is ["startup"])
+// "startup [NAME=FOLDER ...]" times the game's start against a bare window, as whole processes (needs a display);
+// each FOLDER holds another build of the game (cabbie.dll), launched by turns with the others.
+if (args is ["startup", .. var others])
 {
-    return StartupTimes.Run();
+    return StartupTimes.Run(others);
 }
 
 // "slowstart [offline]" times every frame of a start against an ad server that takes 2 s an answer (or offline).

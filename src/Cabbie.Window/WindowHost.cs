@@ -37,26 +37,30 @@ public static class WindowHost
     /// <returns>The game's exit code (<see cref="NoDisplayExitCode"/> when the window could not open).</returns>
     public static int Run(GameContext game, WindowHostOptions options)
     {
+        using var start = WindowStart.Begin();
+        return Run(game, options, start);
+    }
+
+    /// <summary>
+    /// As <see cref="Run(GameContext, WindowHostOptions)"/>, with the preparations <paramref name="start"/> began
+    /// before the game was set up (the caller disposes it afterwards).
+    /// </summary>
+    public static int Run(GameContext game, WindowHostOptions options, WindowStart start)
+    {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(start);
 
         // The screenshot path is fixed now, before anything could change the working folder.
         var screenshotPath = options.ScreenshotPath is { } requested ? Path.GetFullPath(requested) : null;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The font's glyphs are rasterized while the window opens.
-        var font = FontLoader.Prepare();
         var flags = ConfigFlags.ResizableWindow | (options.Uncapped ? 0 : ConfigFlags.VSyncHint);
         // A software rasterizer spends about half its frame on four samples a pixel: it draws without them.
-        // The renderer is asked before the window opens, so the window opens once.
-        string? renderer;
-        bool opened;
-        using (var probe = RendererProbe.Run())
-        {
-            renderer = probe.RendererName;
-            opened = Open(options, GlRenderer.IsSoftware(renderer) ? flags : flags | ConfigFlags.Msaa4xHint);
-        }
-
+        // The renderer is asked before the window opens, so the window opens once; the probe's connection to the
+        // display is kept until then, so that a virtual display does not reset in between.
+        var renderer = start.Probe().RendererName;
+        var opened = Open(options, GlRenderer.IsSoftware(renderer) ? flags : flags | ConfigFlags.Msaa4xHint);
+        start.CloseProbe();
         if (!opened)
         {
             game.Log.Info("The window could not be opened (no display?): run under a desktop, through xvfb-run, or with --headless.");
@@ -79,9 +83,9 @@ public static class WindowHost
             // Escape belongs to the game (back, pause); the window closes from its close button only.
             Raylib.SetExitKey(KeyboardKey.Null);
 
-            using var audio = new AudioOutput(game.Log);
+            using var audio = new AudioOutput(game.Log, start.TakeAudioDevice());
             using var scene = new SceneRenderer(game.Log);
-            using var ui = new UiRenderer(game.Log, scene.Targets, font);
+            using var ui = new UiRenderer(game.Log, scene.Targets, start.Font);
             var loop = new FrameLoop(game, scene, ui, audio, screenshotPath, options.Observer);
             return loop.Run(options.MaxFrames);
         }

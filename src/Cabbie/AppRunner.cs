@@ -17,6 +17,8 @@ public static class AppRunner
     public static int Run(CommandLine options, Action<GameContext>? configure = null)
     {
         ArgumentNullException.ThrowIfNull(options);
+        // The window's slow preparations run on workers while the game sets itself up below.
+        using var windowStart = options.Headless ? null : WindowStart.Begin();
         var dataFolder = DataFolder.Resolve(options.DataDirectory);
         var app = AppIdentityFile.Read(Path.Combine(AppContext.BaseDirectory, "content", "app.json"), out var appProblem);
         var crashReporter = new FileCrashReporter(dataFolder);
@@ -52,7 +54,7 @@ public static class AppRunner
         {
             return options.Headless
                 ? HeadlessHost.Run(game, options.Frames)
-                : WindowHost.Run(game, new WindowHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+                : WindowHost.Run(game, new WindowHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath }, windowStart!);
         }
         catch (Exception e)
         {

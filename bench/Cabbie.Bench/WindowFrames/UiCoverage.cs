@@ -1,5 +1,12 @@
+using Cabbie.Engine.Objects;
+using Cabbie.Engine.UI;
+using Cabbie.Game.Ads;
+using Cabbie.Game.Garage;
+using Cabbie.Game.Menus;
 using Cabbie.Game.Scenes;
 using Cabbie.Game.State;
+using Cabbie.Game.Taxi;
+using Cabbie.Services.Store;
 using Cabbie.Window.Drawing;
 using Cabbie.Window.Ui;
 
@@ -8,7 +15,10 @@ namespace Cabbie.Bench.WindowFrames;
 /// <summary>
 /// The pixels the UI shades on each screen, in screens (overdraw counted), and the frame time, with the UI skipping
 /// what a full-screen opaque item hides and keeping a picture of what does not change, against drawing every item
-/// every frame; by turns on each screen. Target: below 1 screen of pixels on every screen.
+/// every frame; by turns on each screen. Every screen a player reaches: the main menu of a new and of a returning
+/// player with each of its panels and dialogs, the garage, paint shop and driver's stage, the ads and the update
+/// screen over the menu, the shops, level selections and the levels' HUDs. Target: below 1 screen of pixels on
+/// every screen.
 /// </summary>
 internal static class UiCoverage
 {
@@ -17,76 +27,263 @@ internal static class UiCoverage
     private const int Rounds = 4;
     private const int BlockFrames = 30;
 
+    /// <summary>Frames a screen may take to come up (ads load on network threads) before it is reported missing.</summary>
+    private const int ShowLimitFrames = 1200;
+
+    private const double Target = 1.0;
+
+    /// <summary>Where a screenshot of every screen measured goes, as its label names it; none when null.</summary>
+    public static string? ShotsFolder { get; set; }
+
     public static IEnumerable<bool> Script(FrameScript run, List<string> report)
     {
-        var scenes = run.Game.Scenes;
         report.Add("UI pixels shaded a frame, in screens (1280×720), and frame time: overdraw cut against every item drawn");
-        // The main menu twice: a new player's, under the privacy and welcome dialogs, then a returning player's.
-        var returning = false;
-        foreach (var (scene, label, then) in new (string Scene, string Label, string? Then)[]
+        var over = new List<string>();
+        foreach (var screen in Screens(run))
         {
-            (MainMenuScene.Name, "MainMenu (new)", MainMenuScene.Name),
-            (MainMenuScene.Name, "MainMenu", LevelSelectionScene.Name),
-            (LevelSelectionScene.Name, LevelSelectionScene.Name, MainScene.Name),
-            (MainScene.Name, MainScene.Name, TestDriveScene.Name),
-            (TestDriveScene.Name, TestDriveScene.Name, null),
-        })
-        {
-            while (scenes.ActiveScene.Name != scene || (scene == MainScene.Name && !TaxiLevelKeeper.Started()))
+            var shown = false;
+            var waited = 0;
+            foreach (var step in screen.Open())
             {
+                if (++waited > ShowLimitFrames)
+                {
+                    break;
+                }
+
+                yield return step;
+            }
+
+            shown = waited <= ShowLimitFrames && screen.Ready();
+            if (!shown)
+            {
+                report.Add($"  {screen.Label,-22} did not come up");
+                screen.Close?.Invoke();
+                continue;
+            }
+
+            var cut = new Figures();
+            var full = new Figures();
+            foreach (var step in Measure(run, screen, cut, full))
+            {
+                yield return step;
+            }
+
+            report.Add($"  {screen.Label,-22} cut {cut.Pixels,5:0.00} screens shaded (+{cut.Copied:0.00} copied), frame {cut.Frames}");
+            report.Add($"  {string.Empty,-22} all {full.Pixels,5:0.00} screens shaded,              frame {full.Frames}   (cut / all: median {cut.Frames.Median / full.Frames.Median:0.00}×)");
+            if (cut.Pixels >= Target)
+            {
+                over.Add(screen.Label);
+            }
+
+            if (ShotsFolder is { } folder)
+            {
+                Directory.CreateDirectory(folder);
+                var file = string.Concat(screen.Label.Where(c => char.IsAsciiLetterOrDigit(c) || c == ' ')).Replace(' ', '-') + ".png";
+                run.Game.Platform.RequestScreenshot(Path.Combine(folder, file));
+                for (var i = 0; i < 3; i++)
+                {
+                    screen.Keep();
+                    yield return true;
+                }
+            }
+
+            screen.Close?.Invoke();
+        }
+
+        report.Add(over.Count == 0 ? "  every screen below 1 screen of pixels" : $"  at or over 1 screen: {string.Join(", ", over)}");
+    }
+
+    private static IEnumerable<bool> Measure(FrameScript run, UiScreen screen, Figures cut, Figures full)
+    {
+        const double pixels = 1280.0 * 720.0;
+        for (var round = 0; round < Rounds; round++)
+        {
+            var on = round % 2 == 0;
+            UiRenderer.CutOverdraw = on;
+            for (var i = 0; i < SettleFrames; i++)
+            {
+                screen.Keep();
                 yield return true;
             }
 
-            var cut = (Frames: new FrameStats(), Pixels: 0.0, Copied: 0.0);
-            var full = (Frames: new FrameStats(), Pixels: 0.0, Copied: 0.0);
-            for (var round = 0; round < Rounds; round++)
+            var recording = new DrawRecording();
+            DrawCalls.Recording = recording;
+            yield return true;
+            DrawCalls.Recording = null;
+            var into = on ? cut : full;
+            into.Pixels = recording.UiPixels / pixels;
+            into.Copied = recording.CopiedPixels / pixels;
+            for (var i = 0; i < BlockFrames; i++)
             {
-                var on = round % 2 == 0;
-                UiRenderer.CutOverdraw = on;
-                for (var i = 0; i < SettleFrames; i++)
-                {
-                    TaxiLevelKeeper.KeepRunning();
-                    yield return true;
-                }
-
-                var recording = new DrawRecording();
-                DrawCalls.Recording = recording;
+                screen.Keep();
                 yield return true;
-                DrawCalls.Recording = null;
-                var screen = 1280.0 * 720.0;
-                var frames = on ? cut.Frames : full.Frames;
-                if (on)
-                {
-                    cut = (frames, recording.UiPixels / screen, recording.CopiedPixels / screen);
-                }
-                else
-                {
-                    full = (frames, recording.UiPixels / screen, recording.CopiedPixels / screen);
-                }
-
-                for (var i = 0; i < BlockFrames; i++)
-                {
-                    TaxiLevelKeeper.KeepRunning();
-                    yield return true;
-                    frames.Add(run.LastFrame);
-                }
+                into.Frames.Add(run.LastFrame);
             }
+        }
 
-            UiRenderer.CutOverdraw = true;
-            report.Add($"  {label,-16} cut {cut.Pixels,5:0.00} screens shaded (+{cut.Copied:0.00} copied), frame {cut.Frames}");
-            report.Add($"  {string.Empty,-16} all {full.Pixels,5:0.00} screens shaded,              frame {full.Frames}   (cut / all: median {cut.Frames.Median / full.Frames.Median:0.00}×)");
-            if (!returning)
+        UiRenderer.CutOverdraw = true;
+    }
+
+    private static IEnumerable<UiScreen> Screens(FrameScript run)
+    {
+        var game = run.Game;
+        var scenes = game.Scenes;
+        bool Active(string name) => scenes.Find(name) is not null;
+        void Press(string name)
+        {
+            if (scenes.Find(name)?.GetComponent<UiButton>() is not { } button || !button.Press())
             {
-                returning = true;
-                run.Game.Prefs.SetInt(PrefKeys.Policy, PrefKeys.PolicyAgreed);
-                run.Game.Prefs.SetInt(PrefKeys.FirsttimeMenu, 1);
+                throw new InvalidOperationException($"No button {name} to press on {scenes.ActiveScene.Name}.");
             }
+        }
 
-            if (then is not null)
+        IEnumerable<bool> Load(string scene)
+        {
+            scenes.LoadScene(scene);
+            yield return true;
+            while (scenes.ActiveScene.Name != scene)
             {
-                scenes.LoadScene(then);
                 yield return true;
             }
         }
+
+        IEnumerable<bool> Until(Func<bool> ready)
+        {
+            while (!ready())
+            {
+                yield return true;
+            }
+        }
+
+        IEnumerable<bool> Menu(Action? open = null, Func<bool>? ready = null)
+        {
+            foreach (var step in Load(MainMenuScene.Name))
+            {
+                yield return step;
+            }
+
+            // Past the moment the banner strip comes up, so that it does not change the screen while it is measured.
+            var loaded = game.Time.UnscaledTime;
+            foreach (var step in Until(() => game.Time.UnscaledTime - loaded > Game.Menus.MainMenu.BannerDelay + 0.25))
+            {
+                yield return step;
+            }
+
+            open?.Invoke();
+            foreach (var step in Until(ready ?? (() => true)))
+            {
+                yield return step;
+            }
+        }
+
+        // A new player: the privacy consent, then (once agreed) the welcome.
+        yield return new UiScreen("MainMenu (new)", () => Until(() => scenes.ActiveScene.Name == MainMenuScene.Name && Active("priv_Policy")));
+        yield return new UiScreen("MainMenu (new, agreed)", () => Menu(() => Press("Agree"), () => Active("MenuTutorial")));
+
+        game.Prefs.SetInt(PrefKeys.Policy, PrefKeys.PolicyAgreed);
+        game.Prefs.SetInt(PrefKeys.FirsttimeMenu, 1);
+        yield return new UiScreen("MainMenu", () => Menu());
+        yield return new UiScreen("Modes", () => Menu(() => Press("Career"), () => Active("modepnl")));
+        yield return new UiScreen("Quick ride", () => Menu(() => Press("QuickStart"), () => Active("StartMenu")));
+        yield return new UiScreen("Licence (first)", () => Menu(() => Press("ProfileChip"), () => Active("Licence")));
+        yield return new UiScreen("Licence", () => Menu(() => Press("ProfileChip"), () => Active("Licence")));
+        yield return new UiScreen("Settings", () => Menu(() => Press("Settings")));
+        yield return new UiScreen("Exit confirmation", () => Menu(() => Press("Exit")));
+        // The garage's first visit shows its tutorial, which the player closes.
+        yield return new UiScreen("Garage (first)", () => Menu(() => MainMenu().Panel_Buttons("Play"), () => Active("GarageTutorial")), Close: () => Press("Ok"));
+        yield return new UiScreen("Garage", () => Menu(() => MainMenu().Panel_Buttons("Play")));
+        yield return new UiScreen(
+            "Garage purchase question",
+            () => Menu(() =>
+            {
+                MainMenu().Panel_Buttons("Play");
+                InAppManager.ins!.NextCar();
+                Press("Cash_buy_btn");
+            }, () => Active("ConfirmPanel")),
+            Close: () => Press("No"));
+        yield return new UiScreen("Paint shop", () => Menu(() =>
+        {
+            MainMenu().Panel_Buttons("Play");
+            InAppManager.ins!.color_panel_and_other_things();
+            InAppManager.ins.CustomShader();
+        }));
+        yield return new UiScreen("Driver's stage", () => Menu(() =>
+        {
+            MainMenu().Panel_Buttons("Play");
+            InAppManager.ins!.color_to_inapp();
+            InAppManager.ins.SelectUnlock();
+            Charactercustomization.ins!.btncutomizeation();
+        }));
+
+        // The ads and the update screen over the menu: AdMob's interstitial and video, whatever the configuration says.
+        AdsSequence Ads() => AdsSequence.instance.Alive() ?? throw new InvalidOperationException("No ad sequencer.");
+        var ads = Ads();
+        ads.InspectorInterstitialAdsInit([nameof(MyInterstitialAdsMediation.ADMOBINTERSTITIAL)], (int)AdsPlacement.MainMenu);
+        ads.InspectorRewardAdsInit([nameof(MyRewardedVideoAdsMediation.ADMOBREWARDEDVIDEO)], (int)AdsPlacement.onReward);
+        ads.AdsIdsInit(["admob/interstitial", "admob/rewarded", .. new string[18]]);
+        bool FullScreenAd() => AdsSequence.instance.Alive()?.Screen.FullScreen is not null;
+        yield return new UiScreen(
+            "Interstitial",
+            () => Menu(ready: () => Ads().AdmobInit.interstitial?.IsLoaded == true).Concat(Once(() => Ads().ShowInterstitialAds((int)AdsPlacement.MainMenu))).Concat(Until(FullScreenAd)),
+            Ready: FullScreenAd,
+            Close: () => AdsSequence.instance.Alive()?.Screen.SkipShowing());
+        yield return new UiScreen(
+            "Rewarded video",
+            () => Menu(ready: () => Ads().AdmobrewardedInit.IsLoaded).Concat(Once(() => Ads().ShowRewardedAds((int)AdsPlacement.onReward))).Concat(Until(FullScreenAd)),
+            Ready: FullScreenAd,
+            Close: () => AdsSequence.instance.Alive()?.Screen.SkipShowing());
+        var store = game.Services.Get<IStoreUpdateService>()!;
+        yield return new UiScreen(
+            "Update screen",
+            () => Menu(() => _ = store.StartUpdateFlowAsync(new AppUpdateInfo(AppUpdateAvailability.UpdateAvailable, game.Platform.Version, "99.0.0", ""), AppUpdateOptions.ImmediateAppUpdateOptions()), () => Active("UpdatePanel")),
+            Close: () => store.ActiveFlow?.Cancel());
+
+        // The scenes of their own; the showroom on its showroom face, its first-entry ride already played.
+        game.Prefs.SetInt(PrefKeys.Tutorial, 1);
+        game.Prefs.SetInt(PrefKeys.S_Name, 1);
+        foreach (var scene in new[] { CustomizationScene.Name, LevelSelectionScene.Name, DriverSelectionScene.Name, ShopScene.Name, ArmoryScene.Name, ShowroomScene.Name, StuntsSelectionScene.Name })
+        {
+            yield return new UiScreen(scene, () => Load(scene));
+        }
+
+        yield return new UiScreen("MainScene (taxi)", () => Load(MainScene.Name).Concat(Until(TaxiLevelKeeper.Started)), Keep: TaxiLevelKeeper.KeepRunning);
+        yield return new UiScreen("MainScene (paused)", () => Load(MainScene.Name).Concat(Until(TaxiLevelKeeper.Started)).Concat(Once(() => Press("Pause"))), Close: () => Press("Resume"));
+        game.Prefs.SetString(PrefKeys.Mode, LevelChoice.ParkingMode);
+        yield return new UiScreen("MainScene (parking)", () => Load(MainScene.Name).Concat(Until(TaxiLevelKeeper.Started)), Keep: TaxiLevelKeeper.KeepRunning);
+        game.Prefs.SetString(PrefKeys.Mode, LevelChoice.Delivery);
+        yield return new UiScreen(RampScene.Name, () => Load(RampScene.Name).Concat(Until(RampLevelDrive.Started)), Keep: RampLevelDrive.KeepRunning);
+        yield return new UiScreen(RampScene.Name + " (paused)", () => Once(() => Press("Pause")));
+        yield return new UiScreen(TestDriveScene.Name, () => Load(TestDriveScene.Name));
+
+        MainMenu MainMenu() => scenes.ActiveScene.FindComponent<MainMenu>()!;
+    }
+
+    private static IEnumerable<bool> Once(Action action)
+    {
+        action();
+        yield return true;
+    }
+
+    /// <summary>A screen to measure: how to reach it, whether it is up, what keeps it as it is, how to leave it.</summary>
+    private sealed class UiScreen(string label, Func<IEnumerable<bool>> open, Action? Keep = null, Func<bool>? Ready = null, Action? Close = null)
+    {
+        public string Label => label;
+
+        public Func<IEnumerable<bool>> Open => open;
+
+        public Action Keep { get; } = Keep ?? (() => { });
+
+        public Func<bool> Ready { get; } = Ready ?? (() => true);
+
+        public Action? Close { get; } = Close;
+    }
+
+    private sealed class Figures
+    {
+        public FrameStats Frames { get; } = new();
+
+        public double Pixels { get; set; }
+
+        public double Copied { get; set; }
     }
 }

@@ -14,9 +14,10 @@ namespace Cabbie.Bench.WindowFrames;
 /// </summary>
 internal static class WindowFrameTimes
 {
-    /// <summary>Runs the measurement <paramref name="name"/>; prints its figures.</summary>
-    public static int Run(string name)
+    /// <summary>Runs the measurement <paramref name="name"/>; prints its figures, saves screenshots into <paramref name="shots"/> where it takes them.</summary>
+    public static int Run(string name, string? shots = null)
     {
+        UiCoverage.ShotsFolder = shots is null ? null : Path.GetFullPath(shots);
         (Func<FrameScript, List<string>, IEnumerable<bool>> Script, string Scene)? measurement = name switch
         {
             "fair" => (FairComparison.Script, MainScene.Name),

@@ -185,6 +185,7 @@ public sealed class GameObject
             Scene.MoveToScene(this, parentScene);
         }
 
+        Scene?.NoteContentChange();
         RefreshHierarchyActivity();
     }
 

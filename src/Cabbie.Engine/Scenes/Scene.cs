@@ -49,6 +49,13 @@ public sealed class Scene
     /// <summary>Objects without a parent.</summary>
     public IEnumerable<GameObject> RootObjects => _objects.Where(o => o.Transform.Parent is null);
 
+    /// <summary>
+    /// Changes whenever an object or a component joins or leaves the scene or an object moves to another parent,
+    /// so that a view of the scene (the window's list of what it draws) can keep what it found among the objects
+    /// until the next change.
+    /// </summary>
+    public int ContentVersion { get; private set; }
+
     /// <summary>Number of live components, for diagnostics.</summary>
     public int ComponentCount => _components.Count;
 
@@ -57,6 +64,7 @@ public sealed class Scene
     {
         var go = new GameObject(name, this);
         _objects.Add(go);
+        ContentVersion++;
         if (parent is not null)
         {
             go.Transform.SetParent(parent, keepWorldPose: false);
@@ -134,9 +142,12 @@ public sealed class Scene
     /// <inheritdoc/>
     public override string ToString() => $"{Name} (#{BuildIndex})";
 
+    internal void NoteContentChange() => ContentVersion++;
+
     internal void Register(Component component)
     {
         _components.Add(component);
+        ContentVersion++;
         UpdateLifecycle(component);
     }
 
@@ -394,6 +405,8 @@ public sealed class Scene
     {
         var moved = new List<GameObject>();
         Collect(root, moved);
+        ContentVersion++;
+        target.ContentVersion++;
         foreach (var o in moved)
         {
             _objects.Remove(o);
@@ -511,7 +524,12 @@ public sealed class Scene
         target.Transform.DetachFromParentSilently();
         foreach (var o in subtree)
         {
-            o.Scene?._objects.Remove(o);
+            if (o.Scene is { } scene)
+            {
+                scene._objects.Remove(o);
+                scene.ContentVersion++;
+            }
+
             o.Scene = null;
         }
     }
@@ -538,6 +556,7 @@ public sealed class Scene
         Game.DelayedCalls.CancelAll(c);
         Game.Sequences.StopAll(c);
         c.GameObject.RemoveComponent(c);
+        ContentVersion++;
     }
 
     private void CompactComponents()

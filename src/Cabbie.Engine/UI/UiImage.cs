@@ -41,6 +41,12 @@ public sealed class UiImage : UiGraphic
     /// <summary>Fit the sprite inside the rectangle keeping its width-to-height ratio, centred.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>
+    /// A shade over the whole screen while the player answers a dialog: what lies under it (the scene and the UI
+    /// before it) may be shown as a still picture taken when it came up, instead of being drawn every frame.
+    /// </summary>
+    public bool StillsWhatIsUnder { get; set; }
+
     /// <summary>The fill's start side, with <see cref="UiFillOrigin.Default"/> resolved for the fill method.</summary>
     public UiFillOrigin EffectiveFillOrigin => FillOrigin != UiFillOrigin.Default ? FillOrigin : FillMethod switch
     {

@@ -45,7 +45,7 @@ public static class CustomizationScene
 
     private static Engine.Objects.GameObject BuildModes(UiParent canvas, Scene scene)
     {
-        var shade = UiFactory.Panel(canvas, "modepnl", new Color(0.04f, 0.05f, 0.07f, 0.86f));
+        var shade = MenuKit.Shade(canvas, "modepnl", new Color(0.04f, 0.05f, 0.07f, 0.86f));
         var bar = MenuKit.TitleBar(shade, "CHOOSE A MODE", "Your driver is ready");
         MenuKit.BackButton(bar, () => scene.Game.Scenes.LoadScene(MainMenuScene.Name));
         var count = GameModes.Names.Count;

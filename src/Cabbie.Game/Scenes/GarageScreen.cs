@@ -5,12 +5,13 @@ using Cabbie.Engine.Rendering;
 using Cabbie.Engine.UI;
 using Cabbie.Game.Garage;
 using Cabbie.Game.Scenes.Art;
+using Cabbie.Game.State;
 
 namespace Cabbie.Game.Scenes;
 
 /// <summary>
 /// The garage's panels over the turntable: the car's name, lock and stats, its prices and the buy, select and
-/// paint buttons, thumbnails of every car, zoom, and the paint shop with its colour wheel, paint types, metallic,
+/// paint buttons, thumbnails of every car, the way to the driver's stage ("Customization"), zoom, and the paint shop with its colour wheel, paint types, metallic,
 /// gloss and spin; the warnings, the tutorial, and the close-up's back and zoom buttons.
 /// </summary>
 internal static class GarageScreen
@@ -34,6 +35,8 @@ internal static class GarageScreen
         var name = MenuKit.Label(inner, "CarName", "", 36f, Color.White).Place(UiAnchor.Top, new Vector2(0, 110), new Vector2(600, 46));
         garage.Lock = MenuKit.Picture(inner, "Lock", MenuArt.Padlock, UiAnchor.Top, new Vector2(0, 160), new Vector2(40, 48), MenuPalette.Coral).GameObject;
         inner.GameObject.AddComponent<CarNameLabel>().Bind(garage, name);
+        // The driver's stage on its own: dress the driver and pick a mode without choosing the car again.
+        MenuKit.PillButton(inner, "DressDriver", "Dress driver", MenuPalette.Sky, MenuPalette.Ink, UiAnchor.TopLeft, new Vector2(24, 120), new Vector2(220, 52), garage.Character_scene_call);
         MenuPanels.Arrow(inner, "PreviouCar", right: false, UiAnchor.Left, new Vector2(24, 0), garage.PreviouCar);
         MenuPanels.Arrow(inner, "NextCar", right: true, UiAnchor.Right, new Vector2(-24, 0), garage.NextCar);
 
@@ -48,8 +51,9 @@ internal static class GarageScreen
         var deal = MenuPanels.Card(inner, "Deal", UiAnchor.BottomRight, new Vector2(-24, -24), new Vector2(420, 140));
         garage.Coin_price = MenuPanels.Price(deal, "Coin_price", MenuArt.Coin, UiAnchor.TopLeft, new Vector2(20, 18));
         garage.Cash_price = MenuPanels.Price(deal, "Cash_price", MenuArt.Cash, UiAnchor.TopLeft, new Vector2(20, 76));
-        garage.Buybtn = MenuKit.PillButton(deal, "Buybtn", "Buy", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-20, 14), new Vector2(200, 52), garage.Buy).GameObject;
-        garage.Cash_buy_btn = MenuKit.PillButton(deal, "Cash_buy_btn", "Buy", MenuPalette.Grass, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-20, 74), new Vector2(200, 52), garage.Cash_Buy).GameObject;
+        var question = BuildPurchaseQuestion(canvas, garage);
+        garage.Buybtn = MenuKit.PillButton(deal, "Buybtn", "Buy", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-20, 14), new Vector2(200, 52), () => question.Ask(Currencies.Coins)).GameObject;
+        garage.Cash_buy_btn = MenuKit.PillButton(deal, "Cash_buy_btn", "Buy", MenuPalette.Grass, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-20, 74), new Vector2(200, 52), () => question.Ask(Currencies.Cash)).GameObject;
         garage.SelectBtn = MenuKit.PillButton(deal, "SelectBtn", "Select", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-20, 14), new Vector2(200, 52), garage.SelectUnlock).GameObject;
         garage.Paint_button = MenuKit.PillButton(deal, "Paint_button", "Paint", MenuPalette.Sky, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-20, 74), new Vector2(200, 52), garage.color_panel_and_other_things).GameObject;
 
@@ -61,8 +65,6 @@ internal static class GarageScreen
         shop.Transform.Find("Paint_button")!.GameObject.GetComponent<UiButton>()!.OnClick.AddListener(() => drag.Enabled = false);
         shop.Transform.Find("PaintDone")!.GameObject.GetComponent<UiButton>()!.OnClick.AddListener(() => drag.Enabled = true);
 
-        var confirm = UiFactory.Group(shop, "ConfirmPanel");
-        garage.ConfirmPanel = confirm.GameObject;
         garage.WarnPanel = MenuPanels.Dialog(canvas, "WarnPanel", "Not enough", "", "OK", out var warnText).GameObject;
         garage.WarnText = warnText;
         garage.WarnPanel.SetActive(false);
@@ -82,6 +84,23 @@ internal static class GarageScreen
         drag.shopcanvas = shop.GameObject;
         drag.btnback = closeUp.GameObject;
         return shop.GameObject;
+    }
+
+    /// <summary>The question a buy button asks first ("ConfirmPanel", hidden whenever the garage starts).</summary>
+    private static CarPurchaseQuestion BuildPurchaseQuestion(UiParent canvas, InAppManager garage)
+    {
+        var shade = MenuKit.Shade(canvas, "ConfirmPanel");
+        var question = shade.GameObject.AddComponent<CarPurchaseQuestion>();
+        question.garage = garage;
+        question.panel = shade.GameObject;
+        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(560, 260, 28), MenuPalette.Paper).Place(UiAnchor.Center, Vector2.Zero, new Vector2(560, 260));
+        MenuKit.Label(card, "Title", "Buy this car?", 34f, MenuPalette.Ink).Place(UiAnchor.Top, new Vector2(0, 24), new Vector2(500, 44));
+        question.message = MenuKit.Label(card, "Message", "", 24f, MenuPalette.Slate).Place(UiAnchor.Top, new Vector2(0, 84), new Vector2(500, 70));
+        MenuKit.PillButton(card, "Yes", "Yes", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.BottomLeft, new Vector2(40, -28), new Vector2(200, 60), question.Yes);
+        MenuKit.PillButton(card, "No", "No", MenuPalette.AsphaltLight, Color.White, UiAnchor.BottomRight, new Vector2(-40, -28), new Vector2(200, 60), question.No);
+        garage.ConfirmPanel = shade.GameObject;
+        shade.GameObject.SetActive(false);
+        return question;
     }
 
     private static void BuildThumbnails(UiParent parent, InAppManager garage, GarageStage stage)

@@ -4,6 +4,7 @@ using Cabbie.Engine.Rendering;
 using Cabbie.Engine.Scenes;
 using Cabbie.Engine.UI;
 using Cabbie.Game.Ads;
+using Cabbie.Game.Ads.Promotion;
 using Cabbie.Game.Ads.Triggers;
 using Cabbie.Game.Content;
 using Cabbie.Game.Garage;
@@ -20,7 +21,7 @@ namespace Cabbie.Game.Scenes;
 /// included), then to the driver's customization and the mode list, which opens level selection. The menu also
 /// opens the driver screen directly, the mode list, the quick start, the armory and gun showroom (their own scenes,
 /// see <see cref="MenuEntries"/>), settings, the rewarded videos and the exit question; the profile chip opens the
-/// driver's licence. The privacy consent comes up on every start until the player agrees.
+/// driver's licence. The privacy consent comes up on every start until the player agrees; a new player's welcome follows it.
 /// </summary>
 public static class MainMenuScene
 {
@@ -114,7 +115,10 @@ public static class MainMenuScene
         var chip = scene.Find("ProfileChip")!.GetComponent<UiButton>()!;
         chip.OnClick.AddListener(() => panel.SetActive(true));
         chip.OnClick.AddListener(profile.Tutori);
-        SettingsScreen.BuildPrivacy(scene);
+        var consent = SettingsScreen.BuildPrivacy(scene);
+        var welcome = consent.GameObject.AddComponent<DialogAfterDialog>();
+        welcome.first = consent.priv_Policy;
+        welcome.then = menu.Tutorial;
 
         // The drivers' stage waits off to the side until the garage's Select or the menu's Driver button shows it.
         stage.Drivers.SetActive(false);
@@ -155,17 +159,42 @@ public static class MainMenuScene
         MenuKit.PillButton(menuPanel, "Exit", "Exit", MenuPalette.AsphaltLight, Color.White, UiAnchor.BottomRight, new Vector2(-24, -24), new Vector2(160, 56), () => menu.Panel_Buttons("Exit"));
         // A watch-video button first chooses the reward, then its trigger starts the video; the sequencer's
         // completed event pays it through the menu.
+        var videos = new List<UiButton>();
         foreach (var (name, label, face, reward, y2) in new[] { ("RewardCoins", "Video: +1000 coins", MenuPalette.Gold, 1, 120f), ("RewardCash", "Video: +5 cash", MenuPalette.Grass, 2, 184f) })
         {
             var video = MenuKit.PillButton(menuPanel, name, label, face, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-24, y2), new Vector2(280, 54), () => menu.Ad(reward));
             video.GameObject.AddComponent<Rewarded_ad>().argu = (int)AdsPlacement.onReward;
             video.GameObject.AddComponent<adAvailable>();
+            videos.Add(video);
         }
+
+        BuildIconPromo(menuPanel);
+        var notice = MenuKit.Label(menuPanel, "NoVideo", "", 18f, MenuPalette.Muted).Place(UiAnchor.TopRight, new Vector2(-14, 244), new Vector2(300, 28));
+        notice.RaycastTarget = false;
+        var why = notice.GameObject.AddComponent<VideoOfferNotice>();
+        why.buttons = [.. videos];
+        why.text = notice;
+    }
+
+    /// <summary>
+    /// The maker's promotion icon under the video offers: a tap opens its store page. It shows only once an icon has
+    /// been downloaded, and each time the menu shows it offers one not tapped before.
+    /// </summary>
+    private static void BuildIconPromo(UiParent menuPanel)
+    {
+        var spot = UiFactory.Group(menuPanel, "IconPromo").Place(UiAnchor.TopRight, new Vector2(-89, 300), new Vector2(150, 180));
+        var icon = UiFactory.Image(spot, "IconImage").Place(UiAnchor.Top, Vector2.Zero, new Vector2(128, 128));
+        icon.PreserveAspect = true;
+        MenuKit.Label(icon, "Caption", "More games", 20f, Color.White).Place(UiAnchor.Bottom, new Vector2(0, 34), new Vector2(170, 28)).RaycastTarget = false;
+        var promo = spot.GameObject.AddComponent<Show_IconPromo>();
+        promo.IconImage = icon;
+        icon.GameObject.AddComponent<UiButton>().OnClick.AddListener(promo.Showgame);
+        icon.GameObject.SetActive(false);
     }
 
     private static GameObject BuildModePanel(UiParent canvas, User_details profile)
     {
-        var shade = UiFactory.Panel(canvas, "modepnl", new Color(0.04f, 0.05f, 0.07f, 0.86f));
+        var shade = MenuKit.Shade(canvas, "modepnl", new Color(0.04f, 0.05f, 0.07f, 0.86f));
         MenuKit.TitleBar(shade, "CHOOSE A MODE", "Your cab and driver are ready");
         MenuKit.BackButton(shade.Transform.Find("TitleBar")!.GameObject, () => profile.Game.Scenes.LoadScene(Name));
         BuildModes(shade, profile);
@@ -175,7 +204,7 @@ public static class MainMenuScene
 
     private static GameObject BuildStartMenu(UiParent canvas)
     {
-        var shade = UiFactory.Panel(canvas, "StartMenu", MenuPalette.Shade);
+        var shade = MenuKit.Shade(canvas, "StartMenu");
         var start = shade.GameObject.AddComponent<GameStart>();
         start.Sound_Touch = SoundBank.Instance.Click;
         var card = UiFactory.Image(shade, "Card", MenuArt.Panel(640, 380, 30), MenuPalette.Asphalt).Place(UiAnchor.Center, Vector2.Zero, new Vector2(640, 380));
@@ -257,7 +286,7 @@ public static class MainMenuScene
 
     private static GameObject BuildProfilePanel(UiParent canvas, User_details profile)
     {
-        var shade = UiFactory.Panel(canvas, "ProfilePanel", MenuPalette.Shade);
+        var shade = MenuKit.Shade(canvas, "ProfilePanel");
         var window = UiFactory.Image(shade, "Window", MenuArt.Panel(1060, 600, 30), MenuPalette.Asphalt).Place(UiAnchor.Center, new Vector2(0, 10), new Vector2(1060, 600));
         MenuKit.Label(window, "Title", "Driver profile", 36f, MenuPalette.Taxi, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(40, 24), new Vector2(400, 48));
         MenuKit.PillButton(window, "Close", "Done", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-30, 24), new Vector2(150, 54), () => shade.GameObject.SetActive(false));
@@ -318,7 +347,7 @@ public static class MainMenuScene
 
     private static GameObject BuildTutorial(UiParent canvas)
     {
-        var shade = UiFactory.Panel(canvas, "Tutorial", MenuPalette.Shade);
+        var shade = MenuKit.Shade(canvas, "Tutorial");
         var card = UiFactory.Image(shade, "Card", MenuArt.Panel(640, 300, 30), MenuPalette.Paper).Place(UiAnchor.Center, Vector2.Zero, new Vector2(640, 300));
         MenuKit.Label(card, "Title", "Welcome, driver!", 36f, MenuPalette.Ink).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(560, 46));
         MenuKit.Label(card, "Text", "This is your licence. Type your name and age, pick an avatar, and earn a better rank by unlocking levels in every mode.", 24f, MenuPalette.Slate)

@@ -19,6 +19,17 @@ internal static class MenuKit
         return backdrop;
     }
 
+    /// <summary>
+    /// A dialog's shade over the whole screen, <see cref="MenuPalette.Shade"/> unless <paramref name="color"/> says
+    /// otherwise: while it is up, what lies under it holds still as a picture.
+    /// </summary>
+    public static UiImage Shade(UiParent parent, string name, Color? color = null)
+    {
+        var shade = UiFactory.Panel(parent, name, color ?? MenuPalette.Shade);
+        shade.StillsWhatIsUnder = true;
+        return shade;
+    }
+
     /// <summary>The dark bar along the top, with a row of taxi checks under it.</summary>
     public static UiImage Bar(UiParent parent)
     {

@@ -133,6 +133,8 @@ internal static class RampHud
     private static void BuildCards(UiParent top, GamePlay run, UIHandler ui, GameObject controls)
     {
         var pause = Card(top, "LevelPausePanel", new Vector2(600, 340), out var pauseCard, overTheCar: false);
+        // The run stands still while paused: so may its picture under the card.
+        pause.GetComponent<UiImage>()!.StillsWhatIsUnder = true;
         Text(pauseCard, "Title", "PAUSED", 44, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 20), new Vector2(520, 56));
         Text(pauseCard, "MusicLabel", "Music", 24, HudPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-190, 100), new Vector2(140, 34));
         var slider = UiFactory.Slider(pauseCard, "Sound_slider").Place(UiAnchor.Top, new Vector2(60, 104), new Vector2(340, 26));

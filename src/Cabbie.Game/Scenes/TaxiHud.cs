@@ -182,6 +182,8 @@ internal static class TaxiHud
         c.levelfailpnl = failed;
 
         var pause = Card(top, "pnlpause", new Vector2(560, 340), out var pauseCard);
+        // The level stands still while paused: so may its picture under the card.
+        pause.GetComponent<UiImage>()!.StillsWhatIsUnder = true;
         Text(pauseCard, "Title", "PAUSED", 44, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(520, 56));
         Text(pauseCard, "VolumeLabel", "Volume", 24, HudPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-170, 104), new Vector2(140, 34));
         var slider = UiFactory.Slider(pauseCard, "Volume").Place(UiAnchor.Top, new Vector2(70, 108), new Vector2(300, 26));

@@ -23,8 +23,15 @@ public sealed class DestinationReadout : Component
     /// <summary>The readout's text.</summary>
     public UiText? text;
 
+    private string? _shownWhat;
+    private float _shownMetres;
+    private string? _shownLine;
+
     /// <summary>What the player drives to now and how far away it is; null when there is nowhere to go.</summary>
-    public static string? Describe(GameController c)
+    public static string? Describe(GameController c) => Aim(c) is var (what, shown) ? Format(what, shown) : null;
+
+    /// <summary>What the readout's line names and the distance it shows, metres; null when there is nowhere to go.</summary>
+    private static (string What, float Shown)? Aim(GameController c)
     {
         if (c.islevelcompleted || c.m_IsLevelFailed || c.minimap?.DestinationPoint is not { } goal || !goal.GameObject.IsAlive
             || c.Car.p_Player is not { ActiveInHierarchy: true } car)
@@ -37,9 +44,10 @@ public sealed class DestinationReadout : Component
             : "PICK-UP";
         var gap = goal.Position - car.Transform.Position;
         var metres = new Vector2(gap.X, gap.Z).Length();
-        var shown = metres > FineUpTo ? MathF.Round(metres / 10f) * 10f : MathF.Round(metres);
-        return $"{what}  {shown:0} m";
+        return (what, metres > FineUpTo ? MathF.Round(metres / 10f) * 10f : MathF.Round(metres));
     }
+
+    private static string Format(string what, float shown) => $"{what}  {shown:0} m";
 
     protected override void LateUpdate()
     {
@@ -48,15 +56,18 @@ public sealed class DestinationReadout : Component
             return;
         }
 
-        var line = Describe(controller);
-        if (line is not null && text is not null)
+        var aim = Aim(controller);
+        // The line is formed again only when what it says changes: a frame of driving straight on costs no string.
+        if (aim is var (what, shown) && text is not null && (!ReferenceEquals(what, _shownWhat) || shown != _shownMetres || !ReferenceEquals(text.Text, _shownLine)))
         {
-            text.Text = line;
+            _shownWhat = what;
+            _shownMetres = shown;
+            _shownLine = text.Text = Format(what, shown);
         }
 
-        if (holder.ActiveSelf != (line is not null))
+        if (holder.ActiveSelf != aim.HasValue)
         {
-            holder.SetActive(line is not null);
+            holder.SetActive(aim.HasValue);
         }
     }
 }

@@ -18,26 +18,34 @@ internal sealed class AudioOutput : IDisposable
     private readonly Dictionary<AudioSource, SourceVoice> _voices = [];
     private readonly Dictionary<AudioClip, List<Sound>> _oneShots = [];
     private readonly List<AudioSource> _gone = [];
+    private readonly GameLog _log;
+    private Task<bool>? _opening;
     private float _masterVolume = -1f;
     private bool _paused;
     private long _frame;
 
-    public AudioOutput(GameLog log)
+    /// <param name="log">Where a missing sound device is reported.</param>
+    /// <param name="device">
+    /// The sound device being opened on a worker, true once it is open; this then owns it and closes it when
+    /// disposed. The frames before it is open play nothing, as without a device.
+    /// </param>
+    public AudioOutput(GameLog log, Task<bool> device)
     {
-        Raylib.InitAudioDevice();
-        Ready = Raylib.IsAudioDeviceReady();
-        if (!Ready)
-        {
-            log.Info("No sound device could be opened; the game plays silently.");
-        }
+        _log = log;
+        _opening = device;
     }
 
-    /// <summary>Whether sound reaches a device.</summary>
-    public bool Ready { get; }
+    /// <summary>Whether sound reaches a device (false while it is still being opened).</summary>
+    public bool Ready { get; private set; }
 
     /// <summary>Follows the sources and plays the queued one-shots; once a frame after the game's step.</summary>
     public void Update(AudioSystem audio)
     {
+        if (_opening is { IsCompleted: true })
+        {
+            Opened();
+        }
+
         if (!Ready)
         {
             while (audio.TryTakeOneShot(out _, out _))
@@ -67,6 +75,11 @@ internal sealed class AudioOutput : IDisposable
 
     public void Dispose()
     {
+        if (_opening is not null)
+        {
+            Opened();
+        }
+
         if (!Ready)
         {
             return;
@@ -89,6 +102,16 @@ internal sealed class AudioOutput : IDisposable
         _oneShots.Clear();
         _clips.Dispose();
         Raylib.CloseAudioDevice();
+    }
+
+    private void Opened()
+    {
+        Ready = _opening!.GetAwaiter().GetResult();
+        _opening = null;
+        if (!Ready)
+        {
+            _log.Info("No sound device could be opened; the game plays silently.");
+        }
     }
 
     private void Follow(AudioSource source, bool allPaused)

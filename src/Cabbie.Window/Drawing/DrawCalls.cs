@@ -263,28 +263,36 @@ internal static unsafe class DrawCalls
     }
 
     /// <summary>Copies <paramref name="picture"/> onto the screen pixel for pixel (same size), without shading.</summary>
-    public static void CopyToScreen(RenderTexture2D picture)
+    public static void CopyToScreen(RenderTexture2D picture) => CopyPixels(picture.Id, 0, picture.Texture.Width, picture.Texture.Height);
+
+    /// <summary>Copies what the screen shows so far into <paramref name="picture"/> (same size).</summary>
+    public static void CopyScreenTo(RenderTexture2D picture) => CopyPixels(0, picture.Id, picture.Texture.Width, picture.Texture.Height);
+
+    /// <summary>Copies <paramref name="from"/> into <paramref name="to"/> (same size).</summary>
+    public static void CopyPicture(RenderTexture2D from, RenderTexture2D to) => CopyPixels(from.Id, to.Id, to.Texture.Width, to.Texture.Height);
+
+    /// <summary>Copies a <paramref name="width"/> × <paramref name="height"/> block between framebuffers (0 is the screen), without shading.</summary>
+    private static void CopyPixels(uint from, uint to, int width, int height)
     {
-        Copy(picture);
+        Copy(from, to, width, height);
         if (Recording is { } recording)
         {
-            Keep(recording, picture);
+            Keep(recording, from, to, width, height);
         }
 
-        static void Keep(DrawRecording recording, RenderTexture2D picture)
+        static void Keep(DrawRecording recording, uint from, uint to, int width, int height)
         {
-            recording.Add(() => Copy(picture), InUi);
-            recording.CountCopiedPixels((double)picture.Texture.Width * picture.Texture.Height);
+            recording.Add(() => Copy(from, to, width, height), InUi);
+            recording.CountCopiedPixels((double)width * height);
         }
 
-        static void Copy(RenderTexture2D picture)
+        static void Copy(uint from, uint to, int width, int height)
         {
             // What is batched goes first, so the copy lands above it and below what follows.
             Rlgl.DrawRenderBatchActive();
-            Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
-            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-            var (w, h) = (picture.Texture.Width, picture.Texture.Height);
-            NativeRlgl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+            Rlgl.BindFramebuffer(ReadFramebuffer, from);
+            Rlgl.BindFramebuffer(DrawFramebuffer, to);
+            NativeRlgl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
             Rlgl.BindFramebuffer(Framebuffer, 0);
         }
     }

@@ -30,8 +30,26 @@ internal sealed class MergedGroups(PrimitiveMeshes meshes) : IDisposable
     /// <summary>Times a group's mesh has been made since the program started (diagnostics).</summary>
     public static long MergeCount { get; private set; }
 
-    /// <summary>Whether <paramref name="shape"/> is drawn as part of a group: plainly coloured, opaque and under a <see cref="MergedShapes"/>.</summary>
-    public static bool Takes(ShapeRenderer shape) => Mergeable(shape) && GroupOf(shape.GameObject) is not null;
+    /// <summary>Whether <paramref name="shape"/>, if it lies under a <see cref="MergedShapes"/>, is drawn as part of the group: plainly coloured and opaque.</summary>
+    public static bool Mergeable(ShapeRenderer shape) => shape.Material is null && shape.Color.A >= 0.999f && !shape.IsStatic;
+
+    /// <summary>The nearest <see cref="MergedShapes"/> on <paramref name="go"/> or above it, or null.</summary>
+    public static MergedShapes? GroupOf(Engine.Objects.GameObject go)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is MergedShapes marker)
+                {
+                    return marker;
+                }
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Starts the frame's walk over the scenes.</summary>
     public void BeginFrame()
@@ -93,25 +111,6 @@ internal sealed class MergedGroups(PrimitiveMeshes meshes) : IDisposable
         }
 
         _groups.Clear();
-    }
-
-    private static bool Mergeable(ShapeRenderer shape) => shape.Material is null && shape.Color.A >= 0.999f && !shape.IsStatic;
-
-    private static MergedShapes? GroupOf(Engine.Objects.GameObject go)
-    {
-        for (var t = go.Transform; t is not null; t = t.Parent)
-        {
-            var components = t.GameObject.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is MergedShapes marker)
-                {
-                    return marker;
-                }
-            }
-        }
-
-        return null;
     }
 
     /// <summary>

@@ -49,12 +49,13 @@ internal sealed partial class RendererProbe : IDisposable
         }
     }
 
+    /// <summary>Closes the connection; may be called from any thread, and more than once.</summary>
     public void Dispose()
     {
-        if (_display != IntPtr.Zero)
+        var display = Interlocked.Exchange(ref _display, IntPtr.Zero);
+        if (display != IntPtr.Zero)
         {
-            _ = XCloseDisplay(_display);
-            _display = IntPtr.Zero;
+            _ = XCloseDisplay(display);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Cabbie.Engine.Logging;
 using Cabbie.Engine.Rendering;
 using Cabbie.Engine.Runtime;
@@ -18,8 +19,8 @@ namespace Cabbie.Window.Rendering;
 /// <remarks>
 /// The engine's world is left-handed (a camera looks along +Z with +X to its right) and OpenGL's is right-handed,
 /// so everything is drawn through a mirror of Z; the mirror turns every triangle's winding round, so front faces
-/// are culled instead of back faces while the scene draws. Objects are found by walking the scenes every frame;
-/// with tens of thousands of objects a registry of renderers kept by the scene would be cheaper.
+/// are culled instead of back faces while the scene draws. What draws is found among the scenes' objects once
+/// after each change of what they hold (<see cref="SceneDrawables"/>), and checked for being shown every frame.
 /// </remarks>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -40,10 +41,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly StaticBatches _batches;
     private readonly MergedGroups _groups;
     private readonly LitShader _shader = new();
-    private readonly List<ShapeRenderer> _shapes = new(1024);
-    private readonly List<ShapeRenderer> _translucent = new(64);
+    private readonly List<PlacedShape> _shapes = new(1024);
+    private readonly List<int> _translucent = new(64);
     private readonly List<EngineCamera> _cameras = new(8);
     private readonly List<(int Index, float Distance)> _visibleTiles = new(64);
+    private readonly SceneDrawables _persistentDrawables = new();
+    private readonly SceneDrawables _activeDrawables = new();
     private readonly TextureCache _textures;
     private readonly Texture2D _white;
     private RaylibMaterial _material;
@@ -155,45 +158,41 @@ internal sealed class SceneRenderer : IDisposable
         _cameras.Clear();
         _batches.BeginFrame();
         _groups.BeginFrame();
-        GatherScene(persistent);
-        GatherScene(active);
+        GatherScene(persistent, _persistentDrawables);
+        GatherScene(active, _activeDrawables);
         _batches.EndFrame();
     }
 
-    private void GatherScene(Scene scene)
+    private void GatherScene(Scene scene, SceneDrawables drawables)
     {
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var items = drawables.Of(scene);
+        for (var i = 0; i < items.Count; i++)
         {
-            var go = objects[i];
-            if (!go.ActiveInHierarchy)
+            var (item, underGroup) = items[i];
+            if (!item.GameObject.ActiveInHierarchy)
             {
                 continue;
             }
 
-            var components = go.Components;
-            for (var c = 0; c < components.Count; c++)
+            switch (item)
             {
-                switch (components[c])
-                {
-                    case ShapeRenderer { Enabled: true, IsAlive: true } shape:
-                        if (StaticBatches.Takes(shape))
-                        {
-                            _batches.See(shape);
-                        }
-                        else if (!MergeGroups || !MergedGroups.Takes(shape))
-                        {
-                            _shapes.Add(shape);
-                        }
+                case ShapeRenderer { Enabled: true, IsAlive: true } shape:
+                    if (StaticBatches.Takes(shape))
+                    {
+                        _batches.See(shape);
+                    }
+                    else if (!MergeGroups || !underGroup || !MergedGroups.Mergeable(shape))
+                    {
+                        _shapes.Add(new PlacedShape(shape));
+                    }
 
-                        break;
-                    case MergedShapes { IsAlive: true } group when MergeGroups:
-                        _groups.See(group);
-                        break;
-                    case EngineCamera { Enabled: true, IsAlive: true } camera:
-                        _cameras.Add(camera);
-                        break;
-                }
+                    break;
+                case MergedShapes { IsAlive: true } group when MergeGroups:
+                    _groups.See(group);
+                    break;
+                case EngineCamera { Enabled: true, IsAlive: true } camera:
+                    _cameras.Add(camera);
+                    break;
             }
         }
     }
@@ -223,36 +222,40 @@ internal sealed class SceneRenderer : IDisposable
 
         _translucent.Clear();
         var mask = camera.CullingMask;
+        var perspective = camera.Orthographic ? 0f : 1f;
         DrawTiles(mask, frustum, eye);
-        DrawGroups(mask, frustum, eye, camera.Orthographic ? 0f : 1f, pixelsPerMetre);
-        for (var i = 0; i < _shapes.Count; i++)
+        DrawGroups(mask, frustum, eye, perspective, pixelsPerMetre);
+        var shapes = CollectionsMarshal.AsSpan(_shapes);
+        for (var i = 0; i < shapes.Length; i++)
         {
-            var shape = _shapes[i];
-            if ((mask & (1 << (shape.GameObject.Layer & 31))) == 0 || !MayShow(shape, frustum, eye, camera.Orthographic ? 0f : 1f, pixelsPerMetre))
+            ref var placed = ref shapes[i];
+            var shape = placed.Shape;
+            if ((mask & (1 << (shape.GameObject.Layer & 31))) == 0 || !MayShow(ref placed, frustum, eye, perspective, pixelsPerMetre))
             {
                 continue;
             }
 
             if (ColorOf(shape).A < 0.999f)
             {
-                _translucent.Add(shape);
+                _translucent.Add(i);
                 continue;
             }
 
-            DrawShape(shape);
+            DrawShape(shape, placed.Placement);
         }
 
         // See-through shapes after the solid ones, so what lies behind them is already drawn.
         for (var i = 0; i < _translucent.Count; i++)
         {
-            DrawShape(_translucent[i]);
+            ref var placed = ref shapes[_translucent[i]];
+            DrawShape(placed.Shape, placed.Placement);
         }
 
         DrawCalls.SetCullFace(CullBack);
         DrawCalls.EndMode3D();
     }
 
-    private unsafe void DrawShape(ShapeRenderer shape)
+    private unsafe void DrawShape(ShapeRenderer shape, in Matrix4x4 placement)
     {
         var color = ColorOf(shape);
         if (color.A <= 0f)
@@ -261,7 +264,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var kind = shape.Shape;
-        var model = ModelOf(_meshes, shape);
+        var model = _meshes.Fit(kind) * placement;
         var maps = _material.Maps;
         if (shape.Material is { } material)
         {
@@ -298,14 +301,21 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Whether a shape may be seen: inside the view (its unit shape fits in a sphere of half its box's diagonal)
     /// and at least <see cref="MinPixels"/> across. <paramref name="perspective"/> is 1 when size falls with the
-    /// distance from <paramref name="eye"/>, 0 in a map view.
+    /// distance from <paramref name="eye"/>, 0 in a map view. The shape's placement is worked out on the first
+    /// view of the frame that asks.
     /// </summary>
-    private static bool MayShow(ShapeRenderer shape, in ViewFrustum frustum, Vector3 eye, float perspective, float pixelsPerMetre)
+    private static bool MayShow(ref PlacedShape placed, in ViewFrustum frustum, Vector3 eye, float perspective, float pixelsPerMetre)
     {
-        var m = PlacementOf(shape);
-        var radius = RadiusOf(m);
-        var distance = perspective > 0f ? Math.Max(1e-3f, Vector3.Distance(eye, m.Translation)) : 1f;
-        return radius * pixelsPerMetre / distance >= MinPixels && frustum.MayShow(m.Translation, radius);
+        if (!placed.Placed)
+        {
+            placed.Placement = PlacementOf(placed.Shape);
+            placed.Radius = RadiusOf(placed.Placement);
+            placed.Placed = true;
+        }
+
+        var at = placed.Placement.Translation;
+        var distance = perspective > 0f ? Math.Max(1e-3f, Vector3.Distance(eye, at)) : 1f;
+        return placed.Radius * pixelsPerMetre / distance >= MinPixels && frustum.MayShow(at, placed.Radius);
     }
 
     /// <summary>Radius of the sphere <paramref name="shape"/>'s unit shape fits in (half its box's diagonal), metres.</summary>
@@ -458,5 +468,14 @@ internal sealed class SceneRenderer : IDisposable
 
             cameras[j + 1] = camera;
         }
+    }
+
+    /// <summary>A shape drawn on its own this frame, with its placement, worked out once for every view that tests it.</summary>
+    private struct PlacedShape(ShapeRenderer shape)
+    {
+        public readonly ShapeRenderer Shape = shape;
+        public Matrix4x4 Placement;
+        public float Radius;
+        public bool Placed;
     }
 }

@@ -92,25 +92,19 @@ internal sealed class TextureCache(GameLog log) : IDisposable
 
     private static unsafe void Upload(EngineTexture texture, Entry entry)
     {
+        Unload(entry);
         fixed (byte* pixels = texture.Pixels)
         {
-            if (entry.Texture.Id != 0 && entry.Texture.Width == texture.Width && entry.Texture.Height == texture.Height)
-            {
-                Raylib.UpdateTexture(entry.Texture, pixels);
-            }
-            else
-            {
-                Unload(entry);
-                var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                entry.Texture = Raylib.LoadTextureFromImage(image);
-            }
+            // Mipmaps keep far-away textured surfaces from shimmering. They are made here rather than by OpenGL: a
+            // software renderer builds its blit shaders for the first mipmaps it makes, a stall of ~50 ms in the
+            // frame that first shows a texture, and shrinking the game's small textures here takes far less.
+            var image = Raylib.ImageCopy(new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            Raylib.ImageMipmaps(ref image);
+            entry.Texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
         }
 
-        // Mipmaps keep far-away textured surfaces from shimmering.
-        var made = entry.Texture;
-        Raylib.GenTextureMipmaps(ref made);
-        Raylib.SetTextureFilter(made, TextureFilter.Trilinear);
-        entry.Texture = made;
+        Raylib.SetTextureFilter(entry.Texture, TextureFilter.Trilinear);
         entry.Uploaded = texture.Version;
     }
 

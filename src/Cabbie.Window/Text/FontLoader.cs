@@ -6,7 +6,7 @@ namespace Cabbie.Window.Text;
 
 /// <summary>
 /// Finds the desktop's sans-serif TrueType font through fontconfig and loads it for drawing. The finding and the
-/// rasterizing of the glyphs into an atlas need no window: <see cref="Prepare"/> does them on a worker while the
+/// rasterizing of the glyphs into an atlas need no window: <see cref="Rasterize"/> does them on a worker while the
 /// window opens, and <see cref="Load"/> only uploads the atlas.
 /// </summary>
 internal static unsafe class FontLoader
@@ -19,15 +19,12 @@ internal static unsafe class FontLoader
 
     private const int FcMatchTimeoutMilliseconds = 3000;
 
-    /// <summary>Starts finding the font and rasterizing its glyphs on a worker; no window is needed.</summary>
-    public static Task<PreparedFont> Prepare() => Task.Run(Rasterize);
-
     /// <summary>
     /// Loads the font from <paramref name="prepared"/> (waiting for it); falls back to raylib's built-in font (and
     /// says so in the log) when none is found.
     /// </summary>
     /// <param name="log">Where a fallback is reported.</param>
-    /// <param name="prepared">The work <see cref="Prepare"/> started.</param>
+    /// <param name="prepared">The work <see cref="Rasterize"/> does, started on a worker.</param>
     /// <param name="owned">True when the caller must unload the font.</param>
     public static Font Load(GameLog log, Task<PreparedFont> prepared, out bool owned)
     {
@@ -68,8 +65,11 @@ internal static unsafe class FontLoader
         return Raylib.GetFontDefault();
     }
 
-    /// <summary>What raylib's own font loader does before it uploads: glyphs rasterized and packed into one atlas.</summary>
-    private static PreparedFont Rasterize()
+    /// <summary>
+    /// What raylib's own font loader does before it uploads: the font found, its glyphs rasterized and packed into
+    /// one atlas. Needs no window: it runs on a worker while the window opens.
+    /// </summary>
+    public static PreparedFont Rasterize()
     {
         var path = FindSansFont();
         if (path is null)

@@ -16,8 +16,8 @@ internal sealed class UiFrameCache : IDisposable
     /// <summary>Frames without a change before the picture is made of the whole list again.</summary>
     private const int QuietFramesToGrow = 30;
 
-    private List<Signature> _last = new(256);
-    private List<Signature> _now = new(256);
+    private List<UiItemSignature> _last = new(256);
+    private List<UiItemSignature> _now = new(256);
     private RenderTexture2D _texture;
     private bool _valid;
     private int _start;
@@ -37,7 +37,7 @@ internal sealed class UiFrameCache : IDisposable
         _now.Clear();
         for (var i = start; i < list.Count; i++)
         {
-            _now.Add(Signature.Of(list[i], frame));
+            _now.Add(UiItemSignature.Of(list[i], frame));
         }
 
         var same = 0;
@@ -70,9 +70,10 @@ internal sealed class UiFrameCache : IDisposable
 
     /// <summary>
     /// Starts drawing the picture, made (again) at the screen's size as needed, cleared to <paramref name="background"/>
-    /// when the UI lies on a plain colour (else its first item covers it).
+    /// when the UI lies on a plain colour, a copy of <paramref name="under"/> when the items lie on a still picture
+    /// (else its first item covers it).
     /// </summary>
-    public void BeginRender(int width, int height, Color? background)
+    public void BeginRender(int width, int height, Color? background, RenderTexture2D? under = null)
     {
         if (_texture.Id == 0 || _texture.Texture.Width != width || _texture.Texture.Height != height)
         {
@@ -82,6 +83,11 @@ internal sealed class UiFrameCache : IDisposable
             }
 
             _texture = Raylib.LoadRenderTexture(width, height);
+        }
+
+        if (under is { } picture)
+        {
+            DrawCalls.CopyPicture(picture, _texture);
         }
 
         DrawCalls.BeginTextureMode(_texture);
@@ -126,21 +132,5 @@ internal sealed class UiFrameCache : IDisposable
         {
             Raylib.UnloadRenderTexture(_texture);
         }
-    }
-
-    /// <summary>What an item draws: equal signatures draw the same pixels.</summary>
-    private readonly record struct Signature(UiGraphic Graphic, ScreenRect Rect, ScreenRect Clip, Vector2 Scale, float Rotation, Vector2 Pivot, Engine.Rendering.Color Color, object? Content, float Amount, int Style, long Frame)
-    {
-        public static Signature Of(in UiDrawItem item, long frame) => item.Graphic switch
-        {
-            // A camera's picture changes every frame.
-            UiImage { Texture: not null } image => new(image, item.Rect, item.Clip, item.Scale, item.Rotation, item.Pivot, image.DrawColor, image.Texture, image.FillAmount, StyleOf(image), frame),
-            UiImage image => new(image, item.Rect, item.Clip, item.Scale, item.Rotation, item.Pivot, image.DrawColor, image.Sprite, image.FillAmount, StyleOf(image), 0),
-            UiText text => new(text, item.Rect, item.Clip, item.Scale, item.Rotation, item.Pivot, text.DrawColor, text.Text, text.FontSize, ((int)text.Alignment * 2) + (text.Wrap ? 1 : 0), 0),
-            _ => new(item.Graphic, item.Rect, item.Clip, item.Scale, item.Rotation, item.Pivot, item.Graphic.DrawColor, null, 0f, 0, frame),
-        };
-
-        private static int StyleOf(UiImage image) =>
-            ((int)image.FillMethod * 64) + ((int)image.FillOrigin * 4) + (image.FillClockwise ? 2 : 0) + (image.PreserveAspect ? 1 : 0);
     }
 }

@@ -25,6 +25,8 @@ internal sealed class UiRenderer : IDisposable
     private readonly SpriteTextures _sprites;
     private readonly RenderTargets _targets;
     private readonly UiFrameCache _cache = new();
+    private readonly UiStillBackdrop _backdrop = new();
+    private bool _overStill;
     private readonly Dictionary<Sprite, bool> _opaque = new(ReferenceEqualityComparer.Instance);
     private long _frame;
 
@@ -65,29 +67,29 @@ internal sealed class UiRenderer : IDisposable
         // What lies under an opaque item over the whole screen cannot show: drawing starts there.
         var from = !CutOverdraw ? -1 : Math.Max(CoveredUpTo(list, screen), background is null ? -1 : 0);
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (from < 0 || width != (int)screen.X || height != (int)screen.Y)
+        var fits = width == (int)screen.X && height == (int)screen.Y;
+        // Under a dialog's shade the scene and the UI hold still as a picture (a multisampled screen cannot be copied from).
+        var shade = CutOverdraw && fits && !Raylib.IsWindowState(ConfigFlags.Msaa4xHint) ? StillShade(list, screen, from) : -1;
+        if ((shade >= 0) != _overStill)
+        {
+            // The kept picture lay on the other kind of ground.
+            _overStill = shade >= 0;
+            _cache.Forget();
+            _backdrop.Forget();
+        }
+
+        if (shade >= 0)
+        {
+            DrawOverStill(list, Math.Max(0, from), shade, screen, width, height);
+        }
+        else if (from < 0 || !fits)
         {
             _cache.Forget();
             DrawItems(list, Math.Max(0, from), list.Count, screen);
         }
         else
         {
-            if (_cache.Plan(list, from, _frame))
-            {
-                _cache.BeginRender(width, height, background);
-                DrawItems(list, from, _cache.End, screen);
-                UiFrameCache.EndRender();
-            }
-
-            if (_cache.InUse)
-            {
-                _cache.Show();
-                DrawItems(list, _cache.End, list.Count, screen);
-            }
-            else
-            {
-                DrawItems(list, from, list.Count, screen);
-            }
+            DrawKept(list, from, screen, width, height, background, still: null, stillOnScreen: false);
         }
 
         DrawCalls.BackfaceCulling(true);
@@ -97,8 +99,81 @@ internal sealed class UiRenderer : IDisposable
         _sprites.EndFrame();
     }
 
+    /// <summary>
+    /// Draws the UI over the still picture of what lies under the shade at <paramref name="shade"/> (taken again,
+    /// from <paramref name="from"/> over the scene, when anything up to the shade changed), then what follows it.
+    /// </summary>
+    private void DrawOverStill(UiDrawList list, int from, int shade, Vector2 screen, int width, int height)
+    {
+        var taken = _backdrop.Plan(list, shade, width, height);
+        if (taken)
+        {
+            DrawItems(list, from, shade + 1, screen);
+            _backdrop.Take();
+            _cache.Forget();
+        }
+
+        DrawKept(list, shade + 1, screen, width, height, background: null, _backdrop.Picture, stillOnScreen: taken);
+    }
+
+    /// <summary>
+    /// Draws items from <paramref name="start"/> on, those that hold still from the kept picture. They lie on an opaque
+    /// item at <paramref name="start"/>, on <paramref name="background"/>, or on the still picture <paramref name="still"/>
+    /// (already on the screen when <paramref name="stillOnScreen"/>).
+    /// </summary>
+    private void DrawKept(UiDrawList list, int start, Vector2 screen, int width, int height, Color? background, RenderTexture2D? still, bool stillOnScreen)
+    {
+        if (_cache.Plan(list, start, _frame))
+        {
+            _cache.BeginRender(width, height, background, still);
+            DrawItems(list, start, _cache.End, screen);
+            UiFrameCache.EndRender();
+        }
+
+        if (_cache.InUse)
+        {
+            _cache.Show();
+            DrawItems(list, _cache.End, list.Count, screen);
+            return;
+        }
+
+        if (still is not null && !stillOnScreen)
+        {
+            _backdrop.Show();
+        }
+
+        DrawItems(list, start, list.Count, screen);
+    }
+
+    /// <summary>
+    /// The index of the topmost dialog shade (<see cref="UiImage.StillsWhatIsUnder"/>) over the whole screen above
+    /// <paramref name="covered"/>, upright and unclipped, or -1 when there is none.
+    /// </summary>
+    private static int StillShade(UiDrawList list, Vector2 screen, int covered)
+    {
+        var full = new ScreenRect(0f, 0f, screen.X, screen.Y);
+        for (var i = list.Count - 1; i > covered; i--)
+        {
+            var item = list[i];
+            if (item.Graphic is not UiImage { StillsWhatIsUnder: true, Texture: null } image || item.Rotation != 0f || item.Clip != full
+                || image.FillMethod == UiFillMethod.Radial360)
+            {
+                continue;
+            }
+
+            var rect = image.GetFilledRect(image.GetAspectRect(item.Rect, image.Sprite?.Aspect ?? 0f));
+            if (rect.X <= 0f && rect.Y <= 0f && rect.X + rect.Width >= screen.X && rect.Y + rect.Height >= screen.Y)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     public void Dispose()
     {
+        _backdrop.Dispose();
         _cache.Dispose();
         _text.Dispose();
         _sprites.Dispose();

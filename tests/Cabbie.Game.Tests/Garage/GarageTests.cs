@@ -69,7 +69,7 @@ public sealed class GarageTests : IDisposable
 
     public static TheoryData<string, int, bool, int, string> Purchases => new()
     {
-        // button, balance in the car's currency, bought, balance after, warning shown ("" none)
+        // button, balance in the car's currency, bought (after Yes), balance after, warning shown at once ("" none: asked first)
         { "Buybtn", 800, true, 0, "" },
         { "Buybtn", 801, true, 1, "" },
         { "Buybtn", 799, false, 799, "You don't have enough coins" },
@@ -79,7 +79,7 @@ public sealed class GarageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Purchases))]
-    public void A_car_is_bought_when_the_shown_balance_covers_its_price_and_never_charged_twice(string button, int balance, bool bought, int after, string warning)
+    public void A_car_is_bought_on_yes_when_the_shown_balance_covers_its_price_and_never_charged_twice(string button, int balance, bool bought, int after, string warning)
     {
         var currency = button == "Buybtn" ? "coins" : "cash";
         Wallet.Set(currency, balance);
@@ -87,6 +87,16 @@ public sealed class GarageTests : IDisposable
         _game.Click("NextCar");
 
         _game.Click(button);
+        Assert.Equal(warning == "", _game.Get<UiImage>("ConfirmPanel").GameObject.ActiveSelf);
+        if (warning == "")
+        {
+            // Nothing is spent while the question is up.
+            Assert.Equal((false, balance), (Garage.Obj[1].isunlock, Wallet.Get(currency)));
+            Assert.Equal($"Buy City Runner for {balance - after} {currency}?", _game.TextOf("Message", under: "ConfirmPanel"));
+            _game.Click("Yes", under: "ConfirmPanel");
+            Assert.False(_game.Get<UiImage>("ConfirmPanel").GameObject.ActiveSelf);
+        }
+
         Assert.Equal(bought, Garage.Obj[1].isunlock);
         Assert.Equal(bought ? 1 : 0, _game.Game.Prefs.GetInt("CarPurchase1"));
         Assert.Equal(after, Wallet.Get(currency));
@@ -104,6 +114,32 @@ public sealed class GarageTests : IDisposable
         Garage.Buy();
         Garage.Cash_Buy();
         Assert.Equal(after, Wallet.Get(currency));
+    }
+
+    [Fact]
+    public void Dress_driver_in_the_garage_opens_the_drivers_stage_whose_back_button_returns_to_the_menu()
+    {
+        EnterGarage();
+        _game.Click("DressDriver");
+        _game.RunUntilScene("Customization");
+        Assert.True(_game.Find("Character_Panel").ActiveInHierarchy);
+
+        _game.Click("Back", under: "CustomizationPanel");
+        _game.RunUntilScene("MainMenu");
+    }
+
+    [Fact]
+    public void No_to_the_purchase_question_leaves_the_car_locked_and_the_wallet_whole()
+    {
+        Wallet.Set("cash", 20);
+        EnterGarage();
+        _game.Click("NextCar");
+
+        _game.Click("Cash_buy_btn");
+        _game.Click("No", under: "ConfirmPanel");
+        Assert.False(_game.Get<UiImage>("ConfirmPanel").GameObject.ActiveSelf);
+        Assert.Equal((false, 0, 20), (Garage.Obj[1].isunlock, _game.Game.Prefs.GetInt("CarPurchase1"), Wallet.Get("cash")));
+        Assert.True(_game.Find("Cash_buy_btn").ActiveSelf);
     }
 
     [Fact]
@@ -286,6 +322,7 @@ public sealed class GarageTests : IDisposable
         EnterGarage();
         _game.Click("NextCar");
         _game.Click("Buybtn");
+        _game.Click("Yes", under: "ConfirmPanel");
         _game.Click("SelectBtn");
 
         Assert.Equal((1, 1), (_game.Game.Prefs.GetInt("CurrentVehicleIndex"), _game.Game.Prefs.GetInt("PlayerIndex")));

@@ -28,6 +28,7 @@ public sealed class GarageToTaxiTests : IDisposable
         _game.Click("Ok", under: "GarageTutorial");
         _game.Click("NextCar");
         _game.Click("Buybtn");
+        _game.Click("Yes", under: "ConfirmPanel");
         _game.Click("Paint_button");
         var wheel = _game.Find("ColorWheel").GetComponent<UiRect>()!.GetScreenRect();
         var angle = 0.62f * 2f * MathF.PI;

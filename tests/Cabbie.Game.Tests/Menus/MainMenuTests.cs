@@ -17,20 +17,35 @@ public sealed class MainMenuTests : IDisposable
     private MainMenu Menu => _game.Game.Scenes.ActiveScene.FindComponent<MainMenu>()!;
 
     [Fact]
-    public void A_fresh_install_shows_privacy_and_welcome_until_agreed_and_closed_then_never_again()
+    public void A_fresh_install_asks_for_privacy_consent_then_welcomes_one_dialog_at_a_time_then_never_again()
     {
         _game.Enter("MainMenu");
         Assert.True(_game.Get<UiImage>("priv_Policy").GameObject.ActiveSelf);
-        Assert.True(_game.Get<UiImage>("MenuTutorial").GameObject.ActiveSelf);
+        Assert.False(_game.Get<UiImage>("MenuTutorial").GameObject.ActiveSelf);
         Assert.Equal(1f, _game.Game.Prefs.GetFloat("volum"));
 
-        _game.DismissWelcome();
+        _game.Click("Agree");
+        _game.RunFrames(1);
+        Assert.False(_game.Get<UiImage>("priv_Policy").GameObject.ActiveSelf);
+        Assert.True(_game.Get<UiImage>("MenuTutorial").GameObject.ActiveSelf);
+
+        _game.Click("Ok", under: "MenuTutorial");
         Assert.Equal((2, 1), (_game.Game.Prefs.GetInt("Policy"), _game.Game.Prefs.GetInt("FirsttimeMenu")));
 
         _game.Game.Scenes.LoadScene("MainMenu");
         _game.RunFrames(2);
         Assert.False(_game.Get<UiImage>("priv_Policy").GameObject.ActiveSelf);
         Assert.False(_game.Get<UiImage>("MenuTutorial").GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_player_who_agreed_but_never_closed_the_welcome_gets_it_at_once()
+    {
+        _game.Game.Prefs.SetInt("Policy", 2);
+        _game.Enter("MainMenu");
+
+        Assert.False(_game.Get<UiImage>("priv_Policy").GameObject.ActiveSelf);
+        Assert.True(_game.Get<UiImage>("MenuTutorial").GameObject.ActiveSelf);
     }
 
     public static TheoryData<int?, bool> PolicyValues => new()

@@ -85,6 +85,8 @@ public sealed class MenuTestGame : IDisposable
         if (Lookup("priv_Policy", null, hidden: false) is not null)
         {
             Click("Agree");
+            // The welcome comes up once the consent panel has closed.
+            RunFrames(1);
         }
 
         if (Lookup("MenuTutorial", null, hidden: false) is not null)

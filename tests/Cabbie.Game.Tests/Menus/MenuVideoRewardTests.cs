@@ -50,6 +50,28 @@ public sealed class MenuVideoRewardTests : IDisposable
         Assert.False(_game.Get<UiRect>("FullScreenAd").GameObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void With_no_video_loaded_the_greyed_video_buttons_say_why_until_one_loads()
+    {
+        _game.Enter("MainMenu");
+        _game.DismissWelcome();
+        adAvailable.ResetStatuses();
+        _game.RunFrames(2);
+        Assert.Equal((false, false), (_game.Get<UiButton>("RewardCoins").Interactable, _game.Get<UiButton>("RewardCash").Interactable));
+        Assert.Equal("No video right now. Try again soon.", _game.TextOf("NoVideo"));
+
+        var ads = AdsSequence.instance!;
+        ads.InspectorRewardAdsInit_Withoutnet();
+        var slots = new string?[20];
+        slots[1] = "admob-rewarded";
+        ads.AdsIdsInit(slots);
+        RunUntil(() => ads.AdmobrewardedInit.IsLoaded, "the video to load");
+        _game.RunFrames(2);
+
+        Assert.True(_game.Get<UiButton>("RewardCoins").Interactable);
+        Assert.Equal("", _game.TextOf("NoVideo"));
+    }
+
     private void RunUntil(Func<bool> condition, string what)
     {
         // The networks answer from their own threads after real seconds, so this waits in real time.

@@ -168,6 +168,7 @@ public sealed class PickerSceneTests : IDisposable
         var greenMachine = _game.TextOf("Coin_price");
         _game.Click("PreviouCar");
         _game.Click("Cash_buy_btn");
+        _game.Click("Yes", under: "ConfirmPanel");
         Assert.Equal(1, _game.Game.Prefs.GetInt("CarPurchase1"));
 
         Coins = 5000;

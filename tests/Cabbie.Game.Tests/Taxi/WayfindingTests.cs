@@ -63,4 +63,34 @@ public sealed class WayfindingTests
         Assert.Null(DestinationReadout.Describe(c));
         Assert.False(plate.ActiveSelf);
     }
+
+    [Fact]
+    public void The_line_on_the_hud_follows_the_car_and_the_stop()
+    {
+        using var taxi = LevelFlowTests.Running();
+        var c = taxi.Controller;
+        var readout = taxi.Game.Scenes.ActiveScene.FindComponent<DestinationReadout>()!;
+        taxi.Run(TaxiScene.Frame);
+        var first = readout.text!.Text;
+        Assert.Equal(DestinationReadout.Describe(c), first);
+
+        // A still frame keeps the line; driving 60 m off changes its distance; the pick-up made changes what it names.
+        taxi.Run(TaxiScene.Frame);
+        if (DestinationReadout.Describe(c) == first)
+        {
+            Assert.Same(first, readout.text.Text);
+        }
+
+        var car = c.Car.p_Player!.Transform;
+        car.Position += new Vector3(60f, 0f, 0f);
+        taxi.Run(TaxiScene.Frame);
+        Assert.Equal(DestinationReadout.Describe(c), readout.text.Text);
+        Assert.NotEqual(first, readout.text.Text);
+
+        c.droppoint!.SetActive(true);
+        c.minimap!.DestinationPoint = c.droppoint.Transform;
+        taxi.Run(TaxiScene.Frame);
+        Assert.StartsWith("DROP-OFF ", readout.text.Text);
+        Assert.Equal(DestinationReadout.Describe(c), readout.text.Text);
+    }
 }

@@ -84,6 +84,8 @@ public sealed class AdOverlay : Component
     private void BuildFullScreen(Canvas canvas)
     {
         var panel = UiFactory.Panel(canvas, "FullScreenAd", Shade);
+        // The ad stands in for the game while it is up: the game under its shade holds still.
+        panel.StillsWhatIsUnder = true;
         _fullScreen = panel.GameObject;
         _art = UiFactory.Image(panel, "AdArt", color: Card);
         _art.Place(UiAnchor.Center, new Vector2(0, -20), new Vector2(760, 420));

@@ -1,0 +1,80 @@
+using Cabbie.Window.Rendering;
+using Cabbie.Window.Text;
+using Raylib_cs;
+
+namespace Cabbie.Window;
+
+/// <summary>
+/// The window host's slow preparations that need no window, begun on workers as the program starts so that they
+/// run while the game sets itself up: asking the display which renderer a window would get (loading the OpenGL
+/// driver with it), rasterizing the font's glyphs and opening the sound device. <see cref="WindowHost.Run(Cabbie.Engine.Runtime.GameContext, WindowHostOptions, WindowStart)"/>
+/// takes each result when it needs it; the window itself is opened on the main thread.
+/// </summary>
+public sealed class WindowStart : IDisposable
+{
+    private readonly Task<RendererProbe> _probe;
+    private readonly Task<bool> _audio;
+    private Task? _probeClosed;
+    private bool _audioTaken;
+    private bool _disposed;
+
+    private WindowStart()
+    {
+        // The first call into raylib loads its library (and OpenGL's with it): done on a worker too, before the
+        // workers that use raylib, so that none of them prints below the warning level.
+        var quiet = Task.Run(() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning));
+        Font = quiet.ContinueWith(_ => FontLoader.Rasterize(), TaskScheduler.Default);
+        _probe = Task.Run(RendererProbe.Run);
+        _audio = quiet.ContinueWith(_ => OpenAudioDevice(), TaskScheduler.Default);
+    }
+
+    /// <summary>The font's glyphs, rasterized on a worker; the UI uploads them once the window is open.</summary>
+    internal Task<FontLoader.PreparedFont> Font { get; }
+
+    /// <summary>Starts the preparations; dispose it after the window host has run (or when it never runs).</summary>
+    public static WindowStart Begin() => new();
+
+    /// <summary>
+    /// The renderer probe, waited for. Keep it until the window is open (then <see cref="CloseProbe"/>): its
+    /// connection keeps a virtual display from resetting in between.
+    /// </summary>
+    internal RendererProbe Probe() => _probe.GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Closes the probe's connection on a worker: that tears down the renderer the probe made, which takes a few
+    /// milliseconds the window's first frame need not wait for.
+    /// </summary>
+    internal void CloseProbe() => _probeClosed ??= Task.Run(Probe().Dispose);
+
+    /// <summary>The sound device being opened, true once it is open; the caller then owns the device and closes it.</summary>
+    internal Task<bool> TakeAudioDevice()
+    {
+        _audioTaken = true;
+        return _audio;
+    }
+
+    /// <summary>Closes the probe's display connection, and the sound device when no one took it.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _probeClosed?.GetAwaiter().GetResult();
+        Probe().Dispose();
+        if (!_audioTaken && _audio.GetAwaiter().GetResult())
+        {
+            Raylib.CloseAudioDevice();
+        }
+    }
+
+    private static bool OpenAudioDevice()
+    {
+        // raylib's sound device is apart from its window and OpenGL, so it may be opened off the main thread;
+        // without a sound card this is where ALSA spends its time failing.
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady();
+    }
+}

@@ -2,6 +2,17 @@ using BenchmarkDotNet.Running;
 using Cabbie.Bench;
 using Cabbie.Bench.WindowFrames;
 
+// "window visits" times the first visit of every scene, a fresh process each ("window visit SCENE MODE" is one of them).
+if (args is ["window", "visits"])
+{
+    return SceneVisits.RunAll();
+}
+
+if (args is ["window", "visit", var visited, var mode])
+{
+    return SceneVisits.RunOne(visited, mode);
+}
+
 // "window [NAME] [FOLDER]" measures the real game's frames in its window (needs a display; "ui" saves a screenshot
 // of every screen it measures into FOLDER when given); anything else goes to
 // BenchmarkDotNet.

@@ -12,10 +12,8 @@ namespace Cabbie.Window;
 /// <summary>The window host's frames: input, the game's step, drawing, sound, the end of the frame.</summary>
 internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRenderer ui, AudioOutput audio, string? screenshotPath, IFrameObserver? observer)
 {
-    /// <summary>Longest frame the game is stepped by, seconds; a stall (a dragged window, a breakpoint) does not jump the game ahead.</summary>
-    private const float MaxFrameSeconds = 0.1f;
-
     private readonly InputFeeder _input = new();
+    private readonly FrameStepClock _clock = new();
     private readonly StrayScreenshots _stray = new();
     private bool _requestedShotFailed;
 
@@ -33,7 +31,7 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
             }
 
             var shotRequested = Raylib.IsKeyPressed(KeyboardKey.F12);
-            game.StepFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds));
+            game.StepFrame(_clock.Next(Raylib.GetFrameTime(), game.Scenes.ActiveScene));
 
             scene.DrawTextureCameras(game);
             DrawCalls.BeginDrawing();

@@ -4,7 +4,7 @@ namespace Cabbie.Bench.WindowFrames;
 
 /// <summary>
 /// The first visit of each scene on a player's way through the game, in a fresh process: the start scene and its
-/// hand-over to the main menu, level selection, the loading screen, the taxi level (past its cards) and the test
+/// hand-over to the main menu, level selection, the loading screen, the taxi level (through its phone call and instructions) and the test
 /// drive. For each: the entry (the frame that builds the scene and the scene's first frame) and the longest frame
 /// after it. Targets: each entry under 300 ms, no later frame of a first visit over 50 ms.
 /// </summary>
@@ -12,6 +12,9 @@ internal static class FirstVisits
 {
     /// <summary>Frames watched after each entry.</summary>
     private const int VisitFrames = 150;
+
+    /// <summary>Most frames the taxi level is watched for its call and instructions.</summary>
+    private const int MaxCallFrames = 3000;
 
     public static IEnumerable<bool> Script(FrameScript run, List<string> report)
     {
@@ -55,7 +58,9 @@ internal static class FirstVisits
             yield return true;
             var first = run.LastFrame;
             var longest = 0.0;
-            for (var i = 0; i < VisitFrames && (scene != LoadingScene.LevelsName || scenes.ActiveScene.Name == scene); i++)
+            // The taxi level is watched through its phone call (it rings 5 s in) and the instructions until the drive starts.
+            for (var i = 0; (i < VisitFrames || (scene == MainScene.Name && !TaxiLevelKeeper.Started() && i < MaxCallFrames))
+                 && (scene != LoadingScene.LevelsName || scenes.ActiveScene.Name == scene); i++)
             {
                 TaxiLevelKeeper.Started();
                 yield return true;

@@ -31,17 +31,23 @@ internal static class WindowFrameTimes
         };
         if (measurement is not var (script, scene))
         {
-            Console.Error.WriteLine($"No window measurement '{name}'; there are: fair, cars, firsts, ui, shops, menu, ramp.");
+            Console.Error.WriteLine($"No window measurement '{name}'; there are: fair, cars, firsts, visits, ui, shops, menu, ramp.");
             return 2;
         }
 
+        return Run(script, scene, LevelChoice.Delivery);
+    }
+
+    /// <summary>Runs <paramref name="script"/> in the real game, which goes from the start scene to <paramref name="scene"/>, with level 1 of <paramref name="mode"/> current.</summary>
+    public static int Run(Func<FrameScript, List<string>, IEnumerable<bool>> script, string scene, string mode)
+    {
         var folder = Directory.CreateTempSubdirectory("cabbie-bench-window-").FullName;
         try
         {
             var report = new List<string>();
             using var game = CabbieGame.Create(new GameOptions { DataFolder = folder, LogToConsole = false, LogToFile = false });
-            // The first taxi level, its help already seen, with the sound up as a new player has it.
-            game.Prefs.SetString(PrefKeys.Mode, LevelChoice.Delivery);
+            // The first level of the mode, its help already seen, with the sound up as a new player has it.
+            game.Prefs.SetString(PrefKeys.Mode, mode);
             game.Prefs.SetInt(PrefKeys.CurrentLevel, 1);
             game.Prefs.SetInt(PrefKeys.Firsttimeinui, 1);
             game.Prefs.SetFloat(PrefKeys.Volum, 1f);

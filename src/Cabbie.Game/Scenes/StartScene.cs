@@ -24,6 +24,7 @@ public static class StartScene
         AdsSequence.CreateIn(scene);
         StartServices.Build(scene);
         scene.CreateObject("Warm-up").AddComponent<HandOverWarmUp>();
+        scene.CreateObject("Driving rehearsal").AddComponent<DrivingRehearsal>();
         var splash = scene.CreateObject("Splash").AddComponent<SplashHandOver>();
         splash.analytics = analytics;
 

@@ -199,6 +199,7 @@ public sealed class GameObject
         }
 
         ActiveInHierarchy = now;
+        Scene?.NoteShownChange();
 
         // Index loops: a hook may reparent a child while we walk them.
         var children = Transform.Children;

@@ -56,6 +56,9 @@ public sealed class Scene
     /// </summary>
     public int ContentVersion { get; private set; }
 
+    /// <summary>Changes whenever an object of the scene is shown or hidden (active in the hierarchy or not) or a component is enabled or disabled.</summary>
+    public int ShownVersion { get; private set; }
+
     /// <summary>Number of live components, for diagnostics.</summary>
     public int ComponentCount => _components.Count;
 
@@ -143,6 +146,8 @@ public sealed class Scene
     public override string ToString() => $"{Name} (#{BuildIndex})";
 
     internal void NoteContentChange() => ContentVersion++;
+
+    internal void NoteShownChange() => ShownVersion++;
 
     internal void Register(Component component)
     {

@@ -43,6 +43,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly List<PlacedShape> _shapes = new(1024);
     private readonly List<int> _translucent = new(64);
+    private readonly List<ShapeRenderer> _newScenery = [];
     private readonly List<EngineCamera> _cameras = new(8);
     private readonly List<(int Index, float Distance)> _visibleTiles = new(64);
     private readonly SceneDrawables _persistentDrawables = new();
@@ -57,8 +58,8 @@ internal sealed class SceneRenderer : IDisposable
         _textures = new TextureCache(log);
         _batches = new StaticBatches(_meshes);
         _groups = new MergedGroups(_meshes);
+        // Each draw sets the material's shader; the lit programs are compiled when the first view draws.
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
@@ -156,11 +157,27 @@ internal sealed class SceneRenderer : IDisposable
     {
         _shapes.Clear();
         _cameras.Clear();
-        _batches.BeginFrame();
+        _newScenery.Clear();
         _groups.BeginFrame();
         GatherScene(persistent, _persistentDrawables);
         GatherScene(active, _activeDrawables);
-        _batches.EndFrame();
+        if (_newScenery.Count > 0 || _persistentDrawables.SceneryMayHaveChanged(persistent) || _activeDrawables.SceneryMayHaveChanged(active))
+        {
+            _batches.BeginFrame();
+            SeeScenery(persistent, _persistentDrawables);
+            SeeScenery(active, _activeDrawables);
+            for (var i = 0; i < _newScenery.Count; i++)
+            {
+                _batches.See(_newScenery[i]);
+            }
+
+            _batches.EndFrame();
+            if (_newScenery.Count > 0)
+            {
+                _persistentDrawables.Forget();
+                _activeDrawables.Forget();
+            }
+        }
     }
 
     private void GatherScene(Scene scene, SceneDrawables drawables)
@@ -179,7 +196,8 @@ internal sealed class SceneRenderer : IDisposable
                 case ShapeRenderer { Enabled: true, IsAlive: true } shape:
                     if (StaticBatches.Takes(shape))
                     {
-                        _batches.See(shape);
+                        // Made static after the scene was walked: merged from now on.
+                        _newScenery.Add(shape);
                     }
                     else if (!MergeGroups || !underGroup || !MergedGroups.Mergeable(shape))
                     {
@@ -195,6 +213,32 @@ internal sealed class SceneRenderer : IDisposable
                     break;
             }
         }
+    }
+
+    /// <summary>Hands the scene's shown scenery to the batches; a static shape no longer merged is drawn on its own and the scene walked again.</summary>
+    private void SeeScenery(Scene scene, SceneDrawables drawables)
+    {
+        var scenery = drawables.Scenery;
+        for (var i = 0; i < scenery.Count; i++)
+        {
+            var shape = scenery[i];
+            if (!shape.IsAlive || !shape.Enabled || !shape.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (StaticBatches.Takes(shape))
+            {
+                _batches.See(shape);
+            }
+            else
+            {
+                _shapes.Add(new PlacedShape(shape));
+                drawables.Forget();
+            }
+        }
+
+        drawables.SceneryLookedAt(scene);
     }
 
     private void DrawView(EngineCamera camera, SceneEnvironment environment, int width, int height)

@@ -8,8 +8,8 @@ namespace Cabbie.Window.Rendering;
 /// The static scenery merged into a few meshes, one per layer and 64 m tile, with the colours in the vertices:
 /// a city of a thousand shapes costs a few dozen draws, and tiles out of view are skipped whole. Shapes larger
 /// than a tile (the ground) go into tiles of their own, drawn after the rest so that what stands on them has
-/// already hidden most of their pixels. The shapes are checked every frame against the ones merged; when one
-/// has been hidden, destroyed or added the merge is redone.
+/// already hidden most of their pixels. The shapes are checked against the ones merged whenever something in the
+/// scene was shown, hidden, added or removed; when one of them has been hidden, destroyed or added the merge is redone.
 /// </summary>
 internal sealed class StaticBatches(PrimitiveMeshes meshes) : IDisposable
 {

@@ -65,4 +65,35 @@ public sealed class ContentVersionTests : IDisposable
         Assert.NotEqual(active, _t.Active.ContentVersion);
         Assert.NotEqual(kept, persistent.ContentVersion);
     }
+
+    public static TheoryData<string, Action<GameObject>> ShowsAndHides => new()
+    {
+        // what changes, the change (on a car with a wheel, both shown)
+        { "an object hidden", car => car.Transform.Find("wheel")!.GameObject.SetActive(false) },
+        { "a parent hidden", car => car.SetActive(false) },
+        { "a component disabled", car => car.Transform.Find("wheel")!.GameObject.GetComponent<ShapeRenderer>()!.Enabled = false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShowsAndHides))]
+    public void Showing_or_hiding_moves_the_shown_version_both_ways(string what, Action<GameObject> hide)
+    {
+        GameObject car = null!;
+        _t.Begin(("Street", scene =>
+        {
+            car = scene.CreateObject("car");
+            scene.CreateObject("wheel", car.Transform).AddComponent<ShapeRenderer>();
+        }));
+        _t.Frames(1);
+        var shown = _t.Active.ShownVersion;
+
+        hide(car);
+        var hidden = _t.Active.ShownVersion;
+        car.SetActive(true);
+        car.Transform.Find("wheel")!.GameObject.SetActive(true);
+        car.Transform.Find("wheel")!.GameObject.GetComponent<ShapeRenderer>()!.Enabled = true;
+
+        Assert.True(hidden != shown, $"{what} left the version at {shown}.");
+        Assert.True(hidden != _t.Active.ShownVersion, $"showing again after {what} left the version at {hidden}.");
+    }
 }

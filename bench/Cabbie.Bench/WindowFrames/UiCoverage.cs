@@ -261,7 +261,7 @@ internal static class UiCoverage
         yield return new UiScreen("MainScene (parking)", () => Load(MainScene.Name).Concat(Until(TaxiLevelKeeper.Started)), Keep: TaxiLevelKeeper.KeepRunning);
         game.Prefs.SetString(PrefKeys.Mode, LevelChoice.Delivery);
         yield return new UiScreen(RampScene.Name, () => Load(RampScene.Name).Concat(Until(RampLevelDrive.Started)), Keep: RampLevelDrive.KeepRunning);
-        yield return new UiScreen(RampScene.Name + " (paused)", () => Once(() => Press("Pause")));
+        yield return new UiScreen(RampScene.Name + " (paused)", () => Load(RampScene.Name).Concat(Until(RampLevelDrive.Started)).Concat(Once(() => Press("Pause"))));
         yield return new UiScreen(TestDriveScene.Name, () => Load(TestDriveScene.Name));
 
         // The taxi level's cards: the call and the job before the drive, the result and the empty tank after it.

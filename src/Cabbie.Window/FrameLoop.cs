@@ -10,17 +10,18 @@ using Raylib_cs;
 namespace Cabbie.Window;
 
 /// <summary>The window host's frames: input, the game's step, drawing, sound, the end of the frame.</summary>
-internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRenderer ui, AudioOutput audio, string? screenshotPath, IFrameObserver? observer)
+/// <param name="primeCopy">Whether to make the window's first picture copy early (a software renderer, see <see cref="PrimeCopy"/>).</param>
+internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRenderer ui, AudioOutput audio, string? screenshotPath, IFrameObserver? observer, bool primeCopy)
 {
     private readonly InputFeeder _input = new();
     private readonly FrameStepClock _clock = new();
     private readonly StrayScreenshots _stray = new();
     private bool _requestedShotFailed;
+    private bool _copyPrimed = !primeCopy;
 
-    /// <summary>Runs until the window closes, the game quits or <paramref name="maxFrames"/> frames have run.</summary>
+    /// <summary>Runs the begun game until the window closes, it quits or <paramref name="maxFrames"/> frames have run.</summary>
     public int Run(long? maxFrames)
     {
-        game.Begin();
         long frame = 0;
         while (!Raylib.WindowShouldClose() && !game.Platform.QuitRequested && (maxFrames is null || frame < maxFrames))
         {
@@ -35,6 +36,11 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
 
             scene.DrawTextureCameras(game);
             DrawCalls.BeginDrawing();
+            if (!_copyPrimed && game.Scenes.ActiveScene.BuildIndex != 0)
+            {
+                PrimeCopy();
+            }
+
             scene.DrawScreen(game);
             ui.Draw(game, scene.ScreenBackground);
             if (shotRequested)
@@ -63,6 +69,20 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
         }
 
         return _requestedShotFailed && game.Platform.ExitCode == 0 ? WindowHost.ScreenshotFailedExitCode : game.Platform.ExitCode;
+    }
+
+    /// <summary>
+    /// The window's first copy of a kept picture onto the screen (the UI's still parts) makes a software renderer
+    /// build its copy shaders, a stall of 30–70 ms. The splash copies nothing; the first frame of the scene after
+    /// it, whose entry takes its time anyway, copies a few pixels (before the screen is cleared), so that no later
+    /// frame of a first visit stalls on it.
+    /// </summary>
+    private void PrimeCopy()
+    {
+        var picture = Raylib.LoadRenderTexture(3, 3);
+        DrawCalls.CopyToScreen(picture);
+        Raylib.UnloadRenderTexture(picture);
+        _copyPrimed = true;
     }
 
     /// <returns>Whether the picture is in the file.</returns>

@@ -58,9 +58,13 @@ public static class WindowHost
         // A software rasterizer spends about half its frame on four samples a pixel: it draws without them.
         // The renderer is asked before the window opens, so the window opens once; the probe's connection to the
         // display is kept until then, so that a virtual display does not reset in between.
+        // The start scene needs no window to be built: a worker builds it while the window opens (the game's
+        // frames, and all else that touches the game, wait for it below).
+        var begun = Task.Run(game.Begin);
         var renderer = start.Probe().RendererName;
         var opened = Open(options, GlRenderer.IsSoftware(renderer) ? flags : flags | ConfigFlags.Msaa4xHint);
         start.CloseProbe();
+        begun.GetAwaiter().GetResult();
         if (!opened)
         {
             game.Log.Info("The window could not be opened (no display?): run under a desktop, through xvfb-run, or with --headless.");
@@ -86,7 +90,7 @@ public static class WindowHost
             using var audio = new AudioOutput(game.Log, start.TakeAudioDevice());
             using var scene = new SceneRenderer(game.Log);
             using var ui = new UiRenderer(game.Log, scene.Targets, start.Font);
-            var loop = new FrameLoop(game, scene, ui, audio, screenshotPath, options.Observer);
+            var loop = new FrameLoop(game, scene, ui, audio, screenshotPath, options.Observer, GlRenderer.IsSoftware(renderer ?? GlRenderer.Name()));
             return loop.Run(options.MaxFrames);
         }
         finally

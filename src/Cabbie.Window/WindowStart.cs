@@ -20,11 +20,16 @@ public sealed class WindowStart : IDisposable
 
     private WindowStart()
     {
-        // The first call into raylib loads its library (and OpenGL's with it): done on a worker too, before the
-        // workers that use raylib, so that none of them prints below the warning level.
+        // The probe is the longest of these and the window waits for it: it gets a thread of its own at once,
+        // before the thread pool that runs the others has started.
+        var probe = new TaskCompletionSource<RendererProbe>();
+        new Thread(() => Probe(probe)) { IsBackground = true, Name = "renderer probe" }.Start();
+        _probe = probe.Task;
+
+        // The first call into raylib loads its library: done on a worker too, before the workers that use raylib,
+        // so that none of them prints below the warning level.
         var quiet = Task.Run(() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning));
         Font = quiet.ContinueWith(_ => FontLoader.Rasterize(), TaskScheduler.Default);
-        _probe = Task.Run(RendererProbe.Run);
         _audio = quiet.ContinueWith(_ => OpenAudioDevice(), TaskScheduler.Default);
     }
 
@@ -67,6 +72,19 @@ public sealed class WindowStart : IDisposable
         if (!_audioTaken && _audio.GetAwaiter().GetResult())
         {
             Raylib.CloseAudioDevice();
+        }
+    }
+
+    private static void Probe(TaskCompletionSource<RendererProbe> result)
+    {
+        try
+        {
+            result.SetResult(RendererProbe.Run());
+        }
+        catch (Exception e)
+        {
+            // Handed to the window host, which waits for the probe: it fails there rather than waiting forever.
+            result.SetException(e);
         }
     }
 

@@ -58,16 +58,23 @@ internal static class FirstVisits
             yield return true;
             var first = run.LastFrame;
             var longest = 0.0;
+            var longestAt = 0;
+            var frames = new FrameStats();
             // The taxi level is watched through its phone call (it rings 5 s in) and the instructions until the drive starts.
             for (var i = 0; (i < VisitFrames || (scene == MainScene.Name && !TaxiLevelKeeper.Started() && i < MaxCallFrames))
                  && (scene != LoadingScene.LevelsName || scenes.ActiveScene.Name == scene); i++)
             {
                 TaxiLevelKeeper.Started();
                 yield return true;
-                longest = Math.Max(longest, run.LastFrame);
+                frames.Add(run.LastFrame);
+                if (run.LastFrame > longest)
+                {
+                    longest = run.LastFrame;
+                    longestAt = i + 1;
+                }
             }
 
-            report.Add($"  {scene,-16} entry {building + first,6:0} ms ({building:0} + {first:0}), longest later frame {longest,5:0.0} ms");
+            report.Add($"  {scene,-16} entry {building + first,6:0} ms ({building:0} + {first:0}), longest later frame {longest,5:0.0} ms (frame {longestAt}, the visit's median {frames.Median,4:0.0} ms)");
             next = then;
         }
     }

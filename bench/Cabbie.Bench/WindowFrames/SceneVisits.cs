@@ -82,15 +82,22 @@ internal static class SceneVisits
         yield return true;
         var first = run.LastFrame;
         var longest = 0.0;
+        var longestAt = 0;
+        var frames = new FrameStats();
         // A taxi level is watched through its phone call (it rings 5 s in) and the instructions until the drive starts.
         var taxi = scene == MainScene.Name;
         for (var i = 0; i < VisitFrames || (taxi && !TaxiLevelKeeper.Started() && i < MaxCallFrames); i++)
         {
             TaxiLevelKeeper.KeepRunning();
             yield return true;
-            longest = Math.Max(longest, run.LastFrame);
+            frames.Add(run.LastFrame);
+            if (run.LastFrame > longest)
+            {
+                longest = run.LastFrame;
+                longestAt = i + 1;
+            }
         }
 
-        report.Add($"  {scene + " (" + mode + ")",-30} entry {building + first,6:0} ms ({building:0} + {first:0}), longest later frame {longest,5:0.0} ms");
+        report.Add($"  {scene + " (" + mode + ")",-30} entry {building + first,6:0} ms ({building:0} + {first:0}), longest later frame {longest,5:0.0} ms (frame {longestAt}, the visit's median {frames.Median,4:0.0} ms)");
     }
 }

@@ -57,7 +57,6 @@ internal static class UiCoverage
             if (!shown)
             {
                 report.Add($"  {screen.Label,-22} did not come up");
-                screen.Close?.Invoke();
                 continue;
             }
 

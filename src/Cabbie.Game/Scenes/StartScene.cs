@@ -28,8 +28,11 @@ public static class StartScene
         var splash = scene.CreateObject("Splash").AddComponent<SplashHandOver>();
         splash.analytics = analytics;
 
+        // The splash's colour is the scene's sky, not a panel over the whole screen: the warm-up's stage then draws
+        // behind it with the UI on top, and the window copies no kept picture of the splash (its first copy is slow
+        // on a software renderer, and the splash holds no frames to spare).
+        scene.Environment.Sky = Background;
         var canvas = UiFactory.Canvas(scene, "Canvas");
-        var panel = UiFactory.Panel(canvas, "Background", Background);
-        UiFactory.Text(panel, "Title", "Cabbie", 120f, color: Color.Black).Place(UiAnchor.Center, Vector2.Zero, new Vector2(900, 200));
+        UiFactory.Text(canvas, "Title", "Cabbie", 120f, color: Color.Black).Place(UiAnchor.Center, Vector2.Zero, new Vector2(900, 200));
     }
 }

@@ -8,7 +8,7 @@ namespace Cabbie.Game.WarmUp;
 
 /// <summary>
 /// Spends part of the start scene's hand-over second, on a worker, driving a car of its own through a small world
-/// of its own: a headless game with a ground, a taxi under throttle and steering, bodies of every collider kind
+/// of its own: a headless game, with no files, with a ground, a taxi under throttle and steering, bodies of every collider kind
 /// falling onto the ground and onto each other, a trigger the car drives through and a kinematic block pushed into
 /// its way. The first contacts, wheel casts and solver steps of a process compile the physics code, and they cost a
 /// taxi level's first frames up to 45 ms when they happen there. Once a process: the compiled code stays.
@@ -44,11 +44,13 @@ public sealed class DrivingRehearsal : Component
         }
     }
 
-    /// <summary>Builds the rehearsal world in a folder of its own, drives it and removes it.</summary>
+    /// <summary>Builds the rehearsal world, drives it and leaves nothing behind.</summary>
     /// <returns>How far the car drove, metres: a car that stood still compiled none of the driving.</returns>
     internal static float Drive()
     {
-        var folder = Directory.CreateTempSubdirectory("cabbie-rehearsal-").FullName;
+        // The rehearsal reads and writes nothing, so its folder is never made: a game that quits while the worker
+        // still drives leaves nothing behind.
+        var folder = Path.Combine(Path.GetTempPath(), "cabbie-rehearsal-" + Guid.NewGuid().ToString("N"));
         try
         {
             using var game = new GameContext(new GameOptions { DataFolder = folder, LogToConsole = false, LogToFile = false });
@@ -72,7 +74,10 @@ public sealed class DrivingRehearsal : Component
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
         }
     }
 

@@ -18,7 +18,6 @@ public sealed class HandOverWarmUp : Component
     private static readonly Vector3 StagePosition = new(0f, -500f, 0f);
 
     private readonly List<GameObject> _acts = [];
-    private GameObject? _eye;
     private Task? _painting;
     private int _shown;
     private int _frames;
@@ -26,27 +25,15 @@ public sealed class HandOverWarmUp : Component
     /// <inheritdoc/>
     protected override void Update()
     {
-        // Not in the first frame: that one opens the game, and nothing should keep it from the screen. The second
-        // makes the window's first copy of a kept picture (the splash), slow on a software renderer: the stage is
-        // only built then, and the painting and the stage's camera start the frame after.
-        switch (++_frames)
+        // Not in the first frame: that one opens the game, and nothing should keep it from the screen.
+        if (++_frames == 2)
         {
-            case 1:
-                break;
-            case 2:
-                BuildStage();
-                break;
-            case 3:
-                _painting = Task.Run(MenuArt.PaintAll);
-                _eye!.SetActive(true);
-                break;
-            default:
-                if (_shown < _acts.Count)
-                {
-                    _acts[_shown++].SetActive(true);
-                }
-
-                break;
+            _painting = Task.Run(MenuArt.PaintAll);
+            BuildStage();
+        }
+        else if (_frames > 2 && _shown < _acts.Count)
+        {
+            _acts[_shown++].SetActive(true);
         }
 
         if (_painting is { IsFaulted: true } failed)
@@ -61,11 +48,19 @@ public sealed class HandOverWarmUp : Component
         var scene = GameObject.Scene!;
         var stage = scene.CreateObject("warm-up stage", Transform);
         stage.Transform.Position = StagePosition;
-        _eye = scene.CreateObject("warm-up camera", stage.Transform);
-        _eye.Transform.LocalPosition = new Vector3(0f, 2f, -8f);
-        _eye.Transform.LookAt(StagePosition);
-        _eye.AddComponent<Camera>().FarClip = 50f;
-        _eye.SetActive(false);
+        var eye = scene.CreateObject("warm-up camera", stage.Transform);
+        eye.Transform.LocalPosition = new Vector3(0f, 2f, -8f);
+        eye.Transform.LookAt(StagePosition);
+        eye.AddComponent<Camera>().FarClip = 50f;
+        // The splash in front of the stage: an unlit board of the sky's colour filling the camera's view at any
+        // window shape; what the acts draw behind it is hidden by the depth test.
+        var curtain = scene.CreateObject("warm-up curtain", eye.Transform);
+        curtain.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+        var board = curtain.AddComponent<ShapeRenderer>();
+        board.Shape = PrimitiveShape.Box;
+        board.Size = new Vector3(40f, 40f, 0.01f);
+        board.Color = scene.Environment.Sky;
+        board.Unlit = true;
 
         var shapes = Enum.GetValues<PrimitiveShape>();
         Act(stage, "lit", act =>

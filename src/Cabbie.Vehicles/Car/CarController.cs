@@ -36,6 +36,18 @@ public sealed class CarController : Component
     /// <summary>The drive fades out over the last metres per second under the top speed, so the speed settles instead of overshooting.</summary>
     private const float LimiterBand = 0.4f;
 
+    /// <summary>Under this speed along its nose (m/s) a driven car counts as stalled against something.</summary>
+    private const float StallSpeed = 0.3f;
+
+    /// <summary>How long a driven car must be stalled before its nose scrapes round with the steering, seconds.</summary>
+    private const float StallTime = 0.35f;
+
+    /// <summary>How fast a stalled car turns on full lock, rad/s.</summary>
+    private const float ScrapeYawRate = 1.4f;
+
+    /// <summary>Share of the drive a stalled, turning car keeps, so it does not pin itself against what holds it.</summary>
+    private const float ScrapeDrive = 0.2f;
+
     private CarTuning _tuning = CarTuning.Taxi;
     private Rigidbody? _body;
     private Transform[] _wheelVisuals = [];
@@ -54,6 +66,7 @@ public sealed class CarController : Component
     private float _driveForce;
     private float _brakeAmount;
     private float _stillFor;
+    private float _stalledFor;
     private bool _restLocked;
     private int _gear = 1;
     private bool _engineRunning;
@@ -298,6 +311,7 @@ public sealed class CarController : Component
             return;
         }
 
+        ScrapeRound(body, dt);
         RunWheels(body, handbrake, dt);
         var velocity = body.Velocity;
         body.AddForce(-_tuning.AirDrag * velocity.Length() * velocity);
@@ -509,6 +523,34 @@ public sealed class CarController : Component
     }
 
     private void HoldStill(Rigidbody body) => body.AddForce(-Game.Physics.Gravity, ForceMode.Acceleration);
+
+    /// <summary>
+    /// A car driven nose first into a wall or another car stands square to it: the drive pushes the leading corner in
+    /// and the tyres hold the car against turning, so steering alone would never free it. Stalled like that for a
+    /// moment with the wheels turned, the car eases its push and turns on the spot the way the wheels point, its nose
+    /// scraping along what holds it, until it can drive off.
+    /// </summary>
+    private void ScrapeRound(Rigidbody body, float dt)
+    {
+        var stalled = MathF.Abs(_driveForce) > 1f && MathF.Abs(ForwardSpeed) < StallSpeed && IsGrounded;
+        _stalledFor = stalled ? _stalledFor + dt : 0f;
+        if (_stalledFor < StallTime || MathF.Abs(_steerAngle) < 1f)
+        {
+            return;
+        }
+
+        // Like a car on full lock it turns about its rear axle going forward (its front axle backing up), so the end
+        // that is held slides along the wall instead of digging into it.
+        _driveForce *= ScrapeDrive;
+        var up = Transform.Up;
+        var forward = Transform.Forward;
+        var ahead = MathF.Sign(_driveForce);
+        var yaw = up * (ScrapeYawRate * _steerAngle / _maxSteerAngle * ahead);
+        var pivot = Transform.Position - (forward * (ahead * _tuning.WheelBase / 2f));
+        var side = Vector3.Cross(up, forward);
+        body.AngularVelocity += yaw - (up * Vector3.Dot(body.AngularVelocity, up));
+        body.Velocity += Vector3.Cross(yaw, body.WorldCenterOfMass - pivot) - (side * Vector3.Dot(body.Velocity, side));
+    }
 
     /// <summary>No pedal, and the body barely moves (a knock from another car or a teleport shows up here).</summary>
     private static bool IsQuiet(Rigidbody body, float pedal) =>

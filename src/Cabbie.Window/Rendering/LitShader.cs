@@ -8,8 +8,8 @@ namespace Cabbie.Window.Rendering;
 /// The shader of scene primitives: a directional sun, sky light that is brighter on faces turned up, a weak
 /// fill from the sun's far side so shaded faces still read apart, and distance fog toward the sky colour.
 /// Surfaces are a colour times a texture, painted through a mask with highlights, or unlit. Plainly coloured
-/// surfaces (no texture, no highlights: nearly every pixel of the city) use <see cref="Flat"/>, which lights at
-/// the vertices: on a software rasterizer the pixels are the frame's cost, and a face of a box or a facet of a
+/// surfaces (no texture, no highlights: nearly every pixel of the city) use the flat program, which lights at the
+/// vertices: on a software rasterizer the pixels are the frame's cost, and a face of a box or a facet of a
 /// coarse cylinder has one normal anyway.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -157,52 +157,41 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly Program _full;
-    private readonly Program _flat;
-
-    public LitShader()
-    {
-        _full = new Program(VertexSource, FragmentSource);
-        try
-        {
-            _flat = new Program(FlatVertexSource, FlatFragmentSource);
-        }
-        catch
-        {
-            _full.Dispose();
-            throw;
-        }
-    }
+    // Both compiled when first used: a frame without a 3D view (the splash that opens the game) needs neither.
+    private Program? _full;
+    private Program? _flat;
 
     /// <summary>The program of textured, painted and highlighted surfaces.</summary>
-    public Shader Shader => _full.Shader;
+    private Program Full => _full ??= new Program(VertexSource, FragmentSource);
 
     /// <summary>The program of plainly coloured surfaces, lit at the vertices.</summary>
-    public Shader Flat => _flat.Shader;
+    private Program FlatProgram => _flat ??= new Program(FlatVertexSource, FlatFragmentSource);
 
     /// <summary>Sets the light, the fog and the eye for one view; directions and points in drawing space.</summary>
     public void SetView(Vector3 sunDirection, Vector3 sun, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, float fogDistance)
     {
         var dir = sunDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(sunDirection) : -Vector3.UnitY;
-        _full.SetView(dir, sun, ambient, viewPosition, fogColor, Math.Max(0f, fogDistance));
-        _flat.SetView(dir, sun, ambient, viewPosition, fogColor, Math.Max(0f, fogDistance));
+        Full.SetView(dir, sun, ambient, viewPosition, fogColor, Math.Max(0f, fogDistance));
+        FlatProgram.SetView(dir, sun, ambient, viewPosition, fogColor, Math.Max(0f, fogDistance));
     }
 
     /// <summary>
-    /// Sets how the next surface is shaded and returns the program to draw it with: <see cref="Flat"/> for a lit
-    /// or unlit surface without a texture, <see cref="Shader"/> otherwise.
+    /// Sets how the next surface is shaded and returns the program to draw it with: <see cref="FlatProgram"/> for
+    /// a lit or unlit surface without a texture, <see cref="Full"/> otherwise.
     /// </summary>
     public Shader SetSurface(in SurfaceSettings settings, bool textured)
     {
-        var program = textured || settings.Kind == SurfaceKind.Painted || settings.UseMask ? _full : _flat;
+        var program = textured || settings.Kind == SurfaceKind.Painted || settings.UseMask ? Full : FlatProgram;
         program.SetSurface(settings);
         return program.Shader;
     }
 
     public void Dispose()
     {
-        _full.Dispose();
-        _flat.Dispose();
+        _full?.Dispose();
+        _flat?.Dispose();
+        _full = null;
+        _flat = null;
     }
 
     /// <summary>One compiled program and where its uniforms are; a uniform it lacks is skipped by raylib.</summary>

@@ -4,44 +4,53 @@ using Raylib_cs;
 
 namespace Cabbie.Window.Rendering;
 
-/// <summary>One GPU mesh per primitive, made at start-up, each with the matrix that fits it to the engine's unit shape.</summary>
+/// <summary>
+/// One GPU mesh per primitive, each with the matrix that fits it to the engine's unit shape. The meshes are made
+/// when first asked for: a frame without a 3D view (the splash that opens the game) needs none of them.
+/// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    private readonly Mesh[] _meshes;
     private readonly Matrix4x4[] _fits;
+    private Mesh[]? _meshes;
 
     public PrimitiveMeshes()
     {
-        var count = Enum.GetValues<PrimitiveShape>().Length;
-        _meshes = new Mesh[count];
-        _fits = new Matrix4x4[count];
-        Set(PrimitiveShape.Box, Raylib.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
-        // Round shapes are kept coarse: a software renderer shades vertices on one thread, and a city of trees,
-        // poles and wheels is mostly them.
-        Set(PrimitiveShape.Cylinder, ProceduralMeshes.Cylinder(14), Matrix4x4.Identity);
-        Set(PrimitiveShape.Sphere, ProceduralMeshes.Sphere(9, 14), Matrix4x4.Identity);
-        Set(PrimitiveShape.Plane, Raylib.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity);
-        Set(PrimitiveShape.Wedge, ProceduralMeshes.Wedge(), Matrix4x4.Identity);
-        Set(PrimitiveShape.Capsule, ProceduralMeshes.Capsule(), Matrix4x4.Identity);
+        _fits = new Matrix4x4[Enum.GetValues<PrimitiveShape>().Length];
+        Array.Fill(_fits, Matrix4x4.Identity);
     }
 
     /// <summary>The mesh of <paramref name="shape"/>.</summary>
-    public Mesh this[PrimitiveShape shape] => _meshes[(int)shape];
+    public Mesh this[PrimitiveShape shape] => (_meshes ??= Make())[(int)shape];
 
     /// <summary>The matrix from the mesh's own space to the engine's unit shape.</summary>
     public Matrix4x4 Fit(PrimitiveShape shape) => _fits[(int)shape];
 
     public void Dispose()
     {
+        if (_meshes is null)
+        {
+            return;
+        }
+
         foreach (var mesh in _meshes)
         {
             Raylib.UnloadMesh(mesh);
         }
+
+        _meshes = null;
     }
 
-    private void Set(PrimitiveShape shape, Mesh mesh, Matrix4x4 fit)
+    private static Mesh[] Make()
     {
-        _meshes[(int)shape] = mesh;
-        _fits[(int)shape] = fit;
+        var meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
+        meshes[(int)PrimitiveShape.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
+        // Round shapes are kept coarse: a software renderer shades vertices on one thread, and a city of trees,
+        // poles and wheels is mostly them.
+        meshes[(int)PrimitiveShape.Cylinder] = ProceduralMeshes.Cylinder(14);
+        meshes[(int)PrimitiveShape.Sphere] = ProceduralMeshes.Sphere(9, 14);
+        meshes[(int)PrimitiveShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        meshes[(int)PrimitiveShape.Wedge] = ProceduralMeshes.Wedge();
+        meshes[(int)PrimitiveShape.Capsule] = ProceduralMeshes.Capsule();
+        return meshes;
     }
 }

@@ -58,8 +58,8 @@ internal sealed class SceneRenderer : IDisposable
         _textures = new TextureCache(log);
         _batches = new StaticBatches(_meshes);
         _groups = new MergedGroups(_meshes);
+        // Each draw sets the material's shader; the lit programs are compiled when the first view draws.
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 

@@ -105,6 +105,52 @@ public sealed class CarRoughHandlingTests
         Assert.InRange(car.Transform.Position.Y, -0.1f, 5f);
     }
 
+    // angle (degrees) at which the car came into the wall, 90 head on | steering the player holds against it, −1..1 (0: none)
+    public static TheoryData<float, float> NosedIntoWalls => new()
+    {
+        { 90f, 1f },
+        { 90f, -1f },
+        { 75f, 1f },
+        { 60f, 1f },
+        { 45f, 1f },
+        { 60f, 0f },
+        { 90f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(NosedIntoWalls))]
+    public void A_car_nosed_into_a_wall_with_the_pedal_down_steers_off_it_only_when_steered(float angle, float steer)
+    {
+        // The city's edge barrier: 1.1 m high along X; the car creeps into it, then the player holds the pedal down.
+        using var game = new CarTestGame();
+        game.StaticBox("Barrier", new Vector3(0f, 0.55f, 10.3f), new Vector3(200f, 1.1f, 0.6f));
+        var car = game.Car(new Vector3(0f, 0.1f, 3f), yawDegrees: 90f - angle);
+        game.Step(30);
+        car.ThrottleInput = 0.4f;
+        game.Step(60 * 6);
+        var stopped = car.Transform.Position;
+        Assert.True(car.SpeedKmh < 1f && stopped.Z > 6f, $"the car did not stop at the barrier: {stopped}, {car.SpeedKmh:0} km/h");
+
+        car.SteerInput = steer;
+        car.ThrottleInput = 1f;
+        var away = 0f;
+        for (var i = 0; i < 60 * 6; i++)
+        {
+            game.Step();
+            away = Math.Max(away, Vector3.Distance(stopped, car.Transform.Position));
+        }
+
+        // Held square against the barrier the tyres never turn the car; steered, its nose scrapes round and it drives off.
+        if (steer == 0f)
+        {
+            Assert.True(away < 1f, $"moved {away:0.0} m without steering");
+        }
+        else
+        {
+            Assert.True(away > 5f, $"only {away:0.0} m from where it stopped after 6 s at full lock");
+        }
+    }
+
     [Fact]
     public void A_car_dropped_from_height_lands_without_sinking_and_comes_to_rest_on_its_wheels()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cabbie.Engine.Objects;
+using Cabbie.Vehicles.Car;
 using Cabbie.Vehicles.Tests.Support;
 
 namespace Cabbie.Vehicles.Tests.Car;
@@ -35,6 +36,35 @@ public sealed class KerbTests
 
         Assert.True(car.Transform.Position.Z > 14f, $"stopped at {car.Transform.Position} going {car.SpeedKmh:0} km/h");
         Assert.True(car.SpeedKmh > kmh * 0.5f, $"the kerb took the speed down to {car.SpeedKmh:0} km/h");
+        Assert.InRange(car.Transform.Up.Y, 0.95f, 1f);
+    }
+
+    // angle between the car and the kerb's line in degrees
+    public static TheoryData<float> StandingStarts => new() { 90f, 60f, 40f, 12f };
+
+    [Theory]
+    [MemberData(nameof(StandingStarts))]
+    public void A_car_standing_by_a_narrow_pavement_drives_over_it_from_rest(float angle)
+    {
+        // A 1.5 m pavement, 15 cm high, along X between z = 10 and 11.5, with bare ground either side, as between
+        // the city's last road and the strip by its edge barrier; the car stands still with its nose 0.1 m short of it.
+        using var game = new CarTestGame();
+        game.StaticBox("pavement", new Vector3(0f, 0.075f, 10.75f), new Vector3(200f, 0.15f, 1.5f));
+        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (90f - angle) * MathUtil.Deg2Rad);
+        var forward = Vector3.Transform(Vector3.UnitZ, yaw);
+        var side = Vector3.Transform(Vector3.UnitX, yaw);
+        var half = CarTuning.Taxi.BodySize / 2f;
+        var reach = (forward.Z * half.Z) + (MathF.Abs(side.Z) * half.X);
+        var car = game.Car(new Vector3(0f, 0.1f, 10f - 0.1f - reach), yawDegrees: 90f - angle);
+        game.Step(60);
+
+        car.ThrottleInput = 1f;
+        for (var i = 0; i < 60 * 6 && car.Transform.Position.Z < 11.5f + half.Z; i++)
+        {
+            game.Step(1);
+        }
+
+        Assert.True(car.Transform.Position.Z > 11.5f + half.Z, $"stopped at {car.Transform.Position} going {car.SpeedKmh:0} km/h");
         Assert.InRange(car.Transform.Up.Y, 0.95f, 1f);
     }
 }

@@ -68,12 +68,24 @@ public sealed class WindowStart : IDisposable
         }
 
         _disposed = true;
+        // Each worker is waited for; a failure of one was thrown to whoever took its result, if anyone did.
         _probeClosed?.GetAwaiter().GetResult();
-        Probe().Dispose();
-        if (!_audioTaken && _audio.GetAwaiter().GetResult())
+        if (Finished(_probe))
+        {
+            _probe.Result.Dispose();
+        }
+
+        if (!_audioTaken && Finished(_audio) && _audio.Result)
         {
             Raylib.CloseAudioDevice();
         }
+    }
+
+    /// <summary>Waits for <paramref name="work"/> to end; true when it ended with a result.</summary>
+    private static bool Finished(Task work)
+    {
+        work.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
+        return work.IsCompletedSuccessfully;
     }
 
     private static void StartOthers(TaskCompletionSource<FontLoader.PreparedFont> font, TaskCompletionSource<bool> audio)

@@ -88,13 +88,6 @@ internal static class MenuArt
         {
             _ = Panel(width, height, radius);
         }
-
-        // The ramp levels' pictures, which the stunt level selection and the ramp level's cards show.
-        var courses = Content.RampLevels.All.Count;
-        for (var level = 1; level <= courses; level++)
-        {
-            _ = RampCourse(level, courses);
-        }
     }
 
     /// <summary>A rounded panel of the given size (white, to be tinted), with a faint darker bottom.</summary>

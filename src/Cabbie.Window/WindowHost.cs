@@ -48,27 +48,79 @@ public static class WindowHost
     public static int Run(GameContext game, WindowHostOptions options, WindowStart start)
     {
         ArgumentNullException.ThrowIfNull(game);
+        return Run(options, start, () => game) ?? throw new InvalidOperationException("A game was given, so it runs.");
+    }
+
+    /// <summary>
+    /// Opens the window on this thread while a worker sets the game up with <paramref name="setUp"/> (which needs
+    /// no window) and begins it, then runs its frames as <see cref="Run(GameContext, WindowHostOptions)"/> does.
+    /// <paramref name="setUp"/> may decline with null: the window closes and the result is null. An exception of
+    /// <paramref name="setUp"/> is thrown here once the window is closed.
+    /// </summary>
+    /// <returns>The game's exit code (<see cref="NoDisplayExitCode"/> when the window could not open), null when declined.</returns>
+    public static int? Run(WindowHostOptions options, WindowStart start, Func<GameContext?> setUp)
+    {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(start);
+        ArgumentNullException.ThrowIfNull(setUp);
 
         // The screenshot path is fixed now, before anything could change the working folder.
         var screenshotPath = options.ScreenshotPath is { } requested ? Path.GetFullPath(requested) : null;
+
+        // The game and its start scene need no window: a worker makes them while the window opens (nothing here
+        // touches the game before that work is over).
+        var made = Task.Run(() =>
+        {
+            var game = setUp();
+            game?.Begin();
+            return game;
+        });
 
         var flags = ConfigFlags.ResizableWindow | (options.Uncapped ? 0 : ConfigFlags.VSyncHint);
         // A software rasterizer spends about half its frame on four samples a pixel: it draws without them.
         // The renderer is asked before the window opens, so the window opens once; the probe's connection to the
         // display is kept until then, so that a virtual display does not reset in between.
-        // The start scene needs no window to be built: a worker builds it while the window opens (the game's
-        // frames, and all else that touches the game, wait for it below).
-        var begun = Task.Run(game.Begin);
-        var renderer = start.Probe().RendererName;
-        var opened = Open(options, GlRenderer.IsSoftware(renderer) ? flags : flags | ConfigFlags.Msaa4xHint);
-        start.CloseProbe();
-        begun.GetAwaiter().GetResult();
-        if (!opened)
+        string? renderer;
+        bool opened;
+        try
         {
-            game.Log.Info("The window could not be opened (no display?): run under a desktop, through xvfb-run, or with --headless.");
-            return NoDisplayExitCode;
+            renderer = start.Probe().RendererName;
+            opened = Open(options, GlRenderer.IsSoftware(renderer) ? flags : flags | ConfigFlags.Msaa4xHint);
+        }
+        finally
+        {
+            // Whatever happens here, the set-up is over before this returns or throws: the caller owns what it made.
+            made.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
+        }
+
+        start.CloseProbe();
+        GameContext? game;
+        try
+        {
+            game = made.GetAwaiter().GetResult();
+        }
+        finally
+        {
+            if (opened && !made.IsCompletedSuccessfully)
+            {
+                Raylib.CloseWindow();
+            }
+        }
+
+        if (game is null || !opened)
+        {
+            if (opened)
+            {
+                Raylib.CloseWindow();
+            }
+
+            game?.Log.Info("The window could not be opened (no display?): run under a desktop, through xvfb-run, or with --headless.");
+            return game is null ? null : NoDisplayExitCode;
+        }
+
+        if (GlRenderer.IsSoftware(renderer))
+        {
+            renderer = GlRenderer.Name() ?? renderer;
         }
 
         if (GlRenderer.IsSoftware(renderer))

@@ -20,17 +20,18 @@ public sealed class WindowStart : IDisposable
 
     private WindowStart()
     {
-        // The probe is the longest of these and the window waits for it: it gets a thread of its own at once,
-        // before the thread pool that runs the others has started.
+        // The probe is the longest of these and the window waits for it: it gets a thread of its own at once.
         var probe = new TaskCompletionSource<RendererProbe>();
-        new Thread(() => Probe(probe)) { IsBackground = true, Name = "renderer probe" }.Start();
+        new Thread(() => Complete(probe, RendererProbe.Run)) { IsBackground = true, Name = "renderer probe" }.Start();
         _probe = probe.Task;
 
-        // The first call into raylib loads its library: done on a worker too, before the workers that use raylib,
-        // so that none of them prints below the warning level.
-        var quiet = Task.Run(() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning));
-        Font = quiet.ContinueWith(_ => FontLoader.Rasterize(), TaskScheduler.Default);
-        _audio = quiet.ContinueWith(_ => OpenAudioDevice(), TaskScheduler.Default);
+        // A second thread loads raylib's library, starts the thread pool (the first task a process runs waits for
+        // it, a few milliseconds the main thread need not spend) and hands the rest to it.
+        var font = new TaskCompletionSource<FontLoader.PreparedFont>();
+        var audio = new TaskCompletionSource<bool>();
+        new Thread(() => StartOthers(font, audio)) { IsBackground = true, Name = "window start" }.Start();
+        Font = font.Task;
+        _audio = audio.Task;
     }
 
     /// <summary>The font's glyphs, rasterized on a worker; the UI uploads them once the window is open.</summary>
@@ -67,23 +68,53 @@ public sealed class WindowStart : IDisposable
         }
 
         _disposed = true;
+        // Each worker is waited for; a failure of one was thrown to whoever took its result, if anyone did.
         _probeClosed?.GetAwaiter().GetResult();
-        Probe().Dispose();
-        if (!_audioTaken && _audio.GetAwaiter().GetResult())
+        if (Finished(_probe))
+        {
+            _probe.Result.Dispose();
+        }
+
+        if (!_audioTaken && Finished(_audio) && _audio.Result)
         {
             Raylib.CloseAudioDevice();
         }
     }
 
-    private static void Probe(TaskCompletionSource<RendererProbe> result)
+    /// <summary>Waits for <paramref name="work"/> to end; true when it ended with a result.</summary>
+    private static bool Finished(Task work)
+    {
+        work.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
+        return work.IsCompletedSuccessfully;
+    }
+
+    private static void StartOthers(TaskCompletionSource<FontLoader.PreparedFont> font, TaskCompletionSource<bool> audio)
     {
         try
         {
-            result.SetResult(RendererProbe.Run());
+            // Before the workers that use raylib, so that none of them prints below the warning level.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
         catch (Exception e)
         {
-            // Handed to the window host, which waits for the probe: it fails there rather than waiting forever.
+            font.SetException(e);
+            audio.SetException(e);
+            return;
+        }
+
+        Task.Run(() => Complete(audio, OpenAudioDevice));
+        Complete(font, FontLoader.Rasterize);
+    }
+
+    // Failures are handed to whoever waits for the result: they fail there rather than waiting forever.
+    private static void Complete<T>(TaskCompletionSource<T> result, Func<T> work)
+    {
+        try
+        {
+            result.SetResult(work());
+        }
+        catch (Exception e)
+        {
             result.SetException(e);
         }
     }

@@ -1,10 +1,4 @@
-using Cabbie.Engine.Platform;
 using Cabbie.Engine.Runtime;
-using Cabbie.Game;
-using Cabbie.Game.Ads;
-using Cabbie.Game.Ads.Config;
-using Cabbie.Services.Analytics;
-using Cabbie.Services.Crashes;
 using Cabbie.Window;
 
 namespace Cabbie;
@@ -17,51 +11,49 @@ public static class AppRunner
     public static int Run(CommandLine options, Action<GameContext>? configure = null)
     {
         ArgumentNullException.ThrowIfNull(options);
-        // The window's slow preparations run on workers while the game sets itself up below.
-        using var windowStart = options.Headless ? null : WindowStart.Begin();
-        var dataFolder = DataFolder.Resolve(options.DataDirectory);
-        var app = AppIdentityFile.Read(Path.Combine(AppContext.BaseDirectory, "content", "app.json"), out var appProblem);
-        var crashReporter = new FileCrashReporter(dataFolder);
-        using var crashHooks = UnhandledExceptionHooks.Install(crashReporter);
-        using var game = new GameContext(new GameOptions { DataFolder = dataFolder, App = app });
-        game.Log.Info($"Cabbie {app.Version} ({app.PackageIdentifier}), data in {dataFolder}");
-        if (appProblem is not null)
-        {
-            game.Log.Error(appProblem);
-        }
+        return options.Headless ? RunHeadless(options, configure) : RunInWindow(options, configure);
+    }
 
-        var endpoints = AdsEndpoints.Load(AdsEndpoints.DefaultPath, game.Log);
-        game.Services.Set(endpoints with { AdsBaseUrl = options.AdsUrl ?? endpoints.AdsBaseUrl, UpdateUrl = options.UpdateUrl ?? endpoints.UpdateUrl });
-        CabbieGame.Install(game, new JsonLinesAnalyticsService(dataFolder, game.Log), crashReporter);
-        configure?.Invoke(game);
-        if (options.Scene is { } scene)
+    private static int RunHeadless(CommandLine options, Action<GameContext>? configure)
+    {
+        using var made = GameSetUp.Make(options, configure);
+        if (!made.Ready)
         {
-            if (game.Scenes.IndexOf(scene) < 0)
-            {
-                Console.Error.WriteLine($"There is no scene '{scene}'. Scenes: {string.Join(", ", game.Scenes.BuildList.Select(s => s.Name))}.");
-                return ExitCodes.Usage;
-            }
-
-            game.Services.Set(new StartSceneTarget(scene));
-        }
-
-        if (options.Headless && options.ScreenshotPath is not null)
-        {
-            game.Log.Info("--screenshot needs the window; no screenshot is saved with --headless.");
+            return ExitCodes.Usage;
         }
 
         try
         {
-            return options.Headless
-                ? HeadlessHost.Run(game, options.Frames)
-                : WindowHost.Run(game, new WindowHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath }, windowStart!);
+            return HeadlessHost.Run(made.Game, options.Frames);
         }
         catch (Exception e)
         {
-            // The last stop of an exception nobody caught: report it, then leaving the using blocks saves the game's state.
-            var report = crashReporter.ReportFatal(e);
-            game.Log.Info($"The game stopped on an uncaught {e.GetType().Name}: {e.Message} Crash report: {report ?? "not written"}.");
+            // The last stop of an exception nobody caught: report it, then leaving the using block saves the game's state.
+            made.ReportCrash(e);
             return ExitCodes.Crashed;
+        }
+    }
+
+    private static int RunInWindow(CommandLine options, Action<GameContext>? configure)
+    {
+        // The window's slow preparations start on workers at once; the game is set up on another while the
+        // window opens on this thread.
+        using var windowStart = WindowStart.Begin();
+        GameSetUp? made = null;
+        try
+        {
+            var hostOptions = new WindowHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath };
+            return WindowHost.Run(hostOptions, windowStart, () => (made = GameSetUp.Make(options, configure)).Ready ? made.Game : null) ?? ExitCodes.Usage;
+        }
+        catch (Exception e) when (made is { Ready: true })
+        {
+            // The last stop of an exception nobody caught: report it, then disposing the set-up saves the game's state.
+            made.ReportCrash(e);
+            return ExitCodes.Crashed;
+        }
+        finally
+        {
+            made?.Dispose();
         }
     }
 }

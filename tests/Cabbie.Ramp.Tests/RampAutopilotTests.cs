@@ -8,6 +8,7 @@ namespace Cabbie.Ramp.Tests;
 /// The autopilot plays the ramp mode as a player does: from the main menu's Ramp button through level selection and
 /// the loading screen into each level in turn, over every jump to the finish, then on to the next unlocked level.
 /// </summary>
+[Collection(WholeGameCollection.Name)]
 public sealed class RampAutopilotTests
 {
     [Fact]

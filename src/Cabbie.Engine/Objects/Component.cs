@@ -62,6 +62,7 @@ public abstract class Component
             }
 
             _enabled = value;
+            GameObject?.Transform.NotePartChange(self: true);
             GameObject?.Scene?.NoteShownChange();
             GameObject?.RefreshComponentActivity(this);
         }

@@ -12,6 +12,7 @@ public sealed class GameObject
 
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private int _layer;
 
     internal GameObject(string name, Scene scene)
     {
@@ -27,7 +28,18 @@ public sealed class GameObject
     public string Tag { get; set; } = Untagged;
 
     /// <summary>Physics layer number (0..31); what collides with what is the physics world's business.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer != value)
+            {
+                _layer = value;
+                Transform.NotePartChange(self: true);
+            }
+        }
+    }
 
     /// <summary>The transform.</summary>
     public Transform Transform { get; }
@@ -61,6 +73,7 @@ public sealed class GameObject
         }
 
         _activeSelf = active;
+        Transform.NotePartChange(self: true);
         RefreshHierarchyActivity();
     }
 

@@ -30,25 +30,62 @@ public sealed class Transform
     /// <summary>Child at <paramref name="index"/>.</summary>
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>
+    /// Changes whenever what is drawn under this transform changes relative to it: the local pose of an object below
+    /// it, an object below it shown or hidden or moved to another layer, a component on it or below it enabled or
+    /// disabled, or a shape on it or below it changed. Moving this transform itself leaves it as it is, so the
+    /// window keeps a merged group's mesh while the group drives about.
+    /// </summary>
+    public int PartsVersion { get; private set; }
+
     /// <summary>Position relative to the parent, in metres.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            _localPosition = value;
+            MarkDirty();
+            NotePartChange(self: false);
+        }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+            NotePartChange(self: false);
+        }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            _localScale = value;
+            MarkDirty();
+            NotePartChange(self: false);
+        }
+    }
+
+    /// <summary>Notes a change to what is drawn on this object (<paramref name="self"/>) or to where it sits under its ancestors.</summary>
+    internal void NotePartChange(bool self)
+    {
+        if (self)
+        {
+            PartsVersion++;
+        }
+
+        for (var p = Parent; p is not null; p = p.Parent)
+        {
+            p.PartsVersion++;
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (pitch about X, yaw about Y, roll about Z).</summary>

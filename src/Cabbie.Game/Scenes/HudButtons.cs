@@ -1,5 +1,7 @@
 using Cabbie.Engine.Rendering;
 using Cabbie.Engine.UI;
+using Cabbie.Game.Ads;
+using Cabbie.Game.Ads.Triggers;
 
 namespace Cabbie.Game.Scenes;
 
@@ -22,6 +24,13 @@ internal static class HudButtons
     {
         var button = Pill(parent, name, label, color.WithAlpha(0.85f), onClick);
         button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<UiText>()!.FontSize = labelSize;
+        return button;
+    }
+
+    /// <summary>Puts an interstitial for <paramref name="placement"/> on <paramref name="button"/>'s click.</summary>
+    public static UiButton WithAd(this UiButton button, AdsPlacement placement)
+    {
+        button.GameObject.AddComponent<Ad>().argu = (int)placement;
         return button;
     }
 }

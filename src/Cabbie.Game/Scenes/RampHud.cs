@@ -143,7 +143,7 @@ internal static class RampHud
         HudButtons.Pill(pauseCard, "Wheel", "Wheel", HudPalette.Neutral, run.SteeringActive).Place(UiAnchor.Top, new Vector2(-90, 160), new Vector2(160, 52));
         HudButtons.Pill(pauseCard, "Buttons", "Buttons", HudPalette.Neutral, run.RLbtn).Place(UiAnchor.Top, new Vector2(90, 160), new Vector2(160, 52));
         run.ActiveControls = Text(pauseCard, "ActiveControls", "", 20, HudPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 220), new Vector2(520, 28));
-        WithAd(HudButtons.Pill(pauseCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu), AdsPlacement.MainMenu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
+        HudButtons.Pill(pauseCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu).WithAd(AdsPlacement.MainMenu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
         HudButtons.Pill(pauseCard, "Retry", "Retry", HudPalette.Neutral, run.RestartLevel).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
         HudButtons.Pill(pauseCard, "Resume", "Resume", HudPalette.Go, () =>
         {
@@ -164,8 +164,8 @@ internal static class RampHud
 
         var result = Text(completeCard, "Result", "", 24, Color.White).Place(UiAnchor.Top, new Vector2(0, 156), new Vector2(560, 100));
         HudButtons.Pill(completeCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
-        WithAd(HudButtons.Pill(completeCard, "Retry", "Retry", HudPalette.Neutral, run.RestartLevel), AdsPlacement.OnSuccess).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
-        WithAd(HudButtons.Pill(completeCard, "Next", "Levels", HudPalette.Go, run.LevelCompleteButton), AdsPlacement.OnSuccess).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
+        HudButtons.Pill(completeCard, "Retry", "Retry", HudPalette.Neutral, run.RestartLevel).WithAd(AdsPlacement.OnSuccess).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
+        HudButtons.Pill(completeCard, "Next", "Levels", HudPalette.Go, run.LevelCompleteButton).WithAd(AdsPlacement.OnSuccess).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
         ui.successTween = completeCard.GameObject.AddComponent<PanelTween>();
         // The run shows the complete and fail cards; the HUD's success and fail steps follow (the HUD, still up then,
         // tells a card the run opened from one the HUD opened itself).
@@ -187,9 +187,9 @@ internal static class RampHud
         var failed = Card(top, "LevelFailPanel", new Vector2(600, 340), out var failedCard);
         Text(failedCard, "Title", "LEVEL FAILED", 44, HudPalette.Stop).Place(UiAnchor.Top, new Vector2(0, 26), new Vector2(520, 56));
         var consolation = Text(failedCard, "Consolation", "", 24, HudPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 96), new Vector2(560, 80));
-        WithAd(HudButtons.Pill(failedCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
-        WithAd(HudButtons.Pill(failedCard, "Levels", "Levels", HudPalette.Neutral, run.LevelCompleteButton), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
-        WithAd(HudButtons.Pill(failedCard, "Retry", "Retry", HudPalette.Go, run.RestartLevel), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
+        HudButtons.Pill(failedCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu).WithAd(AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
+        HudButtons.Pill(failedCard, "Levels", "Levels", HudPalette.Neutral, run.LevelCompleteButton).WithAd(AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
+        HudButtons.Pill(failedCard, "Retry", "Retry", HudPalette.Go, run.RestartLevel).WithAd(AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
         ui.failTween = failedCard.GameObject.AddComponent<PanelTween>();
         failed.AddComponent<OnShown>().shown = () =>
         {
@@ -209,9 +209,9 @@ internal static class RampHud
         var timeUp = Card(top, "TimeUpPanel", new Vector2(600, 300), out var timeUpCard);
         Text(timeUpCard, "Title", "TIME UP!", 48, HudPalette.Stop).Place(UiAnchor.Top, new Vector2(0, 30), new Vector2(520, 60));
         Text(timeUpCard, "Hint", "The clock beat you this time.", 24, HudPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 104), new Vector2(520, 40));
-        WithAd(HudButtons.Pill(timeUpCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
-        WithAd(HudButtons.Pill(timeUpCard, "Levels", "Levels", HudPalette.Neutral, run.LevelCompleteButton), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
-        WithAd(HudButtons.Pill(timeUpCard, "Retry", "Retry", HudPalette.Go, run.RestartLevel), AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
+        HudButtons.Pill(timeUpCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu).WithAd(AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
+        HudButtons.Pill(timeUpCard, "Levels", "Levels", HudPalette.Neutral, run.LevelCompleteButton).WithAd(AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
+        HudButtons.Pill(timeUpCard, "Retry", "Retry", HudPalette.Go, run.RestartLevel).WithAd(AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
         timeUp.AddComponent<OnShown>().shown = () => controls.SetActive(false);
         run.TimeUpPanel = timeUp;
 
@@ -226,13 +226,6 @@ internal static class RampHud
     }
 
     private static string Invariant(FormattableString text) => FormattableString.Invariant(text);
-
-    /// <summary>Puts an interstitial for <paramref name="placement"/> on <paramref name="button"/>'s click.</summary>
-    private static UiButton WithAd(UiButton button, AdsPlacement placement)
-    {
-        button.GameObject.AddComponent<Ad>().argu = (int)placement;
-        return button;
-    }
 
     private static UiImage Plate(UiParent parent, string name)
     {

@@ -28,9 +28,9 @@ public static class StartScene
         var splash = scene.CreateObject("Splash").AddComponent<SplashHandOver>();
         splash.analytics = analytics;
 
-        // The splash's colour is the scene's sky, not a panel over the whole screen: the warm-up's stage then draws
-        // behind it with the UI on top, and the window copies no kept picture of the splash (its first copy is slow
-        // on a software renderer, and the splash holds no frames to spare).
+        // The splash's colour is the scene's sky (and the warm-up's board), not a panel over the whole screen: with
+        // the title alone over a 3D view the window keeps no picture of the UI to copy, whose first copy is slow on
+        // a software renderer (~50 ms) and the splash has no frame to spare for it.
         scene.Environment.Sky = Background;
         var canvas = UiFactory.Canvas(scene, "Canvas");
         UiFactory.Text(canvas, "Title", "Cabbie", 120f, color: Color.Black).Place(UiAnchor.Center, Vector2.Zero, new Vector2(900, 200));

@@ -3,6 +3,7 @@ using Cabbie.Engine.Objects;
 using Cabbie.Engine.Rendering;
 using Cabbie.Engine.Scenes;
 using Cabbie.Engine.UI;
+using Cabbie.Game.Ads;
 using Cabbie.Game.Taxi;
 using Cabbie.Vehicles.Cameras;
 using Cabbie.Vehicles.Controls;
@@ -157,9 +158,9 @@ internal static class TaxiHud
         var earnings = complete.AddComponent<EarningsLine>();
         earnings.controller = c;
         earnings.text = Text(completeCard, "Earnings", "", 24, HudPalette.Go).Place(UiAnchor.Top, new Vector2(0, 222), new Vector2(540, 32));
-        HudButtons.Pill(completeCard, "Home", "Home", HudPalette.Neutral, c.BTNHome).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
-        HudButtons.Pill(completeCard, "Retry", "Retry", HudPalette.Neutral, c.BTNRetry).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
-        HudButtons.Pill(completeCard, "Next", "Next", HudPalette.Go, c.BTNNext).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
+        HudButtons.Pill(completeCard, "Home", "Home", HudPalette.Neutral, c.BTNHome).WithAd(AdsPlacement.OnSuccess).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
+        HudButtons.Pill(completeCard, "Retry", "Retry", HudPalette.Neutral, c.BTNRetry).WithAd(AdsPlacement.OnSuccess).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));
+        HudButtons.Pill(completeCard, "Next", "Next", HudPalette.Go, c.BTNNext).WithAd(AdsPlacement.OnSuccess).Place(UiAnchor.Bottom, new Vector2(190, -26), new Vector2(170, 64));
         complete.AddComponent<OnShown>().shown = () =>
         {
             c.gamesound?.Stop();
@@ -176,8 +177,8 @@ internal static class TaxiHud
         var failed = Card(top, "levelfailpnl", new Vector2(560, 300), out var failedCard);
         Text(failedCard, "Title", "LEVEL FAILED", 44, HudPalette.Stop).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(520, 56));
         c.txtfailreason = Text(failedCard, "txtfailreason", FailWords.For(FailReason.Unknown), 26, Color.White).Place(UiAnchor.Top, new Vector2(0, 96), new Vector2(500, 96));
-        HudButtons.Pill(failedCard, "Home", "Home", HudPalette.Neutral, c.BTNHome).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
-        HudButtons.Pill(failedCard, "Retry", "Retry", HudPalette.Go, c.BTNRetrypnlfail).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
+        HudButtons.Pill(failedCard, "Home", "Home", HudPalette.Neutral, c.BTNHome).WithAd(AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
+        HudButtons.Pill(failedCard, "Retry", "Retry", HudPalette.Go, c.BTNRetrypnlfail).WithAd(AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
         failed.AddComponent<OnShown>().shown = () => c.gamesound?.Stop();
         c.levelfailpnl = failed;
 
@@ -192,7 +193,7 @@ internal static class TaxiHud
         Text(pauseCard, "ControlsLabel", "Controls", 24, HudPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-170, 170), new Vector2(140, 34));
         HudButtons.Pill(pauseCard, "Buttons", "Buttons", HudPalette.Neutral, c.btntouchcontrolds).Place(UiAnchor.Top, new Vector2(-10, 162), new Vector2(150, 52));
         HudButtons.Pill(pauseCard, "Wheel", "Wheel", HudPalette.Neutral, c.btnstearingcontrolds).Place(UiAnchor.Top, new Vector2(150, 162), new Vector2(150, 52));
-        HudButtons.Pill(pauseCard, "Home", "Home", HudPalette.Neutral, c.BTNHome).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
+        HudButtons.Pill(pauseCard, "Home", "Home", HudPalette.Neutral, c.BTNHome).WithAd(AdsPlacement.MainMenu).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
         HudButtons.Pill(pauseCard, "Resume", "Resume", HudPalette.Go, c.BTNResume).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
         c.pnlpause = pause;
         c.pausepnl = pause;

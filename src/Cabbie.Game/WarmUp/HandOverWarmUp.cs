@@ -7,10 +7,10 @@ namespace Cabbie.Game.WarmUp;
 
 /// <summary>
 /// Spends the start scene's hand-over second on work the first visits of the other scenes would otherwise stall
-/// on. A worker paints the menus' pictures. Behind the splash, out of sight, a small stage shows one of each way
-/// the window draws (every primitive lit and unlit, textured, painted through a mask with highlights,
-/// see-through, merged scenery, a merged moving group, a map camera drawing into a texture), one kind a frame, so
-/// the window sets up each of them now rather than on the taxi level's first frame.
+/// on. A worker paints the menus' pictures. Behind a board in the splash's colour, out of sight, a small stage
+/// shows one of each way the window draws (every primitive lit and unlit, textured, painted through a mask with
+/// highlights, see-through, merged scenery, a merged moving group, a map camera drawing into a texture), one kind
+/// a frame, so the window sets up each of them now rather than on the taxi level's first frame.
 /// </summary>
 public sealed class HandOverWarmUp : Component
 {

@@ -7,8 +7,9 @@ namespace Cabbie.Window.Rendering;
 /// <summary>
 /// The shapes under each <see cref="MergedShapes"/> object made into one mesh (two when some are unlit, more when
 /// they sit on several layers), drawn at the object's pose: a traffic car costs one or two draws instead of six or
-/// more. Every frame each group's parts are checked against the ones merged, poses relative to the group
-/// included; when one differs the group's mesh is made again. A group not seen for a while is let go.
+/// more. Whenever something under a group has changed (its transform's parts version, or its scene's content) the
+/// group's parts are checked against the ones merged, poses relative to the group included; when one differs the
+/// group's mesh is made again. A group not seen for a while is let go.
 /// </summary>
 internal sealed class MergedGroups(PrimitiveMeshes meshes) : IDisposable
 {
@@ -69,12 +70,20 @@ internal sealed class MergedGroups(PrimitiveMeshes meshes) : IDisposable
 
         group.LastSeen = _frame;
         group.Model = marker.Transform.LocalToWorld;
-        _parts.Clear();
-        Collect(marker.GameObject, marker, Matrix4x4.Identity);
-        if (!group.Matches(_parts))
+
+        // The parts are looked at again only once something under the group (or in its scene) has changed.
+        var (scene, content, parts) = (marker.GameObject.Scene, marker.GameObject.Scene?.ContentVersion ?? 0, marker.Transform.PartsVersion);
+        if (!group.Looked || !ReferenceEquals(scene, group.Scene) || content != group.ContentVersion || parts != group.PartsVersion)
         {
-            group.Rebuild(_parts, meshes);
-            MergeCount++;
+            _parts.Clear();
+            Collect(marker.GameObject, marker, Matrix4x4.Identity);
+            if (!group.Matches(_parts))
+            {
+                group.Rebuild(_parts, meshes);
+                MergeCount++;
+            }
+
+            (group.Looked, group.Scene, group.ContentVersion, group.PartsVersion) = (true, scene, content, parts);
         }
 
         if (group.Meshes.Count > 0)
@@ -162,6 +171,15 @@ internal sealed class MergedGroups(PrimitiveMeshes meshes) : IDisposable
         public Matrix4x4 Model { get; set; }
 
         public long LastSeen { get; set; }
+
+        /// <summary>Whether the parts have been looked at, and the scene, its content version and the group's parts version then.</summary>
+        public bool Looked { get; set; }
+
+        public Engine.Scenes.Scene? Scene { get; set; }
+
+        public int ContentVersion { get; set; }
+
+        public int PartsVersion { get; set; }
 
         public bool Matches(List<Part> parts)
         {

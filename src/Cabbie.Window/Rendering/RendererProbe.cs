@@ -4,8 +4,9 @@ namespace Cabbie.Window.Rendering;
 
 /// <summary>
 /// Asks the X display which OpenGL renderer a window would get, before the window exists, through a throw-away
-/// 1×1 off-screen GLX context. The window is then opened once with the right multisampling: closing a window and
-/// opening another fails at random on a virtual display, which resets itself when its last client leaves.
+/// 1×1 off-screen GLX context (or from its extensions alone, when it offers no direct rendering). The window is
+/// then opened once with the right multisampling: closing a window and opening another fails at random on a
+/// virtual display, which resets itself when its last client leaves.
 /// Keep the probe until the window is open: its connection keeps the display from resetting in between.
 /// </summary>
 internal sealed partial class RendererProbe : IDisposable
@@ -18,6 +19,15 @@ internal sealed partial class RendererProbe : IDisposable
     private const int GlxRgbaType = 0x8014;
     private const int GlxPbufferWidth = 0x8041;
     private const int GlxPbufferHeight = 0x8040;
+
+    /// <summary>
+    /// What the probe answers for a display that offers no direct rendering (a virtual one such as Xvfb): OpenGL
+    /// there can only be Mesa's software rasterizer, so no context is made to ask, and the window need not wait.
+    /// </summary>
+    public const string NoDirectRendering = "software rasterizer (the display offers no direct rendering)";
+
+    /// <summary>X extensions through which a graphics card's OpenGL reaches a window: Mesa's DRI and NVIDIA's own.</summary>
+    private static readonly string[] DirectRenderingExtensions = ["DRI3", "DRI2", "NV-GLX"];
 
     private IntPtr _display;
 
@@ -41,7 +51,12 @@ internal sealed partial class RendererProbe : IDisposable
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
-            return display == IntPtr.Zero ? new RendererProbe(IntPtr.Zero, null) : new RendererProbe(display, AskRenderer(display));
+            if (display == IntPtr.Zero)
+            {
+                return new RendererProbe(IntPtr.Zero, null);
+            }
+
+            return new RendererProbe(display, OffersDirectRendering(display) ? AskRenderer(display) : NoDirectRendering);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -58,6 +73,9 @@ internal sealed partial class RendererProbe : IDisposable
             _ = XCloseDisplay(display);
         }
     }
+
+    private static bool OffersDirectRendering(IntPtr display) =>
+        Array.Exists(DirectRenderingExtensions, name => XQueryExtension(display, name, out _, out _, out _) != 0);
 
     private static unsafe string? AskRenderer(IntPtr display)
     {
@@ -117,6 +135,9 @@ internal sealed partial class RendererProbe : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFree(IntPtr data);

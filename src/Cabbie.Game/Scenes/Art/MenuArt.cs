@@ -81,12 +81,27 @@ internal static class MenuArt
     /// Paints every picture of a fixed size now. Painting is plain arithmetic on pixels, safe on any thread; the
     /// start scene has it done on a worker during its hand-over, so no menu waits for its pictures.
     /// </summary>
-    public static void PaintAll()
+    public static void PaintAll() => Parallel.Invoke(PaintFixedSizes, PaintRampCourses);
+
+    private static void PaintFixedSizes()
     {
         _ = (LevelTile, LockCover, Padlock, Star, Marker, Coin, Cash, Back, Checker, Backdrop, Pill, Avatars, Ranks, Modes);
         foreach (var (width, height, radius) in PanelSizes)
         {
             _ = Panel(width, height, radius);
+        }
+    }
+
+    /// <summary>
+    /// The ramp levels' pictures, which the stunt level selection and the ramp level's cards show: ten of them take
+    /// about a quarter of a second, so they are painted beside the others to be ready within the hand-over second.
+    /// </summary>
+    private static void PaintRampCourses()
+    {
+        var courses = Content.RampLevels.All.Count;
+        for (var level = 1; level <= courses; level++)
+        {
+            _ = RampCourse(level, courses);
         }
     }
 

@@ -24,16 +24,17 @@ internal static class FirstVisits
         // The start scene: its first frame opens the game; the rest are its hand-over second, warm-up included.
         var opening = run.LastFrame;
         var splash = 0.0;
-        while (scenes.ActiveScene.Name == StartScene.Name)
+        var splashFrame = 0;
+        for (var frame = 1; scenes.ActiveScene.Name == StartScene.Name; frame++)
         {
             yield return true;
-            if (scenes.ActiveScene.Name == StartScene.Name)
+            if (scenes.ActiveScene.Name == StartScene.Name && run.LastFrame > splash)
             {
-                splash = Math.Max(splash, run.LastFrame);
+                (splash, splashFrame) = (run.LastFrame, frame);
             }
         }
 
-        report.Add($"  {StartScene.Name,-16} first frame {opening,6:0} ms (the window opening with it), longest later frame {splash,5:0.0} ms");
+        report.Add($"  {StartScene.Name,-16} first frame {opening,6:0} ms (the window opening with it), longest later frame {splash,5:0.0} ms (frame {splashFrame})");
         string? next = null;
         foreach (var (scene, then) in new (string Scene, string? Then)[]
         {

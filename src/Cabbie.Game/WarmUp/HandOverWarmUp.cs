@@ -18,6 +18,7 @@ public sealed class HandOverWarmUp : Component
     private static readonly Vector3 StagePosition = new(0f, -500f, 0f);
 
     private readonly List<GameObject> _acts = [];
+    private Camera? _eye;
     private Task? _painting;
     private int _shown;
     private int _frames;
@@ -25,13 +26,20 @@ public sealed class HandOverWarmUp : Component
     /// <inheritdoc/>
     protected override void Update()
     {
-        // Not in the first frame: that one opens the game, and nothing should keep it from the screen.
-        if (++_frames == 2)
+        // Not in the first frame: that one opens the game, and nothing should keep it from the screen. The stage's
+        // camera looks at nothing in the second (the window sets up its 3D drawing then), and at the board and
+        // the acts shown so far from the third on.
+        ++_frames;
+        if (_frames == 2)
         {
             _painting = Task.Run(MenuArt.PaintAll);
             BuildStage();
         }
-        else if (_frames > 2 && _shown < _acts.Count)
+        else if (_frames == 3)
+        {
+            _eye!.CullingMask = -1;
+        }
+        else if (_frames > 3 && _shown < _acts.Count)
         {
             _acts[_shown++].SetActive(true);
         }
@@ -51,7 +59,9 @@ public sealed class HandOverWarmUp : Component
         var eye = scene.CreateObject("warm-up camera", stage.Transform);
         eye.Transform.LocalPosition = new Vector3(0f, 2f, -8f);
         eye.Transform.LookAt(StagePosition);
-        eye.AddComponent<Camera>().FarClip = 50f;
+        _eye = eye.AddComponent<Camera>();
+        _eye.FarClip = 50f;
+        _eye.CullingMask = 0;
         // The splash in front of the stage: an unlit board of the sky's colour filling the camera's view at any
         // window shape; what the acts draw behind it is hidden by the depth test.
         var curtain = scene.CreateObject("warm-up curtain", eye.Transform);

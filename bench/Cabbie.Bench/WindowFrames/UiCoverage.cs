@@ -266,13 +266,13 @@ internal static class UiCoverage
         yield return new UiScreen(TestDriveScene.Name, () => Load(TestDriveScene.Name));
 
         // The taxi level's cards: the call and the job before the drive, the result and the empty tank after it.
-        foreach (var screen in TaxiCards("MainScene (", Load, call: true))
+        foreach (var screen in TaxiCards(game, "MainScene (", Load, call: true))
         {
             yield return screen;
         }
 
         game.Prefs.SetString(PrefKeys.Mode, LevelChoice.ParkingMode);
-        foreach (var screen in TaxiCards("MainScene (parking, ", Load, call: false))
+        foreach (var screen in TaxiCards(game, "MainScene (parking, ", Load, call: false))
         {
             yield return screen;
         }
@@ -334,10 +334,11 @@ internal static class UiCoverage
 
     /// <summary>
     /// The taxi level's cards, each on a fresh load of the level: the phone call and the job (when the mode has a
-    /// <paramref name="call"/>), the result of a completed and of a failed level, the refuel offer, and the car wash
-    /// and the fade at a pick-up passing over the drive (the fade, a second long, brought back whenever it has gone).
+    /// <paramref name="call"/>; else the first-run tips, which would share the screen with the call), the result of a
+    /// completed and of a failed level, the refuel offer, and the car wash and the fade at a pick-up passing over the
+    /// drive (the fade, a second long, brought back whenever it has gone).
     /// </summary>
-    private static IEnumerable<UiScreen> TaxiCards(string label, Func<string, IEnumerable<bool>> load, bool call)
+    private static IEnumerable<UiScreen> TaxiCards(Engine.Runtime.GameContext game, string label, Func<string, IEnumerable<bool>> load, bool call)
     {
         static GameController Controller() => GameController.ins.Alive()!;
         static bool Shown(GameObject? panel) => panel is { ActiveInHierarchy: true };
@@ -351,6 +352,14 @@ internal static class UiCoverage
                 label + "job)",
                 () => Level().Concat(Until(() => Shown(Controller().pnlphone))).Concat(Once(() => Controller().btnaccept())).Concat(Until(() => Shown(Controller().instructionpnl))),
                 Keep: TaxiLevelKeeper.KeepRunning);
+        }
+        else
+        {
+            yield return new UiScreen(
+                label + "first-run tips)",
+                () => Once(() => game.Prefs.SetInt(PrefKeys.Firsttimeinui, 0)).Concat(Level()).Concat(Until(() => Shown(Controller().tutorial))),
+                Keep: TaxiLevelKeeper.KeepRunning,
+                Close: () => game.Prefs.SetInt(PrefKeys.Firsttimeinui, 1));
         }
 
         yield return new UiScreen(label + "done)", () => Driving(() => Controller().levelcomplete()).Concat(Until(() => Shown(Controller().leveluppnl))));

@@ -308,7 +308,8 @@ internal static class UiCoverage
         game.Prefs.SetString(PrefKeys.Mode, LevelChoice.Delivery);
 
         // The shops' and pickers' not-enough-coins dialogs.
-        IEnumerable<bool> Dialog(string scene, Func<GameObject?> panel) => Load(scene).Concat(Once(() => panel()?.SetActive(true)));
+        // Opened a second after the scene came up, as a player's first tap is: its bars and pictures have settled.
+        IEnumerable<bool> Dialog(string scene, Func<GameObject?> panel) => Load(scene).Concat(Driven(() => { }, 1.0)).Concat(Once(() => panel()?.SetActive(true)));
         yield return new UiScreen("Garage (no coins)", () => Menu(() =>
         {
             MainMenu().Panel_Buttons("Play");

@@ -13,12 +13,12 @@ if (args is ["window", "visit", var visited, var mode])
     return SceneVisits.RunOne(visited, mode);
 }
 
-// "window [NAME] [FOLDER]" measures the real game's frames in its window (needs a display; "ui" saves a screenshot
-// of every screen it measures into FOLDER when given); anything else goes to
+// "window [NAME] [FOLDER [ONLY]]" measures the real game's frames in its window (needs a display; "ui" saves a screenshot
+// of every screen it measures into FOLDER when given, and with ONLY measures the screens whose label holds it); anything else goes to
 // BenchmarkDotNet.
 if (args is ["window", .. var rest])
 {
-    return WindowFrameTimes.Run(rest is [var name, ..] ? name : "fair", rest is [_, var folder, ..] ? folder : null);
+    return WindowFrameTimes.Run(rest is [var name, ..] ? name : "fair", rest is [_, var folder, ..] ? folder : null, rest is [_, _, var only, ..] ? only : null);
 }
 
 // "startup [NAME=FOLDER ...]" times the game's start against a bare window, as whole processes (needs a display);

@@ -3,6 +3,8 @@ using Cabbie.Engine.UI;
 using Cabbie.Game.Ads;
 using Cabbie.Game.Garage;
 using Cabbie.Game.Menus;
+using Cabbie.Game.Menus.Pickers;
+using Cabbie.Game.Ramp;
 using Cabbie.Game.Scenes;
 using Cabbie.Game.State;
 using Cabbie.Game.Taxi;
@@ -32,6 +34,9 @@ internal static class UiCoverage
 
     private const double Target = 1.0;
 
+    /// <summary>Only the screens whose label holds this text (any case); every screen when null.</summary>
+    public static string? Only { get; set; }
+
     /// <summary>Where a screenshot of every screen measured goes, as its label names it; none when null.</summary>
     public static string? ShotsFolder { get; set; }
 
@@ -41,6 +46,11 @@ internal static class UiCoverage
         var over = new List<string>();
         foreach (var screen in Screens(run))
         {
+            if (Only is { } only && !screen.Label.Contains(only, StringComparison.OrdinalIgnoreCase))
+            {
+                continue;
+            }
+
             var shown = false;
             var waited = 0;
             foreach (var step in screen.Open())
@@ -251,10 +261,117 @@ internal static class UiCoverage
         yield return new UiScreen("MainScene (parking)", () => Load(MainScene.Name).Concat(Until(TaxiLevelKeeper.Started)), Keep: TaxiLevelKeeper.KeepRunning);
         game.Prefs.SetString(PrefKeys.Mode, LevelChoice.Delivery);
         yield return new UiScreen(RampScene.Name, () => Load(RampScene.Name).Concat(Until(RampLevelDrive.Started)), Keep: RampLevelDrive.KeepRunning);
-        yield return new UiScreen(RampScene.Name + " (paused)", () => Once(() => Press("Pause")));
+        // Paused mid-run, the instructions read and the car at speed.
+        yield return new UiScreen(RampScene.Name + " (paused)", () => Load(RampScene.Name).Concat(Until(RampLevelDrive.Started)).Concat(Driven(RampLevelDrive.KeepRunning, 4.0)).Concat(Once(() => Press("Pause"))));
         yield return new UiScreen(TestDriveScene.Name, () => Load(TestDriveScene.Name));
 
+        // The taxi level's cards: the call and the job before the drive, the result and the empty tank after it.
+        foreach (var screen in TaxiCards("MainScene (", Load, call: true))
+        {
+            yield return screen;
+        }
+
+        game.Prefs.SetString(PrefKeys.Mode, LevelChoice.ParkingMode);
+        foreach (var screen in TaxiCards("MainScene (parking, ", Load, call: false))
+        {
+            yield return screen;
+        }
+
+        game.Prefs.SetString(PrefKeys.Mode, LevelChoice.Delivery);
+
+        // The ramp level's result cards; the finish card over the confetti still bursting behind it.
+        IEnumerable<bool> Ramp(Action<GamePlay> end) =>
+            Load(RampScene.Name).Concat(Until(RampLevelDrive.Started)).Concat(Driven(RampLevelDrive.KeepRunning, 2.0)).Concat(Once(() => end(GamePlay.instance.Alive()!)));
+        yield return new UiScreen(RampScene.Name + " (complete)", () => Ramp(run =>
+        {
+            run.IsLevelCompleted = true;
+            run.LevelComplete();
+            run.finishEffect2?.SetActive(true);
+            run.finishExplosionEffect?.SetActive(true);
+            run.finishGalaxy2Effect?.SetActive(true);
+        }).Concat(Until(() => Active("LevelCompletePanel"))));
+        yield return new UiScreen(RampScene.Name + " (failed)", () => Ramp(run => run.LevelFaid()).Concat(Until(() => Active("LevelFailPanel"))));
+        yield return new UiScreen(RampScene.Name + " (time up)", () => Ramp(run => run.gameTime = 0f).Concat(Until(() => Active("TimeUpPanel"))));
+
+        // The ramp mode's loading screen, its bar held part-way so that it stays up while it is measured.
+        game.Prefs.SetString(PrefKeys.Mode, GameModes.Ramp);
+        yield return new UiScreen(
+            LoadingScene.LevelsName + " (ramp)",
+            () => Load(LoadingScene.LevelsName),
+            Keep: () =>
+            {
+                if (scenes.ActiveScene.FindComponent<Loading>() is { imgLoadingFill: { } fill })
+                {
+                    fill.FillAmount = 0.5f;
+                }
+            });
+        game.Prefs.SetString(PrefKeys.Mode, LevelChoice.Delivery);
+
+        // The shops' and pickers' not-enough-coins dialogs.
+        IEnumerable<bool> Dialog(string scene, Func<GameObject?> panel) => Load(scene).Concat(Once(() => panel()?.SetActive(true)));
+        yield return new UiScreen("Garage (no coins)", () => Menu(() =>
+        {
+            MainMenu().Panel_Buttons("Play");
+            InAppManager.ins!.WarnPanel?.SetActive(true);
+        }), Close: () => InAppManager.ins.Alive()?.WarnPanel?.SetActive(false));
+        yield return new UiScreen(DriverSelectionScene.Name + " (no coins)", () => Dialog(DriverSelectionScene.Name, () => scenes.ActiveScene.FindComponent<ItemPicker>()?.pnlNotEnoughCoins));
+        yield return new UiScreen(ShopScene.Name + " (no coins)", () => Dialog(ShopScene.Name, () => scenes.ActiveScene.FindComponent<ItemPicker>()?.pnlNotEnoughCoins));
+        yield return new UiScreen(ShowroomScene.Name + " (no coins)", () => Dialog(ShowroomScene.Name, () => scenes.ActiveScene.FindComponent<inappurchase>()?.watchVideoPanel));
+        yield return new UiScreen(ArmoryScene.Name + " (no coins)", () => Dialog(ArmoryScene.Name, () => scenes.ActiveScene.FindComponent<InAppManagerArmory>()?.WarnPanel));
+
+        IEnumerable<bool> Driven(Action keep, double seconds)
+        {
+            var from = game.Time.UnscaledTime;
+            while (game.Time.UnscaledTime - from < seconds)
+            {
+                keep();
+                yield return true;
+            }
+        }
+
         MainMenu MainMenu() => scenes.ActiveScene.FindComponent<MainMenu>()!;
+    }
+
+    /// <summary>
+    /// The taxi level's cards, each on a fresh load of the level: the phone call and the job (when the mode has a
+    /// <paramref name="call"/>), the result of a completed and of a failed level, the refuel offer, and the car wash
+    /// and the fade at a pick-up passing over the drive (the fade, a second long, brought back whenever it has gone).
+    /// </summary>
+    private static IEnumerable<UiScreen> TaxiCards(string label, Func<string, IEnumerable<bool>> load, bool call)
+    {
+        static GameController Controller() => GameController.ins.Alive()!;
+        static bool Shown(GameObject? panel) => panel is { ActiveInHierarchy: true };
+        IEnumerable<bool> Level() => load(MainScene.Name).Concat(Until(() => GameController.ins.Alive() is not null));
+        IEnumerable<bool> Driving(Action then) => load(MainScene.Name).Concat(Until(TaxiLevelKeeper.Started)).Concat(Once(then));
+
+        if (call)
+        {
+            yield return new UiScreen(label + "call)", () => Level().Concat(Until(() => Shown(Controller().pnlphone))));
+            yield return new UiScreen(
+                label + "job)",
+                () => Level().Concat(Until(() => Shown(Controller().pnlphone))).Concat(Once(() => Controller().btnaccept())).Concat(Until(() => Shown(Controller().instructionpnl))),
+                Keep: TaxiLevelKeeper.KeepRunning);
+        }
+
+        yield return new UiScreen(label + "done)", () => Driving(() => Controller().levelcomplete()).Concat(Until(() => Shown(Controller().leveluppnl))));
+        yield return new UiScreen(label + "failed)", () => Driving(() => Controller().LevelFail()).Concat(Until(() => Shown(Controller().levelfailpnl))));
+        yield return new UiScreen(label + "no fuel)", () => Driving(() => Controller().petrollbar!.FillAmount = 0f).Concat(Until(() => Shown(Controller().pnlrefill))));
+        yield return new UiScreen(label + "car wash)", () => Driving(() => Controller().carwash?.SetActive(true)), Keep: TaxiLevelKeeper.KeepRunning);
+        void Fade()
+        {
+            TaxiLevelKeeper.KeepRunning();
+            Controller().fadescreen?.SetActive(true);
+        }
+
+        yield return new UiScreen(label + "fade)", () => Driving(Fade), Keep: Fade);
+    }
+
+    private static IEnumerable<bool> Until(Func<bool> ready)
+    {
+        while (!ready())
+        {
+            yield return true;
+        }
     }
 
     private static IEnumerable<bool> Once(Action action)

@@ -14,10 +14,14 @@ namespace Cabbie.Bench.WindowFrames;
 /// </summary>
 internal static class WindowFrameTimes
 {
-    /// <summary>Runs the measurement <paramref name="name"/>; prints its figures, saves screenshots into <paramref name="shots"/> where it takes them.</summary>
-    public static int Run(string name, string? shots = null)
+    /// <summary>
+    /// Runs the measurement <paramref name="name"/>; prints its figures, saves screenshots into <paramref name="shots"/>
+    /// where it takes them; the UI's measures only the screens whose label holds <paramref name="only"/> when given.
+    /// </summary>
+    public static int Run(string name, string? shots = null, string? only = null)
     {
         UiCoverage.ShotsFolder = shots is null ? null : Path.GetFullPath(shots);
+        UiCoverage.Only = only;
         (Func<FrameScript, List<string>, IEnumerable<bool>> Script, string Scene)? measurement = name switch
         {
             "fair" => (FairComparison.Script, MainScene.Name),

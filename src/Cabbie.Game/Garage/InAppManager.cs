@@ -369,8 +369,12 @@ public sealed class InAppManager : Component
     /// <summary>Back to the main menu.</summary>
     public void Back() => Game.Scenes.LoadScene(MainMenuScene);
 
-    /// <summary>Opens the character customization scene.</summary>
-    public void Character_scene_call() => Game.Scenes.LoadScene(CustomizationScene);
+    /// <summary>Opens the character customization scene, whose Back returns to the garage.</summary>
+    public void Character_scene_call()
+    {
+        Menus.MenuReturn.Of(Game).Leave("Play");
+        Game.Scenes.LoadScene(CustomizationScene);
+    }
 
     /// <summary>Hides the garage camera spot's object.</summary>
     public void vcam() => campos?.GameObject.SetActive(false);

@@ -176,7 +176,12 @@ public sealed class MainMenu : Component
         }
     }
 
-    protected override void Start() => StartSequence(ShowBanners());
+    protected override void Start()
+    {
+        // Back from a scene opened on one of the menu's screens returns to that screen.
+        Panel_Buttons(MenuReturn.Of(Game).Take());
+        StartSequence(ShowBanners());
+    }
 
     protected override void Update() => voulum?.SetValueWithoutNotify(Game.Prefs.GetFloat(PrefKeys.Volum));
 

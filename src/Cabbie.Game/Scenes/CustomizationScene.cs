@@ -13,7 +13,8 @@ namespace Cabbie.Game.Scenes;
 
 /// <summary>
 /// The driver customization on its own ("Customization", opened from the garage's handler): the drivers' stage,
-/// the same panels as in the main menu, and a mode list that opens level selection. Back returns to the main menu.
+/// the same panels as in the main menu, and a mode list that opens level selection. Back returns to the garage when
+/// the garage opened it, else to the main menu.
 /// </summary>
 public static class CustomizationScene
 {
@@ -39,7 +40,12 @@ public static class CustomizationScene
         screen.Click = scene.CreateObject("Click").AddComponent<Engine.Audio.AudioSource>();
         screen.Click.Clip = SoundBank.Instance.Click;
         DriverScreen.Build(canvas, screen, stage.DriverModels);
-        screen.back!.OnClick.AddListener(() => scene.Game.Scenes.LoadScene(MainMenuScene.Name));
+        var cameFrom = MenuReturn.Of(scene.Game).Take();
+        screen.back!.OnClick.AddListener(() =>
+        {
+            MenuReturn.Of(scene.Game).Leave(cameFrom);
+            scene.Game.Scenes.LoadScene(MainMenuScene.Name);
+        });
         screen.modepnl = BuildModes(canvas, scene);
     }
 

@@ -132,9 +132,7 @@ internal static class RampHud
 
     private static void BuildCards(UiParent top, GamePlay run, UIHandler ui, GameObject controls)
     {
-        var pause = Card(top, "LevelPausePanel", new Vector2(600, 340), out var pauseCard, overTheCar: false);
-        // The run stands still while paused: so may its picture under the card.
-        pause.GetComponent<UiImage>()!.StillsWhatIsUnder = true;
+        var pause = Card(top, "LevelPausePanel", new Vector2(600, 340), out var pauseCard, CardBehind.Stopped, overTheCar: false);
         Text(pauseCard, "Title", "PAUSED", 44, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 20), new Vector2(520, 56));
         Text(pauseCard, "MusicLabel", "Music", 24, HudPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-190, 100), new Vector2(140, 34));
         var slider = UiFactory.Slider(pauseCard, "Sound_slider").Place(UiAnchor.Top, new Vector2(60, 104), new Vector2(340, 26));
@@ -154,7 +152,8 @@ internal static class RampHud
         run.LevelPausePanel = pause;
         ui.pausePanel = pause;
 
-        var complete = Card(top, "LevelCompletePanel", new Vector2(600, 364), out var completeCard);
+        // The confetti bursts at the finish behind the card: the run stays live under it.
+        var complete = Card(top, "LevelCompletePanel", new Vector2(600, 364), out var completeCard, CardBehind.Moving);
         Text(completeCard, "Title", "LEVEL COMPLETE!", 44, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(560, 56));
         var stars = UiFactory.Group(completeCard, "Stars").Place(UiAnchor.Top, new Vector2(0, 84), new Vector2(300, 70));
         for (var i = 0; i < 3; i++)
@@ -184,7 +183,8 @@ internal static class RampHud
         run.LevelCompletePanel = complete;
         ui.successPanel = complete;
 
-        var failed = Card(top, "LevelFailPanel", new Vector2(600, 340), out var failedCard);
+        // A fall or an empty tank ends the run with the car still rolling: it stays live under the card.
+        var failed = Card(top, "LevelFailPanel", new Vector2(600, 340), out var failedCard, CardBehind.Moving);
         Text(failedCard, "Title", "LEVEL FAILED", 44, HudPalette.Stop).Place(UiAnchor.Top, new Vector2(0, 26), new Vector2(520, 56));
         var consolation = Text(failedCard, "Consolation", "", 24, HudPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 96), new Vector2(560, 80));
         HudButtons.Pill(failedCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu).WithAd(AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
@@ -206,7 +206,7 @@ internal static class RampHud
         run.LevelFailPanel = failed;
         ui.failPanel = failed;
 
-        var timeUp = Card(top, "TimeUpPanel", new Vector2(600, 300), out var timeUpCard);
+        var timeUp = Card(top, "TimeUpPanel", new Vector2(600, 300), out var timeUpCard, CardBehind.Stopped);
         Text(timeUpCard, "Title", "TIME UP!", 48, HudPalette.Stop).Place(UiAnchor.Top, new Vector2(0, 30), new Vector2(520, 60));
         Text(timeUpCard, "Hint", "The clock beat you this time.", 24, HudPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 104), new Vector2(520, 40));
         HudButtons.Pill(timeUpCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu).WithAd(AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
@@ -250,13 +250,17 @@ internal static class RampHud
     }
 
     /// <summary>
-    /// A lightly dimmed full-screen panel with a card above the middle, clear of the car the chase camera keeps in the
-    /// middle of the picture (or, for a pause, in the middle, where it leaves the clock in sight); returns the panel
-    /// (hidden), the card in <paramref name="card"/>.
+    /// A full-screen panel that takes the clicks meant for the run, with a card above the middle, clear of the car the
+    /// chase camera keeps in the middle of the picture (or, for a pause, in the middle, where it leaves the clock in
+    /// sight); returns the panel (hidden), the card in <paramref name="card"/>. Over a run that has
+    /// <paramref name="behind"/> stopped the panel dims it and holds it as a still picture; over one still moving it
+    /// is clear, since dimming a moving picture shades the whole screen every frame.
     /// </summary>
-    private static GameObject Card(UiParent parent, string name, Vector2 size, out UiImage card, bool overTheCar = true)
+    private static GameObject Card(UiParent parent, string name, Vector2 size, out UiImage card, CardBehind behind, bool overTheCar = true)
     {
-        var panel = UiFactory.Panel(parent, name, HudPalette.Dim);
+        var stopped = behind == CardBehind.Stopped;
+        var panel = UiFactory.Panel(parent, name, stopped ? HudPalette.Dim : Color.Clear);
+        panel.StillsWhatIsUnder = stopped;
         var edge = UiFactory.Image(panel, "Edge", color: s_edge);
         if (overTheCar)
         {

@@ -132,7 +132,7 @@ internal static class TaxiHud
         var top = UiFactory.Canvas(scene, "Panels", sortOrder: 20);
 
         // The incoming call: a friendly card with the caller's picture, name and job.
-        var phone = Card(top, "pnlphone", new Vector2(560, 330), out var phoneCard);
+        var phone = Card(top, "pnlphone", new Vector2(560, 330), out var phoneCard, CardBehind.Stopped);
         Text(phoneCard, "Title", "INCOMING CALL", 22, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(500, 30));
         var picture = UiFactory.Image(phoneCard, "phone_person", color: Color.White).Place(UiAnchor.TopLeft, new Vector2(36, 64), new Vector2(128, 128));
         picture.RaycastTarget = false;
@@ -143,13 +143,13 @@ internal static class TaxiHud
         HudButtons.Pill(phoneCard, "Decline", "Decline", HudPalette.Stop, c.btndecline).Place(UiAnchor.Bottom, new Vector2(-130, -26), new Vector2(220, 64));
         c.pnlphone = phone;
 
-        var instruction = Card(top, "instructionpnl", new Vector2(620, 300), out var instructionCard);
+        var instruction = Card(top, "instructionpnl", new Vector2(620, 300), out var instructionCard, CardBehind.Moving);
         Text(instructionCard, "Title", "YOUR JOB", 26, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(560, 34));
         c.txtinst = Text(instructionCard, "txtinst", "", 28, Color.White).Place(UiAnchor.Top, new Vector2(0, 64), new Vector2(560, 130));
         HudButtons.Pill(instructionCard, "OK", "Let's go!", HudPalette.Go, c.instructionok).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(240, 64));
         c.instructionpnl = instruction;
 
-        var complete = Card(top, "leveluppnl", new Vector2(600, 360), out var completeCard);
+        var complete = Card(top, "leveluppnl", new Vector2(600, 360), out var completeCard, CardBehind.Moving);
         var completeTitle = Text(completeCard, "Title", "FARE COMPLETE!", 44, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(560, 56));
         var scoreLabel = Text(completeCard, "ScoreLabel", "Fare", 28, HudPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-110, 110), new Vector2(200, 40));
         c.plusscore = Text(completeCard, "plusscore", "0", 36, Color.White, UiTextAlignment.Right).Place(UiAnchor.Top, new Vector2(110, 106), new Vector2(200, 46));
@@ -174,7 +174,7 @@ internal static class TaxiHud
             words.tipLabel = tipLabel;
         }
 
-        var failed = Card(top, "levelfailpnl", new Vector2(560, 300), out var failedCard);
+        var failed = Card(top, "levelfailpnl", new Vector2(560, 300), out var failedCard, CardBehind.Stopped);
         Text(failedCard, "Title", "LEVEL FAILED", 44, HudPalette.Stop).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(520, 56));
         c.txtfailreason = Text(failedCard, "txtfailreason", FailWords.For(FailReason.Unknown), 26, Color.White).Place(UiAnchor.Top, new Vector2(0, 96), new Vector2(500, 96));
         HudButtons.Pill(failedCard, "Home", "Home", HudPalette.Neutral, c.BTNHome).WithAd(AdsPlacement.OnFailure).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
@@ -182,9 +182,7 @@ internal static class TaxiHud
         failed.AddComponent<OnShown>().shown = () => c.gamesound?.Stop();
         c.levelfailpnl = failed;
 
-        var pause = Card(top, "pnlpause", new Vector2(560, 340), out var pauseCard);
-        // The level stands still while paused: so may its picture under the card.
-        pause.GetComponent<UiImage>()!.StillsWhatIsUnder = true;
+        var pause = Card(top, "pnlpause", new Vector2(560, 340), out var pauseCard, CardBehind.Stopped);
         Text(pauseCard, "Title", "PAUSED", 44, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(520, 56));
         Text(pauseCard, "VolumeLabel", "Volume", 24, HudPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-170, 104), new Vector2(140, 34));
         var slider = UiFactory.Slider(pauseCard, "Volume").Place(UiAnchor.Top, new Vector2(70, 108), new Vector2(300, 26));
@@ -198,21 +196,28 @@ internal static class TaxiHud
         c.pnlpause = pause;
         c.pausepnl = pause;
 
-        var refill = Card(top, "pnlrefill", new Vector2(560, 300), out var refillCard);
+        var refill = Card(top, "pnlrefill", new Vector2(560, 300), out var refillCard, CardBehind.Stopped);
         Text(refillCard, "Title", "OUT OF FUEL!", 44, HudPalette.Stop).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(520, 56));
         Text(refillCard, "Hint", "Take a free refill to keep driving.", 24, HudPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(500, 60));
         HudButtons.Pill(refillCard, "Decline", "No thanks", HudPalette.Stop, c.norefilling).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
         HudButtons.Pill(refillCard, "Refill", "Free refill", HudPalette.Go, c.refilled).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
         c.pnlrefill = refill;
 
-        var gems = Card(top, "pnlnotgems", new Vector2(560, 300), out var gemsCard);
+        var gems = Card(top, "pnlnotgems", new Vector2(560, 300), out var gemsCard, CardBehind.Stopped);
         Text(gemsCard, "Title", "NOT ENOUGH GEMS", 40, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(520, 56));
         Text(gemsCard, "Hint", "Watch a short video for 20 gems?", 24, HudPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(500, 60));
         HudButtons.Pill(gemsCard, "Close", "Close", HudPalette.Neutral, () => c.pnlnotgems?.SetActive(false)).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
         HudButtons.Pill(gemsCard, "Watch", "Watch video", HudPalette.Go, c.afteradd).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
         c.pnlnotgems = gems;
 
-        var wash = UiFactory.Panel(top, "carwash", new Color(0.3f, 0.6f, 1f, 0.45f));
+        // The wash goes on over the moving picture: a band across the middle rather than a tint over the whole screen,
+        // which would shade every pixel every frame.
+        var wash = UiFactory.Image(top, "carwash", color: new Color(0.3f, 0.6f, 1f, 0.45f));
+        wash.RaycastTarget = false;
+        wash.Rect.AnchorMin = new Vector2(0f, 0.5f);
+        wash.Rect.AnchorMax = new Vector2(1f, 0.5f);
+        wash.Rect.SizeDelta = new Vector2(0f, 200f);
+        wash.Rect.AnchoredPosition = Vector2.Zero;
         Text(wash, "Text", "CAR WASH... sparkling clean!", 44, Color.White);
         wash.GameObject.SetActive(false);
         c.carwash = wash.GameObject;
@@ -223,7 +228,7 @@ internal static class TaxiHud
         c.fadescreen = fade.GameObject;
 
         var tutorial = UiFactory.Group(top, "tutorial");
-        var tips = Card(tutorial, "Tips", new Vector2(700, 380), out var tipsCard);
+        var tips = Card(tutorial, "Tips", new Vector2(700, 380), out var tipsCard, CardBehind.Moving);
         tips.SetActive(true);
         Text(tipsCard, "Title", "HOW TO DRIVE A CAB", 32, HudPalette.Gold).Place(UiAnchor.Top, new Vector2(0, 20), new Vector2(640, 40));
         var tipsText = Text(tipsCard, "Tips", "Arrow keys or W A S D drive, Space brakes hard, H honks, C changes the camera, Enter answers, Esc pauses.\nAnswer the phone, pick up your fare and stop in the glowing ring until the bar fills.\nDrive to the drop-off before the clock runs out. Bumps make customers grumpy!", 22, Color.White)
@@ -287,12 +292,17 @@ internal static class TaxiHud
     }
 
     /// <summary>
-    /// A lightly dimmed full-screen panel with a card under the clock and the distance line, so the time left stays
-    /// in sight whatever card is up; returns the panel (hidden), the card in <paramref name="card"/>.
+    /// A full-screen panel that takes the clicks meant for the drive, with a card under the clock and the distance
+    /// line, so the time left stays in sight whatever card is up; returns the panel (hidden), the card in
+    /// <paramref name="card"/>. Over a level that has <paramref name="behind"/> stopped the panel dims it and holds it
+    /// as a still picture; over one still moving it is clear, since dimming a moving picture shades the whole screen
+    /// every frame.
     /// </summary>
-    private static GameObject Card(UiParent parent, string name, Vector2 size, out UiImage card)
+    private static GameObject Card(UiParent parent, string name, Vector2 size, out UiImage card, CardBehind behind)
     {
-        var panel = UiFactory.Panel(parent, name, HudPalette.Dim);
+        var stopped = behind == CardBehind.Stopped;
+        var panel = UiFactory.Panel(parent, name, stopped ? HudPalette.Dim : Color.Clear);
+        panel.StillsWhatIsUnder = stopped;
         var edge = UiFactory.Image(panel, "Edge", color: s_cardEdge).Place(UiAnchor.Top, new Vector2(0, CardTop), size + new Vector2(8, 8));
         card = UiFactory.Image(edge, "Card", color: HudPalette.Card).Place(UiAnchor.Center, Vector2.Zero, size);
         panel.GameObject.SetActive(false);

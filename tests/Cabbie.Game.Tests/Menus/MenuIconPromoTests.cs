@@ -9,8 +9,13 @@ namespace Cabbie.Game.Tests.Menus;
 public sealed class MenuIconPromoTests : IDisposable
 {
     private readonly MenuTestGame _game = new();
+    private readonly LoopbackServer _server = new();
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        _game.Dispose();
+        _server.Dispose();
+    }
 
     [Fact]
     public void Without_a_downloaded_icon_the_menu_shows_no_empty_icon_spot()
@@ -52,5 +57,28 @@ public sealed class MenuIconPromoTests : IDisposable
         _game.Click("IconImage", under: "IconPromo");
         Assert.Equal([$"https://store.example/icon{shown}"], _game.Pages.Opened.Select(u => u.OriginalString));
         Assert.Equal(1, _game.Game.Prefs.GetInt($"IconImageclick_{shown}"));
+    }
+
+    [Fact]
+    public void An_icon_downloaded_while_the_menu_is_up_shows_on_it_at_once()
+    {
+        _server.Body("/icon0.png", AdsGame.Png(0, 200, 0));
+        _game.Enter("MainMenu");
+        _game.DismissWelcome();
+        var image = _game.Get<UiImage>("IconImage", under: "IconPromo");
+        Assert.False(image.GameObject.ActiveSelf);
+
+        Icon_CrossPromo.ins!.PromoLinks(["https://store.example/icon0"], [_server.Url("/icon0.png")]);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (_game.Game.Prefs.GetString("IconImageName_0").Length == 0)
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(20), "The icon picture was never cached.");
+            _game.RunFrames(1);
+        }
+
+        _game.RunFrames(1);
+        Assert.Equal("MainMenu", _game.Scene);
+        Assert.True(image.GameObject.ActiveInHierarchy);
+        Assert.Equal(200, image.Sprite!.Pixels![1]);
     }
 }

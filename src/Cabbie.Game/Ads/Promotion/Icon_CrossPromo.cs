@@ -28,6 +28,9 @@ public sealed class Icon_CrossPromo : Component
     /// <summary>How many draws found an already tapped icon, over the component's life.</summary>
     public int clicked;
 
+    /// <summary>How many icon pictures this run has cached so far: an icon spot already showing looks again when it grows.</summary>
+    public int CachedCount { get; private set; }
+
     /// <summary>Draws the icon numbers (tests give a seeded one).</summary>
     internal Random Random { get; set; } = Random.Shared;
 
@@ -54,7 +57,7 @@ public sealed class Icon_CrossPromo : Component
         }
 
         Game.Log.Debug($"Promotions: fetching {img_Links.Length} icon picture(s)");
-        StartSequence(PromoDownloads.Of(Game).Sequence(Game, img_Links, PrefKeys.IconImageName, "icon picture"));
+        StartSequence(PromoDownloads.Of(Game).Sequence(Game, img_Links, PrefKeys.IconImageName, "icon picture", _ => CachedCount++));
     }
 
     /// <summary>Shows a random icon not yet tapped in <paramref name="IconImage"/>.</summary>

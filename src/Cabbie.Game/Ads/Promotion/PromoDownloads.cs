@@ -49,9 +49,10 @@ public sealed class PromoDownloads
     /// <summary>
     /// The download sequence of a list of picture links: for each number n in order, fetch link n and, when the
     /// preferences key <paramref name="nameKey"/>(n) is still empty, cache the picture under its URL's file name and
-    /// write that name to the key. A failed number is logged, naming it <paramref name="what"/> n, and stays uncached.
+    /// write that name to the key, then tell <paramref name="cached"/> its number. A failed number is logged, naming it
+    /// <paramref name="what"/> n, and stays uncached.
     /// </summary>
-    public IEnumerator Sequence(GameContext game, string[] links, Func<int, string> nameKey, string what)
+    public IEnumerator Sequence(GameContext game, string[] links, Func<int, string> nameKey, string what, Action<int>? cached = null)
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(links);
@@ -83,6 +84,7 @@ public sealed class PromoDownloads
             {
                 game.Prefs.SetString(key, save);
                 game.Log.Debug($"Promotions: {what} {n} cached as {save}");
+                cached?.Invoke(n);
             }
             else if (name is null)
             {

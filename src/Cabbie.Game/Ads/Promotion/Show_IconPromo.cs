@@ -5,7 +5,8 @@ namespace Cabbie.Game.Ads.Promotion;
 
 /// <summary>
 /// Put on an icon panel with an image for the icon (<see cref="IconImage"/>) and bind the icon's button to
-/// <see cref="Showgame"/>: whenever the panel shows, it asks the promotion icons for one not yet tapped.
+/// <see cref="Showgame"/>: whenever the panel shows, it asks the promotion icons for one not yet tapped, and while it
+/// shows without an icon it asks again as soon as another icon picture has been downloaded.
 /// </summary>
 public sealed class Show_IconPromo : Component
 {
@@ -27,11 +28,25 @@ public sealed class Show_IconPromo : Component
         Game.Log.Debug($"Promotions: icon spot {Name} ready");
     }
 
-    protected override void OnEnable()
+    private int _cachedSeen = -1;
+
+    protected override void OnEnable() => Look();
+
+    protected override void Update()
     {
-        if (IconImage is not null)
+        // A picture that finishes downloading while the menu is up shows at once, not on the next visit.
+        if (IconImage is { GameObject.ActiveSelf: false } && Icon_CrossPromo.ins.Alive() is { } icons && icons.CachedCount != _cachedSeen)
         {
-            Icon_CrossPromo.ins.Alive()?.showPopUp(IconImage);
+            Look();
+        }
+    }
+
+    private void Look()
+    {
+        if (IconImage is not null && Icon_CrossPromo.ins.Alive() is { } icons)
+        {
+            _cachedSeen = icons.CachedCount;
+            icons.showPopUp(IconImage);
         }
     }
 

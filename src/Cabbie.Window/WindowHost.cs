@@ -26,6 +26,13 @@ public static class WindowHost
 
     private const int MinHeight = 180;
 
+    /// <summary>
+    /// Whether there is a display to open a window on: raylib crashes the process when GLFW finds none on Linux,
+    /// where the probe has just tried to reach the X display (or a Wayland one is named).
+    /// </summary>
+    private static bool MayOpen(RendererProbe probe) =>
+        !OperatingSystem.IsLinux() || probe.ReachedDisplay || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     private static bool Open(WindowHostOptions options, ConfigFlags flags)
     {
         Raylib.SetConfigFlags(flags);
@@ -84,8 +91,9 @@ public static class WindowHost
         bool opened;
         try
         {
-            renderer = start.Probe().RendererName;
-            opened = Open(options, GlRenderer.IsSoftware(renderer) ? flags : flags | ConfigFlags.Msaa4xHint);
+            var probe = start.Probe();
+            renderer = probe.RendererName;
+            opened = MayOpen(probe) && Open(options, GlRenderer.IsSoftware(renderer) ? flags : flags | ConfigFlags.Msaa4xHint);
         }
         finally
         {

@@ -122,7 +122,19 @@ public sealed class AppRunTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(data, "crashes")) && Directory.EnumerateFiles(Path.Combine(data, "crashes")).Any());
     }
 
-    private static ProgramRun Run(params string[] args)
+    [Fact]
+    public void Without_a_display_the_window_says_so_and_the_program_exits_69()
+    {
+        var run = RunWithout(["DISPLAY", "WAYLAND_DISPLAY"], "--frames", "5", "--data-dir", _folder);
+
+        Assert.True(run.ExitCode == 69, run.ToString());
+        Assert.Contains("The window could not be opened", run.Output, StringComparison.Ordinal);
+    }
+
+    private static ProgramRun Run(params string[] args) => RunWithout([], args);
+
+    /// <param name="unset">Environment variables the program runs without.</param>
+    private static ProgramRun RunWithout(string[] unset, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -130,6 +142,11 @@ public sealed class AppRunTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var name in unset)
+        {
+            start.Environment.Remove(name);
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "cabbie.dll"));
         foreach (var arg in args)
         {

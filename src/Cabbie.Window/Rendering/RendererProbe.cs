@@ -40,6 +40,9 @@ internal sealed partial class RendererProbe : IDisposable
     /// <summary>The renderer's name as OpenGL reports it (Mesa's "llvmpipe (LLVM …)"), or null where it could not be asked.</summary>
     public string? RendererName { get; }
 
+    /// <summary>Whether the probe reached an X display (until it is disposed).</summary>
+    public bool ReachedDisplay => _display != IntPtr.Zero;
+
     /// <summary>Asks the display named by DISPLAY; never throws (no X, no GLX, no off-screen buffers all give a null name).</summary>
     public static RendererProbe Run()
     {

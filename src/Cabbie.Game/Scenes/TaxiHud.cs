@@ -23,6 +23,9 @@ internal static class TaxiHud
 
     private static readonly Color s_cardEdge = new(1f, 0.78f, 0.05f);
 
+    /// <summary>The cards' face: the HUD's card colour as it shows over the gold of the edge, opaque.</summary>
+    private static readonly Color s_cardFace = new(0.154f, 0.15f, 0.135f);
+
     /// <summary>Builds every screen of the taxi scene and hands the parts to <paramref name="controller"/>.</summary>
     public static void Build(Scene scene, GameController controller)
     {
@@ -239,10 +242,23 @@ internal static class TaxiHud
             c.tutorial?.SetActive(false);
         }).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(240, 64));
         c.tutorial = tutorial.GameObject;
+        // A parking level's first-run tips come up over its job card, which they cover whole.
+        tutorial.GameObject.AddComponent<HidesWhileShown>().hidden = instructionCard.Transform.Parent!.GameObject;
         if (scene.FindComponent<ParkingWords>(includeInactive: true) is { } parkingWords)
         {
             parkingWords.tips = tipsText;
         }
+    }
+
+    private static void EdgeStrip(UiImage edge, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size)
+    {
+        var strip = UiFactory.Image(edge, name, color: s_cardEdge);
+        strip.RaycastTarget = false;
+        strip.Rect.AnchorMin = anchorMin;
+        strip.Rect.AnchorMax = anchorMax;
+        strip.Rect.Pivot = pivot;
+        strip.Rect.SizeDelta = size;
+        strip.Rect.AnchoredPosition = Vector2.Zero;
     }
 
     private static UiImage Plate(UiParent parent, string name)
@@ -303,8 +319,14 @@ internal static class TaxiHud
         var stopped = behind == CardBehind.Stopped;
         var panel = UiFactory.Panel(parent, name, stopped ? HudPalette.Dim : Color.Clear);
         panel.StillsWhatIsUnder = stopped;
-        var edge = UiFactory.Image(panel, "Edge", color: s_cardEdge).Place(UiAnchor.Top, new Vector2(0, CardTop), size + new Vector2(8, 8));
-        card = UiFactory.Image(edge, "Card", color: HudPalette.Card).Place(UiAnchor.Center, Vector2.Zero, size);
+        // The edge is four strips round the card rather than a plate under it, which would be shaded twice over.
+        var edge = UiFactory.Image(panel, "Edge", color: Color.Clear).Place(UiAnchor.Top, new Vector2(0, CardTop), size + new Vector2(8, 8));
+        edge.RaycastTarget = false;
+        EdgeStrip(edge, "Top", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 4f));
+        EdgeStrip(edge, "Bottom", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, 4f));
+        EdgeStrip(edge, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(4f, 0f));
+        EdgeStrip(edge, "Right", new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(4f, 0f));
+        card = UiFactory.Image(edge, "Card", color: s_cardFace).Place(UiAnchor.Center, Vector2.Zero, size);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

@@ -18,7 +18,7 @@ internal sealed class UiFrameCache : IDisposable
 
     private List<UiItemSignature> _last = new(256);
     private List<UiItemSignature> _now = new(256);
-    private RenderTexture2D _texture;
+    private readonly ScreenPicture _picture = new();
     private bool _valid;
     private int _start;
     private int _end;
@@ -75,22 +75,13 @@ internal sealed class UiFrameCache : IDisposable
     /// </summary>
     public void BeginRender(int width, int height, Color? background, RenderTexture2D? under = null)
     {
-        if (_texture.Id == 0 || _texture.Texture.Width != width || _texture.Texture.Height != height)
-        {
-            if (_texture.Id != 0)
-            {
-                Raylib.UnloadRenderTexture(_texture);
-            }
-
-            _texture = Raylib.LoadRenderTexture(width, height);
-        }
-
+        var texture = _picture.Fit(width, height);
         if (under is { } picture)
         {
-            DrawCalls.CopyPicture(picture, _texture);
+            DrawCalls.CopyPicture(picture, texture);
         }
 
-        DrawCalls.BeginTextureMode(_texture);
+        DrawCalls.BeginTextureMode(texture);
         if (background is { } colour)
         {
             DrawCalls.ClearBackground(colour);
@@ -107,14 +98,15 @@ internal sealed class UiFrameCache : IDisposable
     {
         if (!Raylib.IsWindowState(ConfigFlags.Msaa4xHint))
         {
-            DrawCalls.CopyToScreen(_texture);
+            DrawCalls.CopyToScreen(_picture.Texture);
             return;
         }
 
         // Its alpha is what blending left, not coverage: the picture replaces what is under it.
-        var (w, h) = (_texture.Texture.Width, _texture.Texture.Height);
+        var texture = _picture.Texture.Texture;
+        var (w, h) = (texture.Width, texture.Height);
         DrawCalls.ColorBlend(false);
-        DrawCalls.DrawTexturePro(_texture.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+        DrawCalls.DrawTexturePro(texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
         DrawCalls.ColorBlend(true);
     }
 
@@ -126,11 +118,5 @@ internal sealed class UiFrameCache : IDisposable
         _quiet = 0;
     }
 
-    public void Dispose()
-    {
-        if (_texture.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(_texture);
-        }
-    }
+    public void Dispose() => _picture.Dispose();
 }

@@ -21,14 +21,14 @@ internal sealed class UiStillBackdrop : IDisposable
 
     private List<UiItemSignature> _last = new(128);
     private List<UiItemSignature> _now = new(128);
-    private RenderTexture2D _texture;
+    private readonly ScreenPicture _picture = new();
     private bool _valid;
     private int _width;
     private int _height;
     private int _settled;
 
     /// <summary>The picture, as the last <see cref="Take"/> left it.</summary>
-    public RenderTexture2D Picture => _texture;
+    public RenderTexture2D Picture => _picture.Texture;
 
     /// <summary>
     /// Compares the items up to and including the shade at <paramref name="shade"/> with last frame's; true when the
@@ -59,21 +59,11 @@ internal sealed class UiStillBackdrop : IDisposable
     /// <summary>Takes the picture from what the screen shows now, at the size <see cref="Plan"/> was given.</summary>
     public void Take()
     {
-        if (_texture.Id == 0 || _texture.Texture.Width != _width || _texture.Texture.Height != _height)
-        {
-            if (_texture.Id != 0)
-            {
-                Raylib.UnloadRenderTexture(_texture);
-            }
-
-            _texture = Raylib.LoadRenderTexture(_width, _height);
-        }
-
-        DrawCalls.CopyScreenTo(_texture);
+        DrawCalls.CopyScreenTo(_picture.Fit(_width, _height));
     }
 
     /// <summary>Puts the picture on the screen in place of everything drawn so far.</summary>
-    public void Show() => DrawCalls.CopyToScreen(_texture);
+    public void Show() => DrawCalls.CopyToScreen(_picture.Texture);
 
     /// <summary>Drops the picture: no dialog's shade is up.</summary>
     public void Forget()
@@ -82,11 +72,5 @@ internal sealed class UiStillBackdrop : IDisposable
         _last.Clear();
     }
 
-    public void Dispose()
-    {
-        if (_texture.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(_texture);
-        }
-    }
+    public void Dispose() => _picture.Dispose();
 }

@@ -80,24 +80,16 @@ internal static class SceneVisits
 
         var building = run.LastFrame;
         yield return true;
-        var first = run.LastFrame;
-        var longest = 0.0;
-        var longestAt = 0;
-        var frames = new FrameStats();
+        var visit = new VisitTimes(building, run.LastFrame);
         // A taxi level is watched through its phone call (it rings 5 s in) and the instructions until the drive starts.
         var taxi = scene == MainScene.Name;
         for (var i = 0; i < VisitFrames || (taxi && !TaxiLevelKeeper.Started() && i < MaxCallFrames); i++)
         {
             TaxiLevelKeeper.KeepRunning();
             yield return true;
-            frames.Add(run.LastFrame);
-            if (run.LastFrame > longest)
-            {
-                longest = run.LastFrame;
-                longestAt = i + 1;
-            }
+            visit.Add(run.LastFrame);
         }
 
-        report.Add($"  {scene + " (" + mode + ")",-30} entry {building + first,6:0} ms ({building:0} + {first:0}), longest later frame {longest,5:0.0} ms (frame {longestAt}, the visit's median {frames.Median,4:0.0} ms)");
+        report.Add(visit.Line($"{scene + " (" + mode + ")",-30}"));
     }
 }

@@ -35,14 +35,15 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
             game.StepFrame(_clock.Next(Raylib.GetFrameTime(), game.Scenes.ActiveScene));
 
             scene.DrawTextureCameras(game);
+            var shade = ui.Prepare(game, scene.ScreenBackground);
             DrawCalls.BeginDrawing();
             if (!_copyPrimed && game.Scenes.ActiveScene.BuildIndex != 0)
             {
                 PrimeCopy();
             }
 
-            scene.DrawScreen(game);
-            ui.Draw(game, scene.ScreenBackground);
+            scene.DrawScreen(game, shade);
+            ui.Draw();
             if (shotRequested)
             {
                 SaveScreenshot(Path.Combine(game.Platform.DataFolder, "screenshots", $"cabbie-{frame}.png"));

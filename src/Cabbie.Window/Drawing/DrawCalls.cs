@@ -148,6 +148,23 @@ internal static unsafe class DrawCalls
         }
     }
 
+    public static void BeginShaderMode(Shader shader)
+    {
+        Raylib.BeginShaderMode(shader);
+        if (Recording is { } recording)
+        {
+            Keep(recording, shader);
+        }
+
+        static void Keep(DrawRecording recording, Shader shader) => recording.Add(() => Raylib.BeginShaderMode(shader), InUi);
+    }
+
+    public static void EndShaderMode()
+    {
+        Raylib.EndShaderMode();
+        Recording?.Add(Raylib.EndShaderMode, InUi);
+    }
+
     public static void ShaderValue<T>(Shader shader, int location, T value, ShaderUniformDataType type)
         where T : unmanaged
     {

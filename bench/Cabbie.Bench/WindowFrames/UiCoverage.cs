@@ -322,8 +322,8 @@ internal static class UiCoverage
         yield return new UiScreen("MainScene (parking)", () => Load(MainScene.Name).Concat(Until(TaxiLevelKeeper.Started)), Keep: TaxiLevelKeeper.KeepRunning);
         game.Prefs.SetString(PrefKeys.Mode, LevelChoice.Delivery);
         yield return new UiScreen(RampScene.Name, () => Load(RampScene.Name).Concat(Until(RampLevelDrive.Started)), Keep: RampLevelDrive.KeepRunning);
-        // Paused as soon as the car answers, the instructions still up; and mid-run, the instructions read and the car at speed.
-        yield return new UiScreen(RampScene.Name + " (paused at once)", () => Load(RampScene.Name).Concat(Until(RampLevelDrive.Started)).Concat(Once(() => Press("Pause"))));
+        // Paused in the countdown, the instructions still typing; and mid-run, the instructions read and the car at speed.
+        yield return new UiScreen(RampScene.Name + " (paused in the countdown)", () => Load(RampScene.Name).Concat(Driven(() => { }, 1.0)).Concat(Once(() => Press("Pause"))));
         yield return new UiScreen(RampScene.Name + " (paused)", () => Load(RampScene.Name).Concat(Until(RampLevelDrive.Started)).Concat(Driven(RampLevelDrive.KeepRunning, 4.0)).Concat(Once(() => Press("Pause"))));
         yield return new UiScreen(TestDriveScene.Name, () => Load(TestDriveScene.Name));
 

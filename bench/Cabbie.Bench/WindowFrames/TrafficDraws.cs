@@ -42,20 +42,21 @@ internal static class TrafficDraws
             }
 
             var remade = MergedGroups.MergeCount;
-            var merged = (Frames: new FrameStats(), Draws: new List<long>());
-            var apart = (Frames: new FrameStats(), Draws: new List<long>());
+            var merged = (Frames: new FrameStats(), Draws: new List<long>(), Triangles: new List<long>());
+            var apart = (Frames: new FrameStats(), Draws: new List<long>(), Triangles: new List<long>());
             for (var round = 0; round < Rounds; round++)
             {
-                var (frames, draws) = round % 2 == 0 ? merged : apart;
+                var (frames, draws, triangles) = round % 2 == 0 ? merged : apart;
                 SceneRenderer.MergeGroups = round % 2 == 0;
                 // One frame to settle into the other way of drawing.
                 yield return true;
                 for (var i = 0; i < BlockFrames; i++)
                 {
-                    var before = DrawCalls.MeshDraws;
+                    var (before, trianglesBefore) = (DrawCalls.MeshDraws, DrawCalls.MeshTriangles);
                     yield return true;
                     frames.Add(run.LastFrame);
                     draws.Add(DrawCalls.MeshDraws - before);
+                    triangles.Add(DrawCalls.MeshTriangles - trianglesBefore);
                 }
             }
 
@@ -64,8 +65,8 @@ internal static class TrafficDraws
             var mergedDraws = merged.Draws.Average();
             baseDraws ??= mergedDraws;
             var perCar = cars > 0 ? $", {(mergedDraws - baseDraws.Value) / cars:0.0} more a car than with none" : string.Empty;
-            report.Add($"  {cars,3} cars: merged {mergedDraws,5:0} draws, frame {merged.Frames}{perCar}; {remade} meshes remade in {Rounds / 2 * BlockFrames} frames");
-            report.Add($"            apart  {apart.Draws.Average(),5:0} draws, frame {apart.Frames}   (merged / apart: median {merged.Frames.Median / apart.Frames.Median:0.00}×)");
+            report.Add($"  {cars,3} cars: merged {mergedDraws,5:0} draws, {merged.Triangles.Average(),6:0} triangles, frame {merged.Frames}{perCar}; {remade} meshes remade in {Rounds / 2 * BlockFrames} frames");
+            report.Add($"            apart  {apart.Draws.Average(),5:0} draws, {apart.Triangles.Average(),6:0} triangles, frame {apart.Frames}   (merged / apart: median {merged.Frames.Median / apart.Frames.Median:0.00}×)");
         }
     }
 }

@@ -9,7 +9,8 @@ namespace Cabbie.Window.Rendering;
 /// they sit on several layers), drawn at the object's pose: a traffic car costs one or two draws instead of six or
 /// more. Whenever something under a group has changed (its transform's parts version, or its scene's content) the
 /// group's parts are checked against the ones merged, poses relative to the group included; when one differs the
-/// group's mesh is made again. A group not seen for a while is let go.
+/// group's mesh is made again. A group not seen for a while is let go. Each mesh holds its parts largest first,
+/// so that from afar the parts too small to see are left out as they would be drawn one by one.
 /// </summary>
 internal sealed class MergedGroups(PrimitiveMeshes meshes) : IDisposable
 {
@@ -159,13 +160,16 @@ internal sealed class MergedGroups(PrimitiveMeshes meshes) : IDisposable
     /// <summary>One merged shape as it was merged: its pose on the group, colour, lighting and layer.</summary>
     internal readonly record struct Part(ShapeRenderer Shape, PrimitiveShape Kind, Matrix4x4 Placement, Cabbie.Engine.Rendering.Color Color, bool Unlit, int Layer);
 
+    /// <summary>One mesh of a group: its layer and lighting, the sphere round it in the group's space, its parts largest first.</summary>
+    internal readonly record struct GroupMesh(Mesh Mesh, int Layer, bool Unlit, Vector3 Center, float Radius, LargestFirstParts Parts);
+
     /// <summary>One group's meshes, in the group's own space, and where the group stands this frame.</summary>
     internal sealed class Group
     {
         private readonly List<Part> _merged = [];
 
-        /// <summary>The meshes: one per layer and lighting, with the sphere round each in the group's space.</summary>
-        public List<(Mesh Mesh, int Layer, bool Unlit, Vector3 Center, float Radius)> Meshes { get; } = [];
+        /// <summary>The meshes: one per layer and lighting (more when one would outgrow its 16-bit indices).</summary>
+        public List<GroupMesh> Meshes { get; } = [];
 
         /// <summary>The group's pose in the world this frame (engine space).</summary>
         public Matrix4x4 Model { get; set; }
@@ -204,43 +208,55 @@ internal sealed class MergedGroups(PrimitiveMeshes meshes) : IDisposable
         {
             Unload();
             _merged.AddRange(parts);
-            var mergers = new Dictionary<(int Layer, bool Unlit), List<MeshMerger>>();
+            var kinds = new Dictionary<(int Layer, bool Unlit), List<(Part Part, float Radius)>>();
             foreach (var part in parts)
             {
-                if (!mergers.TryGetValue((part.Layer, part.Unlit), out var list))
+                if (!kinds.TryGetValue((part.Layer, part.Unlit), out var list))
                 {
-                    list = [new MeshMerger()];
-                    mergers.Add((part.Layer, part.Unlit), list);
+                    list = [];
+                    kinds.Add((part.Layer, part.Unlit), list);
                 }
 
-                var mesh = meshes[part.Kind];
-                if (!list[^1].Fits(mesh))
-                {
-                    list.Add(new MeshMerger());
-                }
-
-                list[^1].Add(mesh, meshes.Fit(part.Kind) * part.Placement, part.Color);
+                list.Add((part, SceneRenderer.RadiusOf(part.Placement)));
             }
 
-            foreach (var ((layer, unlit), list) in mergers)
+            foreach (var ((layer, unlit), list) in kinds)
             {
-                foreach (var merger in list)
+                var merger = new MeshMerger();
+                var (radii, ends) = (new List<float>(), new List<int>());
+                foreach (var (part, radius) in list.OrderByDescending(p => p.Radius))
                 {
-                    var (mesh, center, radius) = merger.Upload();
-                    Meshes.Add((mesh, layer, unlit, center, radius));
+                    var mesh = meshes[part.Kind];
+                    if (!merger.Fits(mesh))
+                    {
+                        Add(merger, layer, unlit, radii, ends);
+                        (merger, radii, ends) = (new MeshMerger(), [], []);
+                    }
+
+                    merger.Add(mesh, meshes.Fit(part.Kind) * part.Placement, part.Color);
+                    radii.Add(radius);
+                    ends.Add(merger.TriangleCount);
                 }
+
+                Add(merger, layer, unlit, radii, ends);
             }
         }
 
         public void Unload()
         {
-            foreach (var (mesh, _, _, _, _) in Meshes)
+            foreach (var mesh in Meshes)
             {
-                Raylib.UnloadMesh(mesh);
+                Raylib.UnloadMesh(mesh.Mesh);
             }
 
             Meshes.Clear();
             _merged.Clear();
+        }
+
+        private void Add(MeshMerger merger, int layer, bool unlit, List<float> radii, List<int> ends)
+        {
+            var (mesh, center, radius) = merger.Upload();
+            Meshes.Add(new GroupMesh(mesh, layer, unlit, center, radius, new LargestFirstParts([.. radii], [.. ends])));
         }
 
         private static bool Near(Matrix4x4 a, Matrix4x4 b)

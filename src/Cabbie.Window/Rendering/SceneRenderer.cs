@@ -443,22 +443,31 @@ internal sealed class SceneRenderer : IDisposable
             var group = groups[i];
             var model = group.Model * Mirror;
             var scale = MathF.Sqrt(Math.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(), Math.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
-            // Parts smaller than this (in the group's own measure) are specks on screen, left out as a shape drawn on its own would be.
-            var minRadius = MinPixels / pixelsPerMetre / scale;
-            foreach (var (mesh, layer, unlit, center, radius, parts) in group.Meshes)
+            foreach (var chunk in group.Chunks)
             {
-                var at = Vector3.Transform(center, model);
-                var distance = perspective > 0f ? Math.Max(1e-3f, Vector3.Distance(eye, at)) : 1f;
-                var triangles = parts.TrianglesOfPartsFrom(minRadius * distance);
-                if ((mask & (1 << layer)) == 0 || triangles == 0 || !frustum.MayShow(at, radius * scale))
+                var at = Vector3.Transform(chunk.Center, model);
+                if ((mask & (1 << chunk.Layer)) == 0 || !frustum.MayShow(at, chunk.Radius * scale))
                 {
                     continue;
                 }
 
-                _material.Shader = _shader.SetSurface(new SurfaceSettings(unlit ? SurfaceKind.Unlit : SurfaceKind.Lit, false, 0f, 0f), textured: false);
-                var shown = mesh;
-                shown.TriangleCount = triangles;
-                DrawCalls.DrawMesh(shown, _material, Matrix4x4.Transpose(model));
+                // Pixels on screen a metre of the group's own measure covers there.
+                var pixels = pixelsPerMetre * scale / (perspective > 0f ? Math.Max(1e-3f, Vector3.Distance(eye, at)) : 1f);
+                var meshes = chunk.At(_groups.DetailFor(chunk.RoundRadius * pixels), _groups.Levels);
+                for (var m = 0; m < meshes.Count; m++)
+                {
+                    var (mesh, parts) = meshes[m];
+                    var triangles = parts.TrianglesOfPartsFrom(MinPixels / pixels);
+                    if (triangles == 0)
+                    {
+                        continue;
+                    }
+
+                    _material.Shader = _shader.SetSurface(new SurfaceSettings(chunk.Unlit ? SurfaceKind.Unlit : SurfaceKind.Lit, false, 0f, 0f), textured: false);
+                    var shown = mesh;
+                    shown.TriangleCount = triangles;
+                    DrawCalls.DrawMesh(shown, _material, Matrix4x4.Transpose(model));
+                }
             }
         }
     }

@@ -30,6 +30,9 @@ internal static unsafe class DrawCalls
     /// <summary>Meshes drawn since the program started (diagnostics: draws a frame are the difference between two frames).</summary>
     public static long MeshDraws { get; private set; }
 
+    /// <summary>Triangles of the meshes drawn since the program started (diagnostics, as <see cref="MeshDraws"/>).</summary>
+    public static long MeshTriangles { get; private set; }
+
     public static void BeginDrawing()
     {
         Raylib.BeginDrawing();
@@ -183,6 +186,7 @@ internal static unsafe class DrawCalls
     {
         Raylib.DrawMesh(mesh, material, transform);
         MeshDraws++;
+        MeshTriangles += mesh.TriangleCount;
         if (Recording is { } recording)
         {
             Keep(recording, mesh, material, transform);

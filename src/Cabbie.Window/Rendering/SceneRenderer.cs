@@ -373,7 +373,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Radius of the sphere <paramref name="shape"/>'s unit shape fits in (half its box's diagonal), metres.</summary>
     internal static float RadiusOf(ShapeRenderer shape) => RadiusOf(PlacementOf(shape));
 
-    private static float RadiusOf(Matrix4x4 m)
+    /// <summary>Radius of the sphere the unit shape placed by <paramref name="m"/> fits in, metres.</summary>
+    internal static float RadiusOf(Matrix4x4 m)
     {
         var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
         var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
@@ -450,18 +451,31 @@ internal sealed class SceneRenderer : IDisposable
             var group = groups[i];
             var model = group.Model * Mirror;
             var scale = MathF.Sqrt(Math.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(), Math.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
-            foreach (var (mesh, layer, unlit, center, radius) in group.Meshes)
+            foreach (var chunk in group.Chunks)
             {
-                var at = Vector3.Transform(center, model);
-                var r = radius * scale;
-                var distance = perspective > 0f ? Math.Max(1e-3f, Vector3.Distance(eye, at)) : 1f;
-                if ((mask & (1 << layer)) == 0 || r * pixelsPerMetre / distance < MinPixels || !frustum.MayShow(at, r))
+                var at = Vector3.Transform(chunk.Center, model);
+                if ((mask & (1 << chunk.Layer)) == 0 || !frustum.MayShow(at, chunk.Radius * scale))
                 {
                     continue;
                 }
 
-                _material.Shader = _shader.SetSurface(new SurfaceSettings(unlit ? SurfaceKind.Unlit : SurfaceKind.Lit, false, 0f, 0f), textured: false);
-                DrawCalls.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
+                // Pixels on screen a metre of the group's own measure covers there.
+                var pixels = pixelsPerMetre * scale / (perspective > 0f ? Math.Max(1e-3f, Vector3.Distance(eye, at)) : 1f);
+                var meshes = chunk.At(_groups.DetailFor(chunk.RoundRadius * pixels), _groups.Levels);
+                for (var m = 0; m < meshes.Count; m++)
+                {
+                    var (mesh, parts) = meshes[m];
+                    var triangles = parts.TrianglesOfPartsFrom(MinPixels / pixels);
+                    if (triangles == 0)
+                    {
+                        continue;
+                    }
+
+                    _material.Shader = _shader.SetSurface(new SurfaceSettings(chunk.Unlit ? SurfaceKind.Unlit : SurfaceKind.Lit, false, 0f, 0f), textured: false);
+                    var shown = mesh;
+                    shown.TriangleCount = triangles;
+                    DrawCalls.DrawMesh(shown, _material, Matrix4x4.Transpose(model));
+                }
             }
         }
     }

@@ -15,7 +15,7 @@ namespace Cabbie.Window;
 /// <remarks>
 /// A frame is drawn, handed to the renderer, and shown only after the next frame's input has been read and the game
 /// stepped with it: a software renderer rasterises the picture on threads of its own meanwhile, so the game's step
-/// costs the frame nothing. The player sees the same frames in the same order, each one step after the input it
+/// costs the frame nothing; so does finding what the next frame draws. The player sees the same frames in the same order, each one step after the input it
 /// answers, as when the step came after the swap.
 /// </remarks>
 internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRenderer ui, AudioOutput audio, string? screenshotPath, IFrameObserver? observer, bool primeCopy, double frameSeconds)
@@ -50,6 +50,7 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
             if (next)
             {
                 shotRequested = Step();
+                scene.Prepare(game);
             }
 
             DrawCalls.ShowFrame();
@@ -85,14 +86,15 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
     private void Draw(long frame, bool shotRequested, bool last)
     {
         scene.DrawTextureCameras(game);
+        var shade = ui.Prepare(game, scene.ScreenBackground);
         DrawCalls.BeginDrawing();
         if (!_copyPrimed && game.Scenes.ActiveScene.BuildIndex != 0)
         {
             PrimeCopy();
         }
 
-        scene.DrawScreen(game);
-        ui.Draw(game, scene.ScreenBackground);
+        scene.DrawScreen(game, shade);
+        ui.Draw();
         if (shotRequested)
         {
             SaveScreenshot(Path.Combine(game.Platform.DataFolder, "screenshots", $"cabbie-{frame}.png"));

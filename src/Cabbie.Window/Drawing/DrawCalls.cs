@@ -30,16 +30,37 @@ internal static unsafe class DrawCalls
     /// <summary>Meshes drawn since the program started (diagnostics: draws a frame are the difference between two frames).</summary>
     public static long MeshDraws { get; private set; }
 
+    /// <summary>Triangles of the meshes drawn since the program started (diagnostics, as <see cref="MeshDraws"/>).</summary>
+    public static long MeshTriangles { get; private set; }
+
     public static void BeginDrawing()
     {
         Raylib.BeginDrawing();
         Recording?.Add(Raylib.BeginDrawing, false);
     }
 
-    public static void EndDrawing()
+    /// <summary>
+    /// Hands everything drawn so far to the renderer and lets it start, without waiting for the picture: a
+    /// software renderer rasterises on threads of its own until <see cref="ShowFrame"/> waits for it.
+    /// </summary>
+    public static void Flush()
     {
-        Raylib.EndDrawing();
-        Recording?.Add(Raylib.EndDrawing, false);
+        RendererFlush.Run();
+        Recording?.Add(RendererFlush.Run, false);
+    }
+
+    /// <summary>Reads the window's pending events (keys, mouse, resizing, closing): once a frame.</summary>
+    public static void PollInput()
+    {
+        Raylib.PollInputEvents();
+        Recording?.Add(Raylib.PollInputEvents, false);
+    }
+
+    /// <summary>Shows the finished picture (waiting for the renderer); the frame ends here.</summary>
+    public static void ShowFrame()
+    {
+        Raylib.SwapScreenBuffer();
+        Recording?.Add(Raylib.SwapScreenBuffer, false);
     }
 
     public static void ClearBackground(Color color)
@@ -148,6 +169,23 @@ internal static unsafe class DrawCalls
         }
     }
 
+    public static void BeginShaderMode(Shader shader)
+    {
+        Raylib.BeginShaderMode(shader);
+        if (Recording is { } recording)
+        {
+            Keep(recording, shader);
+        }
+
+        static void Keep(DrawRecording recording, Shader shader) => recording.Add(() => Raylib.BeginShaderMode(shader), InUi);
+    }
+
+    public static void EndShaderMode()
+    {
+        Raylib.EndShaderMode();
+        Recording?.Add(Raylib.EndShaderMode, InUi);
+    }
+
     public static void ShaderValue<T>(Shader shader, int location, T value, ShaderUniformDataType type)
         where T : unmanaged
     {
@@ -166,6 +204,7 @@ internal static unsafe class DrawCalls
     {
         Raylib.DrawMesh(mesh, material, transform);
         MeshDraws++;
+        MeshTriangles += mesh.TriangleCount;
         if (Recording is { } recording)
         {
             Keep(recording, mesh, material, transform);

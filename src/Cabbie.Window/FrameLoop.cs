@@ -10,14 +10,14 @@ using Raylib_cs;
 namespace Cabbie.Window;
 
 /// <summary>The window host's frames: input, the game's step, drawing, sound, the end of the frame.</summary>
-/// <param name="primeCopy">Whether to make the window's first picture copy early (a software renderer, see <see cref="PrimeCopy"/>).</param>
+/// <param name="primeCopy">Whether to make the window's first picture copies early (a software renderer, see <see cref="CopyPrimer"/>).</param>
 internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRenderer ui, AudioOutput audio, string? screenshotPath, IFrameObserver? observer, bool primeCopy)
 {
     private readonly InputFeeder _input = new();
     private readonly FrameStepClock _clock = new();
     private readonly StrayScreenshots _stray = new();
     private bool _requestedShotFailed;
-    private bool _copyPrimed = !primeCopy;
+    private readonly CopyPrimer _copies = new(primeCopy);
 
     /// <summary>Runs the begun game until the window closes, it quits or <paramref name="maxFrames"/> frames have run.</summary>
     public int Run(long? maxFrames)
@@ -36,11 +36,7 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
 
             scene.DrawTextureCameras(game);
             DrawCalls.BeginDrawing();
-            if (!_copyPrimed && game.Scenes.ActiveScene.BuildIndex != 0)
-            {
-                PrimeCopy();
-            }
-
+            _copies.BeforeClear(splash: game.Scenes.ActiveScene.BuildIndex == 0);
             scene.DrawScreen(game);
             ui.Draw(game, scene.ScreenBackground);
             if (shotRequested)
@@ -69,20 +65,6 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
         }
 
         return _requestedShotFailed && game.Platform.ExitCode == 0 ? WindowHost.ScreenshotFailedExitCode : game.Platform.ExitCode;
-    }
-
-    /// <summary>
-    /// The window's first copy of a kept picture onto the screen (the UI's still parts) makes a software renderer
-    /// build its copy shaders, a stall of 30–70 ms. The splash copies nothing; the first frame of the scene after
-    /// it, whose entry takes its time anyway, copies a few pixels (before the screen is cleared), so that no later
-    /// frame of a first visit stalls on it.
-    /// </summary>
-    private void PrimeCopy()
-    {
-        var picture = Raylib.LoadRenderTexture(3, 3);
-        DrawCalls.CopyToScreen(picture);
-        Raylib.UnloadRenderTexture(picture);
-        _copyPrimed = true;
     }
 
     /// <returns>Whether the picture is in the file.</returns>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Cabbie.Engine.Rendering;
 using Cabbie.Engine.UI;
@@ -6,19 +7,23 @@ namespace Cabbie.Game.Scenes.Art;
 
 /// <summary>
 /// Paints small pictures for the menus from shapes given as signed distances (negative inside, in pixels), with
-/// one pixel of soft edge so the shapes look smooth at any size the UI draws them.
+/// one pixel of soft edge so the shapes look smooth at any size the UI draws them. The working pixels are
+/// borrowed from a shared pool and given back by <see cref="ToSprite"/>: a menu panel's working pixels are
+/// megabytes, and a fresh array for each would land on the large object heap and bring on full collections
+/// while the menus are being built.
 /// </summary>
 internal sealed class PixelPainter
 {
     private readonly int _width;
     private readonly int _height;
-    private readonly Vector4[] _pixels;
+    private Vector4[]? _pixels;
 
     public PixelPainter(int width, int height)
     {
         _width = width;
         _height = height;
-        _pixels = new Vector4[width * height];
+        _pixels = ArrayPool<Vector4>.Shared.Rent(width * height);
+        Array.Clear(_pixels, 0, width * height);
     }
 
     public int Width => _width;
@@ -72,18 +77,22 @@ internal sealed class PixelPainter
     public PixelPainter Stroke(Func<Vector2, float> shape, Color color, float thickness) =>
         Fill(p => MathF.Abs(shape(p)) - (thickness / 2f), color);
 
+    /// <summary>The finished picture; the painter is done with and paints no more.</summary>
     public Sprite ToSprite(string name)
     {
+        var pixels = Pixels;
         var bytes = new byte[_width * _height * 4];
-        for (var i = 0; i < _pixels.Length; i++)
+        for (var i = 0; i < _width * _height; i++)
         {
-            var c = _pixels[i];
+            var c = pixels[i];
             bytes[(i * 4) + 0] = ToByte(c.X);
             bytes[(i * 4) + 1] = ToByte(c.Y);
             bytes[(i * 4) + 2] = ToByte(c.Z);
             bytes[(i * 4) + 3] = ToByte(c.W);
         }
 
+        _pixels = null;
+        ArrayPool<Vector4>.Shared.Return(pixels);
         return Sprite.FromPixels(name, _width, _height, bytes);
     }
 
@@ -153,7 +162,7 @@ internal sealed class PixelPainter
 
     private void Blend(int x, int y, Color color, float coverage)
     {
-        ref var dst = ref _pixels[(y * _width) + x];
+        ref var dst = ref Pixels[(y * _width) + x];
         var a = color.A * coverage;
         var outA = a + (dst.W * (1f - a));
         if (outA <= 0f)
@@ -165,6 +174,8 @@ internal sealed class PixelPainter
         var rgb = ((src * a) + (new Vector3(dst.X, dst.Y, dst.Z) * dst.W * (1f - a))) / outA;
         dst = new Vector4(rgb, outA);
     }
+
+    private Vector4[] Pixels => _pixels ?? throw new InvalidOperationException("The picture is finished; a new painter paints the next one.");
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

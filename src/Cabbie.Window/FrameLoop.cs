@@ -36,7 +36,7 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
 
             scene.DrawTextureCameras(game);
             DrawCalls.BeginDrawing();
-            _copies.BeforeClear(splash: game.Scenes.ActiveScene.BuildIndex == 0, game.Time.Time);
+            _copies.BeforeClear(splash: game.Scenes.ActiveScene.BuildIndex == 0);
             scene.DrawScreen(game);
             ui.Draw(game, scene.ScreenBackground);
             if (shotRequested)

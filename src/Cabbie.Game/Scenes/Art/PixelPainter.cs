@@ -221,6 +221,13 @@ internal sealed class PixelPainter
     {
         ref var dst = ref Pixels[(y * _width) + x];
         var a = color.A * coverage;
+        if (a == 1f)
+        {
+            // What the blend below comes to for an opaque colour wholly covering the pixel, at a fraction of its cost.
+            dst = new Vector4(color.R, color.G, color.B, 1f);
+            return;
+        }
+
         var outA = a + (dst.W * (1f - a));
         if (outA <= 0f)
         {

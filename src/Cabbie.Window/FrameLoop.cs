@@ -35,10 +35,11 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
             game.StepFrame(_clock.Next(Raylib.GetFrameTime(), game.Scenes.ActiveScene));
 
             scene.DrawTextureCameras(game);
+            var shade = ui.Prepare(game, scene.ScreenBackground);
             DrawCalls.BeginDrawing();
             _copies.BeforeClear(splash: game.Scenes.ActiveScene.BuildIndex == 0);
-            scene.DrawScreen(game);
-            ui.Draw(game, scene.ScreenBackground);
+            scene.DrawScreen(game, shade);
+            ui.Draw();
             if (shotRequested)
             {
                 SaveScreenshot(Path.Combine(game.Platform.DataFolder, "screenshots", $"cabbie-{frame}.png"));

@@ -22,6 +22,7 @@ internal static class WindowFrameTimes
     {
         UiCoverage.ShotsFolder = shots is null ? null : Path.GetFullPath(shots);
         UiCoverage.Only = only;
+        TrafficDraws.ShotsFolder = UiCoverage.ShotsFolder;
         (Func<FrameScript, List<string>, IEnumerable<bool>> Script, string Scene)? measurement = name switch
         {
             "fair" => (FairComparison.Script, MainScene.Name),

@@ -11,7 +11,13 @@ namespace Cabbie.Window.Rendering;
 /// group's parts are checked against the ones merged, poses relative to the group included; when one differs the
 /// group's mesh is made again. A group not seen for a while is let go.
 /// </summary>
-internal sealed class MergedGroups(PrimitiveMeshes meshes) : IDisposable
+/// <remarks>
+/// A far car or walker is a few pixels, yet drawn whole it sends every triangle of its wheels, head and body to
+/// the rasterizer. So each mesh holds its parts largest first, and from afar only the parts big enough to see are
+/// drawn, as they would be drawn one by one; and its round parts are faceted more coarsely the smaller they are on
+/// screen, never so coarsely that an outline strays by half a pixel.
+/// </remarks>
+internal sealed class MergedGroups : IDisposable
 {
     /// <summary>Frames a group may go unseen (hidden, its traffic car waiting in the pool) before its mesh is freed.</summary>
     private const int ForgetAfterFrames = 600;
@@ -23,12 +29,20 @@ internal sealed class MergedGroups(PrimitiveMeshes meshes) : IDisposable
     private readonly List<Group> _seen = new(256);
     private readonly List<Part> _parts = new(32);
     private readonly List<MergedShapes> _forget = [];
+    private readonly PrimitiveMeshes[] _levels;
     private long _frame;
+
+    /// <param name="meshes">The primitives everything else is drawn with: the finest detail.</param>
+    public MergedGroups(PrimitiveMeshes meshes) =>
+        _levels = [meshes, new PrimitiveMeshes(RoundDetail.Middle), new PrimitiveMeshes(RoundDetail.Far)];
+
+    /// <summary>The primitives at each detail, finest first.</summary>
+    public IReadOnlyList<PrimitiveMeshes> Levels => _levels;
 
     /// <summary>Groups seen this frame, their meshes up to date.</summary>
     public IReadOnlyList<Group> Seen => _seen;
 
-    /// <summary>Times a group's mesh has been made since the program started (diagnostics).</summary>
+    /// <summary>Times a group has been merged anew since the program started (diagnostics); its meshes follow as they are drawn.</summary>
     public static long MergeCount { get; private set; }
 
     /// <summary>Whether <paramref name="shape"/>, if it lies under a <see cref="MergedShapes"/>, is drawn as part of the group: plainly coloured and opaque.</summary>
@@ -50,6 +64,20 @@ internal sealed class MergedGroups(PrimitiveMeshes meshes) : IDisposable
         }
 
         return null;
+    }
+
+    /// <summary>The coarsest detail whose outline keeps within half a pixel for a round part <paramref name="pixels"/> in radius on screen.</summary>
+    public int DetailFor(float pixels)
+    {
+        for (var i = _levels.Length - 1; i > 0; i--)
+        {
+            if (pixels <= _levels[i].Detail.MaxPixels)
+            {
+                return i;
+            }
+        }
+
+        return 0;
     }
 
     /// <summary>Starts the frame's walk over the scenes.</summary>
@@ -79,14 +107,14 @@ internal sealed class MergedGroups(PrimitiveMeshes meshes) : IDisposable
             Collect(marker.GameObject, marker, Matrix4x4.Identity);
             if (!group.Matches(_parts))
             {
-                group.Rebuild(_parts, meshes);
+                group.Rebuild(_parts, _levels);
                 MergeCount++;
             }
 
             (group.Looked, group.Scene, group.ContentVersion, group.PartsVersion) = (true, scene, content, parts);
         }
 
-        if (group.Meshes.Count > 0)
+        if (group.Chunks.Count > 0)
         {
             _seen.Add(group);
         }
@@ -120,6 +148,10 @@ internal sealed class MergedGroups(PrimitiveMeshes meshes) : IDisposable
         }
 
         _groups.Clear();
+        for (var i = 1; i < _levels.Length; i++)
+        {
+            _levels[i].Dispose();
+        }
     }
 
     /// <summary>
@@ -159,13 +191,94 @@ internal sealed class MergedGroups(PrimitiveMeshes meshes) : IDisposable
     /// <summary>One merged shape as it was merged: its pose on the group, colour, lighting and layer.</summary>
     internal readonly record struct Part(ShapeRenderer Shape, PrimitiveShape Kind, Matrix4x4 Placement, Cabbie.Engine.Rendering.Color Color, bool Unlit, int Layer);
 
-    /// <summary>One group's meshes, in the group's own space, and where the group stands this frame.</summary>
+    /// <summary>One mesh of a chunk at one detail: its parts largest first.</summary>
+    internal readonly record struct GroupMesh(Mesh Mesh, LargestFirstParts Parts);
+
+    /// <summary>
+    /// The parts of a group on one layer with one lighting: one draw. Its meshes are made for each detail of the
+    /// round parts when first drawn at it.
+    /// </summary>
+    internal sealed class Chunk(int layer, bool unlit, List<(Part Part, float Radius)> parts, Vector3 center, float radius, float roundRadius, int details)
+    {
+        private readonly List<GroupMesh>?[] _details = new List<GroupMesh>?[details];
+
+        public int Layer => layer;
+
+        public bool Unlit => unlit;
+
+        /// <summary>The sphere round the parts, in the group's space.</summary>
+        public Vector3 Center => center;
+
+        /// <inheritdoc cref="Center"/>
+        public float Radius => radius;
+
+        /// <summary>The largest round part's radius in the group's space (0 without any): what the detail drawn depends on.</summary>
+        public float RoundRadius => roundRadius;
+
+        /// <summary>The meshes at detail <paramref name="detail"/> of <paramref name="levels"/>, made on the first call.</summary>
+        public List<GroupMesh> At(int detail, IReadOnlyList<PrimitiveMeshes> levels)
+        {
+            if (_details[detail] is { } made)
+            {
+                return made;
+            }
+
+            // Without round parts every detail is the same mesh.
+            if (roundRadius <= 0f && detail > 0)
+            {
+                return _details[detail] = At(0, levels);
+            }
+
+            var meshes = levels[detail];
+            var list = new List<GroupMesh>(1);
+            var merger = new MeshMerger();
+            var (radii, ends) = (new List<float>(), new List<int>());
+            foreach (var (part, partRadius) in parts)
+            {
+                var mesh = meshes[part.Kind];
+                if (!merger.Fits(mesh))
+                {
+                    list.Add(Upload(merger, radii, ends));
+                    (merger, radii, ends) = (new MeshMerger(), [], []);
+                }
+
+                merger.Add(mesh, meshes.Fit(part.Kind) * part.Placement, part.Color);
+                radii.Add(partRadius);
+                ends.Add(merger.TriangleCount);
+            }
+
+            list.Add(Upload(merger, radii, ends));
+            return _details[detail] = list;
+        }
+
+        public void Unload()
+        {
+            var finest = _details[0];
+            for (var i = 0; i < _details.Length; i++)
+            {
+                if (_details[i] is { } list && (i == 0 || !ReferenceEquals(list, finest)))
+                {
+                    foreach (var mesh in list)
+                    {
+                        Raylib.UnloadMesh(mesh.Mesh);
+                    }
+                }
+
+                _details[i] = null;
+            }
+        }
+
+        private static GroupMesh Upload(MeshMerger merger, List<float> radii, List<int> ends) =>
+            new(merger.Upload().Mesh, new LargestFirstParts([.. radii], [.. ends]));
+    }
+
+    /// <summary>One group's chunks, in the group's own space, and where the group stands this frame.</summary>
     internal sealed class Group
     {
         private readonly List<Part> _merged = [];
 
-        /// <summary>The meshes: one per layer and lighting, with the sphere round each in the group's space.</summary>
-        public List<(Mesh Mesh, int Layer, bool Unlit, Vector3 Center, float Radius)> Meshes { get; } = [];
+        /// <summary>The chunks: one per layer and lighting.</summary>
+        public List<Chunk> Chunks { get; } = [];
 
         /// <summary>The group's pose in the world this frame (engine space).</summary>
         public Matrix4x4 Model { get; set; }
@@ -200,46 +313,60 @@ internal sealed class MergedGroups(PrimitiveMeshes meshes) : IDisposable
             return true;
         }
 
-        public void Rebuild(List<Part> parts, PrimitiveMeshes meshes)
+        /// <summary>Sorts <paramref name="parts"/> into chunks, largest first in each; their meshes are made when first drawn.</summary>
+        public void Rebuild(List<Part> parts, IReadOnlyList<PrimitiveMeshes> levels)
         {
             Unload();
             _merged.AddRange(parts);
-            var mergers = new Dictionary<(int Layer, bool Unlit), List<MeshMerger>>();
+            var kinds = new Dictionary<(int Layer, bool Unlit), List<(Part Part, float Radius)>>();
             foreach (var part in parts)
             {
-                if (!mergers.TryGetValue((part.Layer, part.Unlit), out var list))
+                if (!kinds.TryGetValue((part.Layer, part.Unlit), out var list))
                 {
-                    list = [new MeshMerger()];
-                    mergers.Add((part.Layer, part.Unlit), list);
+                    list = [];
+                    kinds.Add((part.Layer, part.Unlit), list);
                 }
 
-                var mesh = meshes[part.Kind];
-                if (!list[^1].Fits(mesh))
-                {
-                    list.Add(new MeshMerger());
-                }
-
-                list[^1].Add(mesh, meshes.Fit(part.Kind) * part.Placement, part.Color);
+                list.Add((part, SceneRenderer.RadiusOf(part.Placement)));
             }
 
-            foreach (var ((layer, unlit), list) in mergers)
+            foreach (var ((layer, unlit), list) in kinds)
             {
-                foreach (var merger in list)
+                var min = new Vector3(float.MaxValue);
+                var max = new Vector3(float.MinValue);
+                var round = 0f;
+                foreach (var (part, radius) in list)
                 {
-                    var (mesh, center, radius) = merger.Upload();
-                    Meshes.Add((mesh, layer, unlit, center, radius));
+                    var box = Raylib.GetMeshBoundingBox(levels[0][part.Kind]);
+                    var fit = levels[0].Fit(part.Kind) * part.Placement;
+                    for (var corner = 0; corner < 8; corner++)
+                    {
+                        var p = Vector3.Transform(
+                            new Vector3((corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z),
+                            fit);
+                        (min, max) = (Vector3.Min(min, p), Vector3.Max(max, p));
+                    }
+
+                    if (PrimitiveMeshes.IsRound(part.Kind))
+                    {
+                        round = Math.Max(round, radius);
+                    }
                 }
+
+                var center = (min + max) / 2f;
+                var sorted = list.OrderByDescending(p => p.Radius).ToList();
+                Chunks.Add(new Chunk(layer, unlit, sorted, center, Vector3.Distance(center, max), round, levels.Count));
             }
         }
 
         public void Unload()
         {
-            foreach (var (mesh, _, _, _, _) in Meshes)
+            foreach (var chunk in Chunks)
             {
-                Raylib.UnloadMesh(mesh);
+                chunk.Unload();
             }
 
-            Meshes.Clear();
+            Chunks.Clear();
             _merged.Clear();
         }
 

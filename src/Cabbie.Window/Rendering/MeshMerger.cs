@@ -15,6 +15,9 @@ internal sealed class MeshMerger
     private readonly List<Cabbie.Engine.Rendering.Color> _colors = [];
     private readonly List<ushort> _indices = [];
 
+    /// <summary>Triangles added so far.</summary>
+    public int TriangleCount => _indices.Count / 3;
+
     /// <summary>Whether <paramref name="mesh"/>'s vertices still fit in this mesh's 16-bit indices.</summary>
     public bool Fits(Mesh mesh) => _positions.Count == 0 || _positions.Count + mesh.VertexCount <= ushort.MaxValue;
 

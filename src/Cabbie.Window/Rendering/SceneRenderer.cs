@@ -51,6 +51,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly Texture2D _white;
     private RaylibMaterial _material;
+    private EngineCamera? _main;
     private long _frame;
 
     public unsafe SceneRenderer(GameLog log)
@@ -97,36 +98,42 @@ internal sealed class SceneRenderer : IDisposable
 
             DrawCalls.BeginTextureMode(target);
             DrawCalls.ClearBackground(RaylibConvert.ToRaylib(environment.Sky));
-            DrawView(camera, environment, Math.Max(1, texture.Width), Math.Max(1, texture.Height));
+            DrawView(camera, environment, Math.Max(1, texture.Width), Math.Max(1, texture.Height), ScreenShade.None);
             DrawCalls.EndTextureMode();
         }
-    }
 
-    /// <summary>Clears the screen to the sky and draws the main camera's view; call after <see cref="DrawTextureCameras"/>.</summary>
-    public void DrawScreen(GameContext game)
-    {
-        var environment = game.Scenes.ActiveScene.Environment;
-        var sky = RaylibConvert.ToRaylib(environment.Sky);
-        DrawCalls.ClearBackground(sky);
-        EngineCamera? main = null;
+        _main = null;
         for (var i = 0; i < _cameras.Count; i++)
         {
             var camera = _cameras[i];
-            if (camera.TargetTexture is null && (main is null || camera.Depth >= main.Depth))
+            if (camera.TargetTexture is null && (_main is null || camera.Depth >= _main.Depth))
             {
-                main = camera;
+                _main = camera;
             }
         }
 
-        if (main is not null)
-        {
-            DrawView(main, environment, Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
-        }
-
-        ScreenBackground = main is null ? sky : null;
+        ScreenBackground = _main is null ? RaylibConvert.ToRaylib(environment.Sky) : null;
     }
 
-    /// <summary>The plain colour the screen holds under the UI when no camera drew this frame (menus); null when one did.</summary>
+    /// <summary>
+    /// Clears the screen to the sky and draws the main camera's view, with <paramref name="shade"/> worked in (the
+    /// UI's full-screen shade, which is then not blended over the picture); call after <see cref="DrawTextureCameras"/>.
+    /// </summary>
+    public void DrawScreen(GameContext game, ScreenShade shade)
+    {
+        var environment = game.Scenes.ActiveScene.Environment;
+        var sky = RaylibConvert.ToRaylib(environment.Sky);
+        DrawCalls.ClearBackground(shade.IsNone ? sky : shade.Over(sky));
+        if (_main is not null)
+        {
+            DrawView(_main, environment, Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()), shade);
+        }
+    }
+
+    /// <summary>
+    /// The plain colour the screen holds under the UI when no camera draws this frame (menus); null when one does.
+    /// Known once <see cref="DrawTextureCameras"/> has run.
+    /// </summary>
     public Raylib_cs.Color? ScreenBackground { get; private set; }
 
     /// <summary>Frees render textures no camera drew this frame.</summary>
@@ -241,7 +248,7 @@ internal sealed class SceneRenderer : IDisposable
         drawables.SceneryLookedAt(scene);
     }
 
-    private void DrawView(EngineCamera camera, SceneEnvironment environment, int width, int height)
+    private void DrawView(EngineCamera camera, SceneEnvironment environment, int width, int height, ScreenShade shade)
     {
         var aspect = (float)width / height;
         var near = Math.Max(0.001f, camera.NearClip);
@@ -262,7 +269,8 @@ internal sealed class SceneRenderer : IDisposable
             Rgb(environment.Ambient),
             eye,
             Rgb(environment.Sky),
-            environment.FogDistance);
+            environment.FogDistance,
+            shade);
 
         _translucent.Clear();
         var mask = camera.CullingMask;
@@ -365,7 +373,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Radius of the sphere <paramref name="shape"/>'s unit shape fits in (half its box's diagonal), metres.</summary>
     internal static float RadiusOf(ShapeRenderer shape) => RadiusOf(PlacementOf(shape));
 
-    private static float RadiusOf(Matrix4x4 m)
+    /// <summary>Radius of the sphere the unit shape placed by <paramref name="m"/> fits in, metres.</summary>
+    internal static float RadiusOf(Matrix4x4 m)
     {
         var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
         var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
@@ -442,18 +451,31 @@ internal sealed class SceneRenderer : IDisposable
             var group = groups[i];
             var model = group.Model * Mirror;
             var scale = MathF.Sqrt(Math.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(), Math.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
-            foreach (var (mesh, layer, unlit, center, radius) in group.Meshes)
+            foreach (var chunk in group.Chunks)
             {
-                var at = Vector3.Transform(center, model);
-                var r = radius * scale;
-                var distance = perspective > 0f ? Math.Max(1e-3f, Vector3.Distance(eye, at)) : 1f;
-                if ((mask & (1 << layer)) == 0 || r * pixelsPerMetre / distance < MinPixels || !frustum.MayShow(at, r))
+                var at = Vector3.Transform(chunk.Center, model);
+                if ((mask & (1 << chunk.Layer)) == 0 || !frustum.MayShow(at, chunk.Radius * scale))
                 {
                     continue;
                 }
 
-                _material.Shader = _shader.SetSurface(new SurfaceSettings(unlit ? SurfaceKind.Unlit : SurfaceKind.Lit, false, 0f, 0f), textured: false);
-                DrawCalls.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
+                // Pixels on screen a metre of the group's own measure covers there.
+                var pixels = pixelsPerMetre * scale / (perspective > 0f ? Math.Max(1e-3f, Vector3.Distance(eye, at)) : 1f);
+                var meshes = chunk.At(_groups.DetailFor(chunk.RoundRadius * pixels), _groups.Levels);
+                for (var m = 0; m < meshes.Count; m++)
+                {
+                    var (mesh, parts) = meshes[m];
+                    var triangles = parts.TrianglesOfPartsFrom(MinPixels / pixels);
+                    if (triangles == 0)
+                    {
+                        continue;
+                    }
+
+                    _material.Shader = _shader.SetSurface(new SurfaceSettings(chunk.Unlit ? SurfaceKind.Unlit : SurfaceKind.Lit, false, 0f, 0f), textured: false);
+                    var shown = mesh;
+                    shown.TriangleCount = triangles;
+                    DrawCalls.DrawMesh(shown, _material, Matrix4x4.Transpose(model));
+                }
             }
         }
     }

@@ -53,6 +53,7 @@ internal sealed class SceneRenderer : IDisposable
     private RaylibMaterial _material;
     private EngineCamera? _main;
     private long _frame;
+    private bool _prepared;
 
     public unsafe SceneRenderer(GameLog log)
     {
@@ -76,10 +77,31 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Shapes drawn to the screen last frame (diagnostics).</summary>
     public int ShapeCount => _shapes.Count;
 
+    /// <summary>
+    /// Finds what the next frame draws and where each loose shape stands, once the game has been stepped for it: the
+    /// window does this while the renderer is still busy with the frame before. Frames not prepared are prepared
+    /// when they draw.
+    /// </summary>
+    public void Prepare(GameContext game)
+    {
+        Gather(game.Scenes.PersistentScene, game.Scenes.ActiveScene);
+        var shapes = CollectionsMarshal.AsSpan(_shapes);
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            Place(ref shapes[i]);
+        }
+
+        _prepared = true;
+    }
+
     /// <summary>Draws the render-texture cameras (every <see cref="TextureCameraInterval"/>th frame); call before the screen is cleared (outside any texture mode).</summary>
     public void DrawTextureCameras(GameContext game)
     {
-        Gather(game.Scenes.PersistentScene, game.Scenes.ActiveScene);
+        if (!_prepared)
+        {
+            Prepare(game);
+        }
+
         SortByDepth(_cameras);
         var environment = game.Scenes.ActiveScene.Environment;
         for (var i = 0; i < _cameras.Count; i++)
@@ -140,6 +162,7 @@ internal sealed class SceneRenderer : IDisposable
     public void EndFrame()
     {
         _frame++;
+        _prepared = false;
         _groups.EndFrame();
         Targets.EndFrame();
         _textures.EndFrame();
@@ -353,10 +376,18 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Whether a shape may be seen: inside the view (its unit shape fits in a sphere of half its box's diagonal)
     /// and at least <see cref="MinPixels"/> across. <paramref name="perspective"/> is 1 when size falls with the
-    /// distance from <paramref name="eye"/>, 0 in a map view. The shape's placement is worked out on the first
-    /// view of the frame that asks.
+    /// distance from <paramref name="eye"/>, 0 in a map view.
     /// </summary>
     private static bool MayShow(ref PlacedShape placed, in ViewFrustum frustum, Vector3 eye, float perspective, float pixelsPerMetre)
+    {
+        Place(ref placed);
+        var at = placed.Placement.Translation;
+        var distance = perspective > 0f ? Math.Max(1e-3f, Vector3.Distance(eye, at)) : 1f;
+        return placed.Radius * pixelsPerMetre / distance >= MinPixels && frustum.MayShow(at, placed.Radius);
+    }
+
+    /// <summary>Works out the shape's placement, once a frame.</summary>
+    private static void Place(ref PlacedShape placed)
     {
         if (!placed.Placed)
         {
@@ -364,10 +395,6 @@ internal sealed class SceneRenderer : IDisposable
             placed.Radius = RadiusOf(placed.Placement);
             placed.Placed = true;
         }
-
-        var at = placed.Placement.Translation;
-        var distance = perspective > 0f ? Math.Max(1e-3f, Vector3.Distance(eye, at)) : 1f;
-        return placed.Radius * pixelsPerMetre / distance >= MinPixels && frustum.MayShow(at, placed.Radius);
     }
 
     /// <summary>Radius of the sphere <paramref name="shape"/>'s unit shape fits in (half its box's diagonal), metres.</summary>

@@ -10,79 +10,116 @@ using Raylib_cs;
 namespace Cabbie.Window;
 
 /// <summary>The window host's frames: input, the game's step, drawing, sound, the end of the frame.</summary>
-/// <param name="primeCopy">Whether to make the window's first picture copy early (a software renderer, see <see cref="PrimeCopy"/>).</param>
-internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRenderer ui, AudioOutput audio, string? screenshotPath, IFrameObserver? observer, bool primeCopy)
+/// <param name="primeCopy">Whether to make the window's first picture copies early (a software renderer, see <see cref="CopyPrimer"/>).</param>
+/// <param name="frameSeconds">Shortest frame, seconds (the frame-rate cap); 0 draws as fast as it can.</param>
+/// <remarks>
+/// A frame is drawn, handed to the renderer, and shown only after the next frame's input has been read and the game
+/// stepped with it: a software renderer rasterises the picture on threads of its own meanwhile, so the game's step
+/// costs the frame nothing; so does finding what the next frame draws. The player sees the same frames in the same order, each one step after the input it
+/// answers, as when the step came after the swap.
+/// </remarks>
+internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRenderer ui, AudioOutput audio, string? screenshotPath, IFrameObserver? observer, bool primeCopy, double frameSeconds)
 {
     private readonly InputFeeder _input = new();
     private readonly FrameStepClock _clock = new();
-    private readonly StrayScreenshots _stray = new();
     private bool _requestedShotFailed;
-    private bool _copyPrimed = !primeCopy;
+    private readonly CopyPrimer _copies = new(primeCopy);
+    private double _lastStep = double.NaN;
+    private double _frameStart;
 
     /// <summary>Runs the begun game until the window closes, it quits or <paramref name="maxFrames"/> frames have run.</summary>
     public int Run(long? maxFrames)
     {
-        long frame = 0;
-        while (!Raylib.WindowShouldClose() && !game.Platform.QuitRequested && (maxFrames is null || frame < maxFrames))
+        if (Raylib.WindowShouldClose() || game.Platform.QuitRequested || maxFrames <= 0)
         {
-            _input.Feed(game.Input);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
+            return ExitCode;
+        }
 
-            var shotRequested = Raylib.IsKeyPressed(KeyboardKey.F12);
-            game.StepFrame(_clock.Next(Raylib.GetFrameTime(), game.Scenes.ActiveScene));
-
-            scene.DrawTextureCameras(game);
-            DrawCalls.BeginDrawing();
-            if (!_copyPrimed && game.Scenes.ActiveScene.BuildIndex != 0)
-            {
-                PrimeCopy();
-            }
-
-            scene.DrawScreen(game);
-            ui.Draw(game, scene.ScreenBackground);
-            if (shotRequested)
-            {
-                SaveScreenshot(Path.Combine(game.Platform.DataFolder, "screenshots", $"cabbie-{frame}.png"));
-            }
-
-            if (game.Platform.TakeScreenshotRequest() is { } requested)
-            {
-                SaveScreenshot(requested);
-            }
-
+        _frameStart = Raylib.GetTime();
+        var shotRequested = Step();
+        for (long frame = 0; ; frame++)
+        {
             var last = game.Platform.QuitRequested || (maxFrames is { } max && frame + 1 >= max);
-            if (last && screenshotPath is not null && !SaveScreenshot(screenshotPath))
-            {
-                _requestedShotFailed = true;
-            }
-
-            DrawCalls.EndDrawing();
-            _stray.Remove();
+            Draw(frame, shotRequested, last);
+            DrawCalls.Flush();
             scene.EndFrame();
             audio.Update(game.Audio);
             game.EndFrame();
-            observer?.AfterFrame(frame);
-            frame++;
-        }
+            DrawCalls.PollInput();
+            var next = !last && !game.Platform.QuitRequested && !Raylib.WindowShouldClose();
+            if (next)
+            {
+                shotRequested = Step();
+                scene.Prepare(game);
+            }
 
-        return _requestedShotFailed && game.Platform.ExitCode == 0 ? WindowHost.ScreenshotFailedExitCode : game.Platform.ExitCode;
+            DrawCalls.ShowFrame();
+            KeepFrameRate();
+            observer?.AfterFrame(frame);
+            if (!next)
+            {
+                return ExitCode;
+            }
+        }
     }
 
-    /// <summary>
-    /// The window's first copy of a kept picture onto the screen (the UI's still parts) makes a software renderer
-    /// build its copy shaders, a stall of 30–70 ms. The splash copies nothing; the first frame of the scene after
-    /// it, whose entry takes its time anyway, copies a few pixels (before the screen is cleared), so that no later
-    /// frame of a first visit stalls on it.
-    /// </summary>
-    private void PrimeCopy()
+    private int ExitCode => _requestedShotFailed && game.Platform.ExitCode == 0 ? WindowHost.ScreenshotFailedExitCode : game.Platform.ExitCode;
+
+    /// <summary>Feeds the input just read and steps the game by the time since the last step.</summary>
+    /// <returns>Whether the player asked for a screenshot (F12).</returns>
+    private bool Step()
     {
-        var picture = Raylib.LoadRenderTexture(3, 3);
-        DrawCalls.CopyToScreen(picture);
-        Raylib.UnloadRenderTexture(picture);
-        _copyPrimed = true;
+        _input.Feed(game.Input);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        var shotRequested = Raylib.IsKeyPressed(KeyboardKey.F12);
+        var now = Raylib.GetTime();
+        var measured = double.IsNaN(_lastStep) ? 0f : (float)(now - _lastStep);
+        _lastStep = now;
+        game.StepFrame(_clock.Next(measured, game.Scenes.ActiveScene));
+        return shotRequested;
+    }
+
+    private void Draw(long frame, bool shotRequested, bool last)
+    {
+        scene.DrawTextureCameras(game);
+        var shade = ui.Prepare(game, scene.ScreenBackground);
+        DrawCalls.BeginDrawing();
+        _copies.BeforeClear(splash: game.Scenes.ActiveScene.BuildIndex == 0);
+        scene.DrawScreen(game, shade);
+        ui.Draw();
+        if (shotRequested)
+        {
+            SaveScreenshot(Path.Combine(game.Platform.DataFolder, "screenshots", $"cabbie-{frame}.png"));
+        }
+
+        if (game.Platform.TakeScreenshotRequest() is { } requested)
+        {
+            SaveScreenshot(requested);
+        }
+
+        if (last && screenshotPath is not null && !SaveScreenshot(screenshotPath))
+        {
+            _requestedShotFailed = true;
+        }
+    }
+
+    /// <summary>Waits out what is left of the shortest frame, as raylib's own frame end would.</summary>
+    private void KeepFrameRate()
+    {
+        if (frameSeconds > 0)
+        {
+            var left = frameSeconds - (Raylib.GetTime() - _frameStart);
+            if (left > 0)
+            {
+                Raylib.WaitTime(left);
+            }
+        }
+
+        _frameStart = Raylib.GetTime();
     }
 
     /// <returns>Whether the picture is in the file.</returns>

@@ -16,9 +16,9 @@ internal sealed class FrameStepClock
     public const float NominalFrameSeconds = 1f / 60f;
 
     /// <summary>
-    /// Frames of a newly entered scene whose measured time is the scene's building: the window measures a frame from the
-    /// end of one drawing to the end of the next, and the scene switch happens after drawing, so the building lands in
-    /// the measurement the scene's second frame reads.
+    /// Frames of a newly entered scene whose measured time is the scene's building: the window measures a frame from
+    /// one step to the next, the scene switch happens between them, and the scene's first drawing (its meshes made)
+    /// lands in the measurement its second frame reads.
     /// </summary>
     private const int SettlingFrames = 2;
 

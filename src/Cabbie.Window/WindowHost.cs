@@ -143,14 +143,13 @@ public static class WindowHost
         try
         {
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
-            Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
             // Escape belongs to the game (back, pause); the window closes from its close button only.
             Raylib.SetExitKey(KeyboardKey.Null);
 
             using var audio = new AudioOutput(game.Log, start.TakeAudioDevice());
             using var scene = new SceneRenderer(game.Log);
             using var ui = new UiRenderer(game.Log, scene.Targets, start.Font);
-            var loop = new FrameLoop(game, scene, ui, audio, screenshotPath, options.Observer, GlRenderer.IsSoftware(renderer ?? GlRenderer.Name()));
+            var loop = new FrameLoop(game, scene, ui, audio, screenshotPath, options.Observer, GlRenderer.IsSoftware(renderer ?? GlRenderer.Name()), options.Uncapped ? 0 : 1.0 / 60);
             return loop.Run(options.MaxFrames);
         }
         finally

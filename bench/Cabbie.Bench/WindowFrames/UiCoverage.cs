@@ -29,6 +29,18 @@ internal static class UiCoverage
     private const int Rounds = 4;
     private const int BlockFrames = 30;
 
+    /// <summary>
+    /// Frames whose pixels are counted once the screen has settled; the median is reported, so that one frame of a
+    /// screen that comes and goes (the pick-up fade puts itself away after a second) does not set the figure.
+    /// </summary>
+    private const int CountedFrames = 9;
+
+    /// <summary>
+    /// Frames counted as the screen comes up, as a player first sees it: a little longer than the still picture
+    /// under a dialog is taken anew after a change.
+    /// </summary>
+    private const int ArrivalFrames = UiStillBackdrop.SettleFrames + 10;
+
     /// <summary>Frames a screen may take to come up (ads load on network threads) before it is reported missing.</summary>
     private const int ShowLimitFrames = 1200;
 
@@ -70,6 +82,12 @@ internal static class UiCoverage
                 continue;
             }
 
+            var arrival = new List<double>(ArrivalFrames);
+            foreach (var step in Arrive(screen, arrival))
+            {
+                yield return step;
+            }
+
             var cut = new Figures();
             var full = new Figures();
             foreach (var step in Measure(run, screen, cut, full))
@@ -79,6 +97,8 @@ internal static class UiCoverage
 
             report.Add($"  {screen.Label,-22} cut {cut.Pixels,5:0.00} screens shaded (+{cut.Copied:0.00} copied), frame {cut.Frames}");
             report.Add($"  {string.Empty,-22} all {full.Pixels,5:0.00} screens shaded,              frame {full.Frames}   (cut / all: median {cut.Frames.Median / full.Frames.Median:0.00}×)");
+            // A screen's first frame draws all of it once, into its kept picture where it has one.
+            report.Add($"  {string.Empty,-22} coming up: {arrival.Average(),4:0.00} screens shaded a frame, at most {arrival.Max():0.00}, {arrival.Count(a => a >= Target)} of its first {ArrivalFrames} frames at or over 1");
             if (cut.Pixels >= Target)
             {
                 over.Add(screen.Label);
@@ -86,14 +106,21 @@ internal static class UiCoverage
 
             if (ShotsFolder is { } folder)
             {
+                // The screen as drawn, and beside it as drawn with every item blended in turn, to compare their looks.
                 Directory.CreateDirectory(folder);
-                var file = string.Concat(screen.Label.Where(c => char.IsAsciiLetterOrDigit(c) || c == ' ')).Replace(' ', '-') + ".png";
-                run.Game.Platform.RequestScreenshot(Path.Combine(folder, file));
-                for (var i = 0; i < 3; i++)
+                var file = string.Concat(screen.Label.Where(c => char.IsAsciiLetterOrDigit(c) || c == ' ')).Replace(' ', '-');
+                foreach (var (cutting, name) in new[] { (true, file + ".png"), (false, file + ".all.png") })
                 {
-                    screen.Keep();
-                    yield return true;
+                    UiRenderer.CutOverdraw = cutting;
+                    run.Game.Platform.RequestScreenshot(Path.Combine(folder, name));
+                    for (var i = 0; i < 3; i++)
+                    {
+                        screen.Keep();
+                        yield return true;
+                    }
                 }
+
+                UiRenderer.CutOverdraw = true;
             }
 
             screen.Close?.Invoke();
@@ -102,9 +129,24 @@ internal static class UiCoverage
         report.Add(over.Count == 0 ? "  every screen below 1 screen of pixels" : $"  at or over 1 screen: {string.Join(", ", over)}");
     }
 
+    private const double ScreenPixels = 1280.0 * 720.0;
+
+    /// <summary>The screens of pixels the UI shades in each of the first frames after <paramref name="screen"/> came up.</summary>
+    private static IEnumerable<bool> Arrive(UiScreen screen, List<double> shaded)
+    {
+        for (var i = 0; i < ArrivalFrames; i++)
+        {
+            var recording = new DrawRecording();
+            DrawCalls.Recording = recording;
+            screen.Keep();
+            yield return true;
+            DrawCalls.Recording = null;
+            shaded.Add(recording.UiPixels / ScreenPixels);
+        }
+    }
+
     private static IEnumerable<bool> Measure(FrameScript run, UiScreen screen, Figures cut, Figures full)
     {
-        const double pixels = 1280.0 * 720.0;
         for (var round = 0; round < Rounds; round++)
         {
             var on = round % 2 == 0;
@@ -115,13 +157,22 @@ internal static class UiCoverage
                 yield return true;
             }
 
-            var recording = new DrawRecording();
-            DrawCalls.Recording = recording;
-            yield return true;
-            DrawCalls.Recording = null;
+            var shaded = new List<double>(CountedFrames);
+            var copied = new List<double>(CountedFrames);
+            for (var i = 0; i < CountedFrames; i++)
+            {
+                var recording = new DrawRecording();
+                DrawCalls.Recording = recording;
+                screen.Keep();
+                yield return true;
+                DrawCalls.Recording = null;
+                shaded.Add(recording.UiPixels / ScreenPixels);
+                copied.Add(recording.CopiedPixels / ScreenPixels);
+            }
+
             var into = on ? cut : full;
-            into.Pixels = recording.UiPixels / pixels;
-            into.Copied = recording.CopiedPixels / pixels;
+            into.Pixels = Median(shaded);
+            into.Copied = Median(copied);
             for (var i = 0; i < BlockFrames; i++)
             {
                 screen.Keep();
@@ -186,7 +237,18 @@ internal static class UiCoverage
         }
 
         // A new player: the privacy consent, then (once agreed) the welcome.
-        yield return new UiScreen("MainMenu (new)", () => Until(() => scenes.ActiveScene.Name == MainMenuScene.Name && Active("priv_Policy")));
+        // Measured once its banner strip has come up under the panel, as on every other menu screen.
+        var menuSince = double.NaN;
+        yield return new UiScreen("MainMenu (new)", () => Until(() =>
+        {
+            if (scenes.ActiveScene.Name != MainMenuScene.Name || !Active("priv_Policy"))
+            {
+                return false;
+            }
+
+            menuSince = double.IsNaN(menuSince) ? game.Time.UnscaledTime : menuSince;
+            return game.Time.UnscaledTime - menuSince > Game.Menus.MainMenu.BannerDelay + 0.25;
+        }));
         yield return new UiScreen("MainMenu (new, agreed)", () => Menu(() => Press("Agree"), () => Active("MenuTutorial")));
 
         game.Prefs.SetInt(PrefKeys.Policy, PrefKeys.PolicyAgreed);
@@ -261,7 +323,8 @@ internal static class UiCoverage
         yield return new UiScreen("MainScene (parking)", () => Load(MainScene.Name).Concat(Until(TaxiLevelKeeper.Started)), Keep: TaxiLevelKeeper.KeepRunning);
         game.Prefs.SetString(PrefKeys.Mode, LevelChoice.Delivery);
         yield return new UiScreen(RampScene.Name, () => Load(RampScene.Name).Concat(Until(RampLevelDrive.Started)), Keep: RampLevelDrive.KeepRunning);
-        // Paused mid-run, the instructions read and the car at speed.
+        // Paused in the countdown, the instructions still typing; and mid-run, the instructions read and the car at speed.
+        yield return new UiScreen(RampScene.Name + " (paused in the countdown)", () => Load(RampScene.Name).Concat(Driven(() => { }, 1.0)).Concat(Once(() => Press("Pause"))));
         yield return new UiScreen(RampScene.Name + " (paused)", () => Load(RampScene.Name).Concat(Until(RampLevelDrive.Started)).Concat(Driven(RampLevelDrive.KeepRunning, 4.0)).Concat(Once(() => Press("Pause"))));
         yield return new UiScreen(TestDriveScene.Name, () => Load(TestDriveScene.Name));
 
@@ -382,6 +445,12 @@ internal static class UiCoverage
         {
             yield return true;
         }
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
     }
 
     private static IEnumerable<bool> Once(Action action)

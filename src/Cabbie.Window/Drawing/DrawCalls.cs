@@ -39,10 +39,28 @@ internal static unsafe class DrawCalls
         Recording?.Add(Raylib.BeginDrawing, false);
     }
 
-    public static void EndDrawing()
+    /// <summary>
+    /// Hands everything drawn so far to the renderer and lets it start, without waiting for the picture: a
+    /// software renderer rasterises on threads of its own until <see cref="ShowFrame"/> waits for it.
+    /// </summary>
+    public static void Flush()
     {
-        Raylib.EndDrawing();
-        Recording?.Add(Raylib.EndDrawing, false);
+        RendererFlush.Run();
+        Recording?.Add(RendererFlush.Run, false);
+    }
+
+    /// <summary>Reads the window's pending events (keys, mouse, resizing, closing): once a frame.</summary>
+    public static void PollInput()
+    {
+        Raylib.PollInputEvents();
+        Recording?.Add(Raylib.PollInputEvents, false);
+    }
+
+    /// <summary>Shows the finished picture (waiting for the renderer); the frame ends here.</summary>
+    public static void ShowFrame()
+    {
+        Raylib.SwapScreenBuffer();
+        Recording?.Add(Raylib.SwapScreenBuffer, false);
     }
 
     public static void ClearBackground(Color color)
@@ -149,6 +167,23 @@ internal static unsafe class DrawCalls
                 Rlgl.DisableColorBlend();
             }
         }
+    }
+
+    public static void BeginShaderMode(Shader shader)
+    {
+        Raylib.BeginShaderMode(shader);
+        if (Recording is { } recording)
+        {
+            Keep(recording, shader);
+        }
+
+        static void Keep(DrawRecording recording, Shader shader) => recording.Add(() => Raylib.BeginShaderMode(shader), InUi);
+    }
+
+    public static void EndShaderMode()
+    {
+        Raylib.EndShaderMode();
+        Recording?.Add(Raylib.EndShaderMode, InUi);
     }
 
     public static void ShaderValue<T>(Shader shader, int location, T value, ShaderUniformDataType type)

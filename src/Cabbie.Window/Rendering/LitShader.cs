@@ -57,6 +57,7 @@ internal sealed class LitShader : IDisposable
         uniform float useMask;
         uniform float metallic;
         uniform float glossiness;
+        uniform vec4 shade;
         out vec4 finalColor;
         void main()
         {
@@ -95,7 +96,8 @@ internal sealed class LitShader : IDisposable
                 color = mix(color, fogColor, f * f);
             }
 
-            finalColor = vec4(color, base.a);
+            // A shade over the whole screen (a fade) is worked in here rather than blended over the picture.
+            finalColor = vec4(mix(color, shade.rgb, shade.a), base.a);
         }
         """;
 
@@ -143,6 +145,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDistance;
+        uniform vec4 shade;
         out vec4 finalColor;
         void main()
         {
@@ -153,7 +156,7 @@ internal sealed class LitShader : IDisposable
                 color = mix(color, fogColor, f * f);
             }
 
-            finalColor = vec4(color, fragColor.a);
+            finalColor = vec4(mix(color, shade.rgb, shade.a), fragColor.a);
         }
         """;
 
@@ -167,12 +170,14 @@ internal sealed class LitShader : IDisposable
     /// <summary>The program of plainly coloured surfaces, lit at the vertices.</summary>
     private Program FlatProgram => _flat ??= new Program(FlatVertexSource, FlatFragmentSource);
 
-    /// <summary>Sets the light, the fog and the eye for one view; directions and points in drawing space.</summary>
-    public void SetView(Vector3 sunDirection, Vector3 sun, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, float fogDistance)
+    /// <summary>
+    /// Sets the light, the fog, the eye and the shade over the screen for one view; directions and points in drawing space.
+    /// </summary>
+    public void SetView(Vector3 sunDirection, Vector3 sun, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, float fogDistance, ScreenShade shade)
     {
         var dir = sunDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(sunDirection) : -Vector3.UnitY;
-        Full.SetView(dir, sun, ambient, viewPosition, fogColor, Math.Max(0f, fogDistance));
-        FlatProgram.SetView(dir, sun, ambient, viewPosition, fogColor, Math.Max(0f, fogDistance));
+        Full.SetView(dir, sun, ambient, viewPosition, fogColor, Math.Max(0f, fogDistance), shade.AsVector);
+        FlatProgram.SetView(dir, sun, ambient, viewPosition, fogColor, Math.Max(0f, fogDistance), shade.AsVector);
     }
 
     /// <summary>
@@ -207,6 +212,7 @@ internal sealed class LitShader : IDisposable
         private readonly int _useMask;
         private readonly int _metallic;
         private readonly int _glossiness;
+        private readonly int _shade;
         private SurfaceSettings _last;
         private bool _lastKnown;
 
@@ -228,11 +234,12 @@ internal sealed class LitShader : IDisposable
             _useMask = Raylib.GetShaderLocation(Shader, "useMask");
             _metallic = Raylib.GetShaderLocation(Shader, "metallic");
             _glossiness = Raylib.GetShaderLocation(Shader, "glossiness");
+            _shade = Raylib.GetShaderLocation(Shader, "shade");
         }
 
         public Shader Shader { get; }
 
-        public void SetView(Vector3 sunDirection, Vector3 sun, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, float fogDistance)
+        public void SetView(Vector3 sunDirection, Vector3 sun, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, float fogDistance, Vector4 shade)
         {
             DrawCalls.ShaderValue(Shader, _sunDirection, sunDirection, ShaderUniformDataType.Vec3);
             DrawCalls.ShaderValue(Shader, _sunColor, sun, ShaderUniformDataType.Vec3);
@@ -240,6 +247,7 @@ internal sealed class LitShader : IDisposable
             DrawCalls.ShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
             DrawCalls.ShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
             DrawCalls.ShaderValue(Shader, _fogDistance, fogDistance, ShaderUniformDataType.Float);
+            DrawCalls.ShaderValue(Shader, _shade, shade, ShaderUniformDataType.Vec4);
             _lastKnown = false;
         }
 

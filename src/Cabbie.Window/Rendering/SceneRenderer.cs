@@ -51,7 +51,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly Texture2D _white;
     private RaylibMaterial _material;
+    private EngineCamera? _main;
     private long _frame;
+    private bool _prepared;
 
     public unsafe SceneRenderer(GameLog log)
     {
@@ -75,10 +77,31 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Shapes drawn to the screen last frame (diagnostics).</summary>
     public int ShapeCount => _shapes.Count;
 
+    /// <summary>
+    /// Finds what the next frame draws and where each loose shape stands, once the game has been stepped for it: the
+    /// window does this while the renderer is still busy with the frame before. Frames not prepared are prepared
+    /// when they draw.
+    /// </summary>
+    public void Prepare(GameContext game)
+    {
+        Gather(game.Scenes.PersistentScene, game.Scenes.ActiveScene);
+        var shapes = CollectionsMarshal.AsSpan(_shapes);
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            Place(ref shapes[i]);
+        }
+
+        _prepared = true;
+    }
+
     /// <summary>Draws the render-texture cameras (every <see cref="TextureCameraInterval"/>th frame); call before the screen is cleared (outside any texture mode).</summary>
     public void DrawTextureCameras(GameContext game)
     {
-        Gather(game.Scenes.PersistentScene, game.Scenes.ActiveScene);
+        if (!_prepared)
+        {
+            Prepare(game);
+        }
+
         SortByDepth(_cameras);
         var environment = game.Scenes.ActiveScene.Environment;
         for (var i = 0; i < _cameras.Count; i++)
@@ -97,42 +120,49 @@ internal sealed class SceneRenderer : IDisposable
 
             DrawCalls.BeginTextureMode(target);
             DrawCalls.ClearBackground(RaylibConvert.ToRaylib(environment.Sky));
-            DrawView(camera, environment, Math.Max(1, texture.Width), Math.Max(1, texture.Height));
+            DrawView(camera, environment, Math.Max(1, texture.Width), Math.Max(1, texture.Height), ScreenShade.None);
             DrawCalls.EndTextureMode();
         }
-    }
 
-    /// <summary>Clears the screen to the sky and draws the main camera's view; call after <see cref="DrawTextureCameras"/>.</summary>
-    public void DrawScreen(GameContext game)
-    {
-        var environment = game.Scenes.ActiveScene.Environment;
-        var sky = RaylibConvert.ToRaylib(environment.Sky);
-        DrawCalls.ClearBackground(sky);
-        EngineCamera? main = null;
+        _main = null;
         for (var i = 0; i < _cameras.Count; i++)
         {
             var camera = _cameras[i];
-            if (camera.TargetTexture is null && (main is null || camera.Depth >= main.Depth))
+            if (camera.TargetTexture is null && (_main is null || camera.Depth >= _main.Depth))
             {
-                main = camera;
+                _main = camera;
             }
         }
 
-        if (main is not null)
-        {
-            DrawView(main, environment, Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
-        }
-
-        ScreenBackground = main is null ? sky : null;
+        ScreenBackground = _main is null ? RaylibConvert.ToRaylib(environment.Sky) : null;
     }
 
-    /// <summary>The plain colour the screen holds under the UI when no camera drew this frame (menus); null when one did.</summary>
+    /// <summary>
+    /// Clears the screen to the sky and draws the main camera's view, with <paramref name="shade"/> worked in (the
+    /// UI's full-screen shade, which is then not blended over the picture); call after <see cref="DrawTextureCameras"/>.
+    /// </summary>
+    public void DrawScreen(GameContext game, ScreenShade shade)
+    {
+        var environment = game.Scenes.ActiveScene.Environment;
+        var sky = RaylibConvert.ToRaylib(environment.Sky);
+        DrawCalls.ClearBackground(shade.IsNone ? sky : shade.Over(sky));
+        if (_main is not null)
+        {
+            DrawView(_main, environment, Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()), shade);
+        }
+    }
+
+    /// <summary>
+    /// The plain colour the screen holds under the UI when no camera draws this frame (menus); null when one does.
+    /// Known once <see cref="DrawTextureCameras"/> has run.
+    /// </summary>
     public Raylib_cs.Color? ScreenBackground { get; private set; }
 
     /// <summary>Frees render textures no camera drew this frame.</summary>
     public void EndFrame()
     {
         _frame++;
+        _prepared = false;
         _groups.EndFrame();
         Targets.EndFrame();
         _textures.EndFrame();
@@ -241,7 +271,7 @@ internal sealed class SceneRenderer : IDisposable
         drawables.SceneryLookedAt(scene);
     }
 
-    private void DrawView(EngineCamera camera, SceneEnvironment environment, int width, int height)
+    private void DrawView(EngineCamera camera, SceneEnvironment environment, int width, int height, ScreenShade shade)
     {
         var aspect = (float)width / height;
         var near = Math.Max(0.001f, camera.NearClip);
@@ -262,7 +292,8 @@ internal sealed class SceneRenderer : IDisposable
             Rgb(environment.Ambient),
             eye,
             Rgb(environment.Sky),
-            environment.FogDistance);
+            environment.FogDistance,
+            shade);
 
         _translucent.Clear();
         var mask = camera.CullingMask;
@@ -345,10 +376,18 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Whether a shape may be seen: inside the view (its unit shape fits in a sphere of half its box's diagonal)
     /// and at least <see cref="MinPixels"/> across. <paramref name="perspective"/> is 1 when size falls with the
-    /// distance from <paramref name="eye"/>, 0 in a map view. The shape's placement is worked out on the first
-    /// view of the frame that asks.
+    /// distance from <paramref name="eye"/>, 0 in a map view.
     /// </summary>
     private static bool MayShow(ref PlacedShape placed, in ViewFrustum frustum, Vector3 eye, float perspective, float pixelsPerMetre)
+    {
+        Place(ref placed);
+        var at = placed.Placement.Translation;
+        var distance = perspective > 0f ? Math.Max(1e-3f, Vector3.Distance(eye, at)) : 1f;
+        return placed.Radius * pixelsPerMetre / distance >= MinPixels && frustum.MayShow(at, placed.Radius);
+    }
+
+    /// <summary>Works out the shape's placement, once a frame.</summary>
+    private static void Place(ref PlacedShape placed)
     {
         if (!placed.Placed)
         {
@@ -356,10 +395,6 @@ internal sealed class SceneRenderer : IDisposable
             placed.Radius = RadiusOf(placed.Placement);
             placed.Placed = true;
         }
-
-        var at = placed.Placement.Translation;
-        var distance = perspective > 0f ? Math.Max(1e-3f, Vector3.Distance(eye, at)) : 1f;
-        return placed.Radius * pixelsPerMetre / distance >= MinPixels && frustum.MayShow(at, placed.Radius);
     }
 
     /// <summary>Radius of the sphere <paramref name="shape"/>'s unit shape fits in (half its box's diagonal), metres.</summary>

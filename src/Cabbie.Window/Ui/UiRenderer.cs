@@ -26,7 +26,22 @@ internal sealed class UiRenderer : IDisposable
     private readonly RenderTargets _targets;
     private readonly UiFrameCache _cache = new();
     private readonly UiStillBackdrop _backdrop = new();
+    private readonly UiShadeProgram _shadeProgram = new();
     private bool _overStill;
+
+    // This frame's plan, from Prepare: the list, where drawing starts, the dialog's shade and whether its still
+    // picture is taken again, and the shades worked into what lies under them (each with what it and the shades
+    // over it make together, lowest first).
+    private UiDrawList? _list;
+    private Vector2 _screen;
+    private Color? _background;
+    private int _width;
+    private int _height;
+    private bool _fits;
+    private int _from;
+    private int _still;
+    private bool _retake;
+    private readonly UiShadePlan _shades = new();
     private readonly Dictionary<Sprite, bool> _opaque = new(ReferenceEqualityComparer.Instance);
     private long _frame;
 
@@ -47,68 +62,114 @@ internal sealed class UiRenderer : IDisposable
     public static bool CutOverdraw { get; set; } = true;
 
     /// <summary>
-    /// Draws the UI of <paramref name="game"/>, if it has one; inside the frame's drawing, after the scene.
-    /// <paramref name="background"/> is the plain colour under the UI when no camera drew (then the whole UI may
-    /// be kept as a picture), null when the scene shows through.
+    /// Lays out the UI of <paramref name="game"/> for this frame and plans its drawing; before the scene is drawn.
+    /// <paramref name="background"/> is the plain colour under the UI when no camera draws (then the whole UI may be
+    /// kept as a picture), null when the scene shows through. Returns the shade the scene is to be drawn with: a
+    /// translucent shade over the whole screen is worked into the colours of what lies under it rather than blended
+    /// over every pixel, while the scene under it moves.
     /// </summary>
-    public void Draw(GameContext game, Color? background = null)
+    public ScreenShade Prepare(GameContext game, Color? background)
     {
+        _list = null;
+        _shades.Clear();
         if (UiEventSystem.Of(game) is not { } events)
         {
-            return;
+            return ScreenShade.None;
         }
 
         var screen = game.Input.ScreenSize;
         var list = events.BuildDrawList(screen);
-        // Fills and rotated pictures are drawn as loose triangles, whose winding depends on the sweep.
-        DrawCalls.InUi = true;
-        DrawCalls.BackfaceCulling(false);
+        (_list, _screen, _background) = (list, screen, background);
+        (_width, _height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _fits = _width == (int)screen.X && _height == (int)screen.Y;
 
         // What lies under an opaque item over the whole screen cannot show: drawing starts there.
-        var from = !CutOverdraw ? -1 : Math.Max(CoveredUpTo(list, screen), background is null ? -1 : 0);
-        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var fits = width == (int)screen.X && height == (int)screen.Y;
+        _from = !CutOverdraw ? -1 : Math.Max(CoveredUpTo(list, screen), background is null ? -1 : 0);
         // Under a dialog's shade the scene and the UI hold still as a picture (a multisampled screen cannot be copied from).
-        var shade = CutOverdraw && fits && !Raylib.IsWindowState(ConfigFlags.Msaa4xHint) ? StillShade(list, screen, from) : -1;
-        if ((shade >= 0) != _overStill)
+        _still = CutOverdraw && _fits && !Raylib.IsWindowState(ConfigFlags.Msaa4xHint) ? StillShade(list, screen, _from) : -1;
+        if ((_still >= 0) != _overStill)
         {
             // The kept picture lay on the other kind of ground.
-            _overStill = shade >= 0;
+            _overStill = _still >= 0;
             _cache.Forget();
             _backdrop.Forget();
         }
 
-        if (shade >= 0)
+        _retake = _still >= 0 && _backdrop.Plan(list, _still, _width, _height);
+        // The shades worked in: those up to a dialog's while its still picture is being taken, else those over the
+        // moving scene.
+        var top = _still >= 0 ? (_retake ? _still : -1) : CutOverdraw && _from < 0 ? list.Count - 1 : -1;
+        _shades.Plan(list, _from, top, screen);
+        return _shades.Scene;
+    }
+
+    /// <summary>Draws the UI as <see cref="Prepare"/> planned it; inside the frame's drawing, after the scene.</summary>
+    public void Draw()
+    {
+        if (_list is not { } list)
         {
-            DrawOverStill(list, Math.Max(0, from), shade, screen, width, height);
+            return;
         }
-        else if (from < 0 || !fits)
+
+        // Fills and rotated pictures are drawn as loose triangles, whose winding depends on the sweep.
+        DrawCalls.InUi = true;
+        DrawCalls.BackfaceCulling(false);
+        if (_still >= 0)
+        {
+            DrawOverStill(list, Math.Max(0, _from), _still, _screen, _width, _height);
+        }
+        else if (_from < 0 || !_fits)
         {
             _cache.Forget();
-            DrawItems(list, Math.Max(0, from), list.Count, screen);
+            DrawShaded(list, Math.Max(0, _from), list.Count, _screen);
         }
         else
         {
-            DrawKept(list, from, screen, width, height, background, still: null, stillOnScreen: false);
+            DrawKept(list, _from, _screen, _width, _height, _background, still: null, stillOnScreen: false);
         }
 
         DrawCalls.BackfaceCulling(true);
         DrawCalls.InUi = false;
+        _list = null;
         _frame++;
         _text.EndFrame();
         _sprites.EndFrame();
     }
 
     /// <summary>
+    /// Draws items <paramref name="begin"/> to <paramref name="end"/>; the planned shades among them are not blended
+    /// over what came before them but worked into those items' colours, as the scene under them already was.
+    /// </summary>
+    private void DrawShaded(UiDrawList list, int begin, int end, Vector2 screen)
+    {
+        var next = begin;
+        foreach (var (at, below) in _shades.Shades)
+        {
+            if (at < begin || at >= end)
+            {
+                continue;
+            }
+
+            _shadeProgram.Begin(below);
+            DrawItems(list, next, at, screen);
+            UiShadeProgram.End();
+            next = at + 1;
+        }
+
+        DrawItems(list, next, end, screen);
+    }
+
+    /// <summary>
     /// Draws the UI over the still picture of what lies under the shade at <paramref name="shade"/> (taken again,
-    /// from <paramref name="from"/> over the scene, when anything up to the shade changed), then what follows it.
+    /// from <paramref name="from"/> over the scene, when <see cref="Prepare"/> found anything up to the shade changed),
+    /// then what follows it.
     /// </summary>
     private void DrawOverStill(UiDrawList list, int from, int shade, Vector2 screen, int width, int height)
     {
-        var taken = _backdrop.Plan(list, shade, width, height);
+        var taken = _retake;
         if (taken)
         {
-            DrawItems(list, from, shade + 1, screen);
+            DrawShaded(list, from, shade + 1, screen);
             _backdrop.Take();
             _cache.Forget();
         }
@@ -173,6 +234,7 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        _shadeProgram.Dispose();
         _backdrop.Dispose();
         _cache.Dispose();
         _text.Dispose();

@@ -32,6 +32,9 @@ internal static class ShopArt
     /// <summary>Dark edges fading to a clear middle, laid over a 3D stage.</summary>
     public static Sprite StageFrame => StageFrameSprite.Value;
 
+    /// <summary>Paints every picture now (the start scene's worker does, so no shop waits for them).</summary>
+    public static void PaintAll() => _ = (Forward, SoundOn, SoundOff, Gem, Round, StageFrame);
+
     private static Sprite PaintForward()
     {
         const int s = 64;

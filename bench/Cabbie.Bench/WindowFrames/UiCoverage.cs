@@ -97,8 +97,9 @@ internal static class UiCoverage
 
             report.Add($"  {screen.Label,-22} cut {cut.Pixels,5:0.00} screens shaded (+{cut.Copied:0.00} copied), frame {cut.Frames}");
             report.Add($"  {string.Empty,-22} all {full.Pixels,5:0.00} screens shaded,              frame {full.Frames}   (cut / all: median {cut.Frames.Median / full.Frames.Median:0.00}×)");
-            report.Add($"  {string.Empty,-22} coming up: {arrival.Average(),4:0.00} screens shaded a frame, at most {arrival.Max():0.00} (its first {ArrivalFrames} frames)");
-            if (cut.Pixels >= Target || arrival.Max() >= Target)
+            // A screen's first frame draws all of it once, into its kept picture where it has one.
+            report.Add($"  {string.Empty,-22} coming up: {arrival.Average(),4:0.00} screens shaded a frame, at most {arrival.Max():0.00}, {arrival.Count(a => a >= Target)} of its first {ArrivalFrames} frames at or over 1");
+            if (cut.Pixels >= Target)
             {
                 over.Add(screen.Label);
             }

@@ -27,6 +27,9 @@ internal static class RampHud
     public const int NativeAbove = 92;
 
     private static readonly Color s_edge = new(1f, 0.55f, 0.1f);
+
+    /// <summary>The cards' face: the HUD's card colour as it shows over the orange of the edge, opaque.</summary>
+    private static readonly Color s_cardFace = new(0.154f, 0.136f, 0.138f);
     private static readonly Color s_boost = new(0.2f, 0.65f, 1f);
 
     /// <summary>Builds every screen and hands the parts to <paramref name="run"/> and the returned HUD handler.</summary>
@@ -261,7 +264,8 @@ internal static class RampHud
         var stopped = behind == CardBehind.Stopped;
         var panel = UiFactory.Panel(parent, name, stopped ? HudPalette.Dim : Color.Clear);
         panel.StillsWhatIsUnder = stopped;
-        var edge = UiFactory.Image(panel, "Edge", color: s_edge);
+        var edge = UiFactory.Image(panel, "Edge");
+        CardEdge.Frame(edge, s_edge);
         if (overTheCar)
         {
             edge.Place(UiAnchor.Top, new Vector2(0, 24), size + new Vector2(8, 8));
@@ -271,7 +275,7 @@ internal static class RampHud
             edge.Place(UiAnchor.Center, Vector2.Zero, size + new Vector2(8, 8));
         }
 
-        card = UiFactory.Image(edge, "Card", color: HudPalette.Card).Place(UiAnchor.Center, Vector2.Zero, size);
+        card = UiFactory.Image(edge, "Card", color: s_cardFace).Place(UiAnchor.Center, Vector2.Zero, size);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

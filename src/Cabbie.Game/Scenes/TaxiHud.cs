@@ -250,17 +250,6 @@ internal static class TaxiHud
         }
     }
 
-    private static void EdgeStrip(UiImage edge, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size)
-    {
-        var strip = UiFactory.Image(edge, name, color: s_cardEdge);
-        strip.RaycastTarget = false;
-        strip.Rect.AnchorMin = anchorMin;
-        strip.Rect.AnchorMax = anchorMax;
-        strip.Rect.Pivot = pivot;
-        strip.Rect.SizeDelta = size;
-        strip.Rect.AnchoredPosition = Vector2.Zero;
-    }
-
     private static UiImage Plate(UiParent parent, string name)
     {
         var plate = UiFactory.Image(parent, name, color: HudPalette.Plate);
@@ -320,12 +309,8 @@ internal static class TaxiHud
         var panel = UiFactory.Panel(parent, name, stopped ? HudPalette.Dim : Color.Clear);
         panel.StillsWhatIsUnder = stopped;
         // The edge is four strips round the card rather than a plate under it, which would be shaded twice over.
-        var edge = UiFactory.Image(panel, "Edge", color: Color.Clear).Place(UiAnchor.Top, new Vector2(0, CardTop), size + new Vector2(8, 8));
-        edge.RaycastTarget = false;
-        EdgeStrip(edge, "Top", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 4f));
-        EdgeStrip(edge, "Bottom", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, 4f));
-        EdgeStrip(edge, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(4f, 0f));
-        EdgeStrip(edge, "Right", new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(4f, 0f));
+        var edge = UiFactory.Image(panel, "Edge", color: Color.Clear).Place(UiAnchor.Top, new Vector2(0, CardTop), size + new Vector2(2 * CardEdge.Width, 2 * CardEdge.Width));
+        CardEdge.Frame(edge, s_cardEdge);
         card = UiFactory.Image(edge, "Card", color: s_cardFace).Place(UiAnchor.Center, Vector2.Zero, size);
         panel.GameObject.SetActive(false);
         return panel.GameObject;

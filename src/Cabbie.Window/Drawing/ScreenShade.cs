@@ -17,6 +17,22 @@ internal readonly record struct ScreenShade(Vector3 Color, float Amount)
     /// <summary>The shade as a shader's vec4: colour and amount.</summary>
     public Vector4 AsVector => new(Color, Amount);
 
+    /// <summary>
+    /// This shade with <paramref name="over"/> laid on top of it, as one: a dialog's shade over another dialog's
+    /// mixes what lies under both toward the one colour and by the one amount that the two blended in turn give.
+    /// </summary>
+    public ScreenShade Under(ScreenShade over)
+    {
+        var amount = 1f - ((1f - Amount) * (1f - over.Amount));
+        if (amount <= 0f)
+        {
+            return None;
+        }
+
+        var color = ((Color * Amount * (1f - over.Amount)) + (over.Color * over.Amount)) / amount;
+        return new ScreenShade(color, amount);
+    }
+
     /// <summary><paramref name="color"/> with the shade worked in (its alpha kept).</summary>
     public Raylib_cs.Color Over(Raylib_cs.Color color)
     {

@@ -30,7 +30,8 @@ internal sealed class UiRenderer : IDisposable
     private bool _overStill;
 
     // This frame's plan, from Prepare: the list, where drawing starts, the dialog's shade and whether its still
-    // picture is taken again, and the shade worked into what lies under it.
+    // picture is taken again, and the shades worked into what lies under them (each with what it and the shades
+    // over it make together, lowest first).
     private UiDrawList? _list;
     private Vector2 _screen;
     private Color? _background;
@@ -40,8 +41,7 @@ internal sealed class UiRenderer : IDisposable
     private int _from;
     private int _still;
     private bool _retake;
-    private int _shadeAt;
-    private ScreenShade _shade;
+    private readonly UiShadePlan _shades = new();
     private readonly Dictionary<Sprite, bool> _opaque = new(ReferenceEqualityComparer.Instance);
     private long _frame;
 
@@ -71,6 +71,7 @@ internal sealed class UiRenderer : IDisposable
     public ScreenShade Prepare(GameContext game, Color? background)
     {
         _list = null;
+        _shades.Clear();
         if (UiEventSystem.Of(game) is not { } events)
         {
             return ScreenShade.None;
@@ -95,11 +96,11 @@ internal sealed class UiRenderer : IDisposable
         }
 
         _retake = _still >= 0 && _backdrop.Plan(list, _still, _width, _height);
-        // The shade worked in: a dialog's while its still picture is being taken, else one over the moving scene.
-        _shadeAt = _still >= 0 ? (_retake && IsPlainShade(list[_still], screen) ? _still : -1)
-            : CutOverdraw && _from < 0 ? TopPlainShade(list, screen) : -1;
-        _shade = _shadeAt >= 0 ? ShadeOf(list[_shadeAt].Graphic) : ScreenShade.None;
-        return _shade;
+        // The shades worked in: those up to a dialog's while its still picture is being taken, else those over the
+        // moving scene.
+        var top = _still >= 0 ? (_retake ? _still : -1) : CutOverdraw && _from < 0 ? list.Count - 1 : -1;
+        _shades.Plan(list, _from, top, screen);
+        return _shades.Scene;
     }
 
     /// <summary>Draws the UI as <see cref="Prepare"/> planned it; inside the frame's drawing, after the scene.</summary>
@@ -136,21 +137,26 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws items <paramref name="begin"/> to <paramref name="end"/>; the planned shade among them is not blended
-    /// over what came before it but worked into those items' colours, as the scene under it already was.
+    /// Draws items <paramref name="begin"/> to <paramref name="end"/>; the planned shades among them are not blended
+    /// over what came before them but worked into those items' colours, as the scene under them already was.
     /// </summary>
     private void DrawShaded(UiDrawList list, int begin, int end, Vector2 screen)
     {
-        if (_shadeAt < begin || _shadeAt >= end)
+        var next = begin;
+        foreach (var (at, below) in _shades.Shades)
         {
-            DrawItems(list, begin, end, screen);
-            return;
+            if (at < begin || at >= end)
+            {
+                continue;
+            }
+
+            _shadeProgram.Begin(below);
+            DrawItems(list, next, at, screen);
+            UiShadeProgram.End();
+            next = at + 1;
         }
 
-        _shadeProgram.Begin(_shade);
-        DrawItems(list, begin, _shadeAt, screen);
-        UiShadeProgram.End();
-        DrawItems(list, _shadeAt + 1, end, screen);
+        DrawItems(list, next, end, screen);
     }
 
     /// <summary>
@@ -224,45 +230,6 @@ internal sealed class UiRenderer : IDisposable
         }
 
         return -1;
-    }
-
-    /// <summary>
-    /// The index of the topmost plain translucent shade over the whole screen (<see cref="IsPlainShade"/>), or -1
-    /// when there is none.
-    /// </summary>
-    private static int TopPlainShade(UiDrawList list, Vector2 screen)
-    {
-        for (var i = list.Count - 1; i >= 0; i--)
-        {
-            if (IsPlainShade(list[i], screen))
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
-
-    /// <summary>
-    /// Whether <paramref name="item"/> is one plain colour, part see-through, over the whole screen, upright and
-    /// unclipped: a shade whose effect on everything under it is a mix toward its colour.
-    /// </summary>
-    private static bool IsPlainShade(in UiDrawItem item, Vector2 screen)
-    {
-        if (item.Graphic is not UiImage { Texture: null, Sprite: null } image || item.Rotation != 0f || image.FillMethod == UiFillMethod.Radial360
-            || image.DrawColor.A <= 0f || image.DrawColor.A >= 0.999f || item.Clip != new ScreenRect(0f, 0f, screen.X, screen.Y))
-        {
-            return false;
-        }
-
-        var rect = image.GetFilledRect(image.GetAspectRect(item.Rect, 0f));
-        return rect.X <= 0f && rect.Y <= 0f && rect.X + rect.Width >= screen.X && rect.Y + rect.Height >= screen.Y;
-    }
-
-    private static ScreenShade ShadeOf(UiGraphic shade)
-    {
-        var color = shade.DrawColor;
-        return new ScreenShade(new Vector3(color.R, color.G, color.B), color.A);
     }
 
     public void Dispose()

@@ -490,7 +490,7 @@ internal sealed class SceneRenderer : IDisposable
 
                 // Pixels on screen a metre of the group's own measure covers there.
                 var pixels = pixelsPerMetre * scale / (perspective > 0f ? Math.Max(1e-3f, Vector3.Distance(eye, at)) : 1f);
-                var meshes = chunk.At(_groups.DetailFor(chunk.RoundRadius * pixels), _groups.Levels);
+                var meshes = chunk.At(_groups.DetailFor(chunk.RoundRadius * pixels));
                 for (var m = 0; m < meshes.Count; m++)
                 {
                     var (mesh, parts) = meshes[m];

@@ -256,13 +256,17 @@ internal static class MenuArt
         return p.ToSprite("Cash");
     }
 
-    private static Sprite PaintBack()
+    private static Sprite PaintBack() => PaintChevron("Back", pointsRight: false);
+
+    /// <summary>A white chevron on a 64-pixel square, pointing left or right: the back and forward arrows.</summary>
+    internal static Sprite PaintChevron(string name, bool pointsRight)
     {
         const int s = 64;
         var p = new PixelPainter(s, s);
-        p.Fill(Capsule(new Vector2(38, 14), new Vector2(22, 32), 5.5f), Color.White);
-        p.Fill(Capsule(new Vector2(22, 32), new Vector2(38, 50), 5.5f), Color.White);
-        return p.ToSprite("Back");
+        var (back, tip) = pointsRight ? (26f, 42f) : (38f, 22f);
+        p.Fill(Capsule(new Vector2(back, 14), new Vector2(tip, 32), 5.5f), Color.White);
+        p.Fill(Capsule(new Vector2(tip, 32), new Vector2(back, 50), 5.5f), Color.White);
+        return p.ToSprite(name);
     }
 
     private static Sprite PaintChecker()

@@ -2,6 +2,13 @@ using BenchmarkDotNet.Running;
 using Cabbie.Bench;
 using Cabbie.Bench.WindowFrames;
 
+// "window firsts|visits rounds N [NAME=FOLDER ...]" repeats either in fresh processes, other builds by turns, and prints
+// min / median / max of each scene's entry and longest later frame.
+if (args is ["window", "firsts" or "visits", "rounds", var count, .. var builds] && int.TryParse(count, out var rounds) && rounds > 0)
+{
+    return VisitRounds.Run(args[1], rounds, builds);
+}
+
 // "window visits" times the first visit of every scene, a fresh process each ("window visit SCENE MODE" is one of them).
 if (args is ["window", "visits"])
 {

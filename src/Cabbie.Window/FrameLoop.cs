@@ -10,7 +10,7 @@ using Raylib_cs;
 namespace Cabbie.Window;
 
 /// <summary>The window host's frames: input, the game's step, drawing, sound, the end of the frame.</summary>
-/// <param name="primeCopy">Whether to make the window's first picture copy early (a software renderer, see <see cref="PrimeCopy"/>).</param>
+/// <param name="primeCopy">Whether to make the window's first picture copies early (a software renderer, see <see cref="CopyPrimer"/>).</param>
 /// <param name="frameSeconds">Shortest frame, seconds (the frame-rate cap); 0 draws as fast as it can.</param>
 /// <remarks>
 /// A frame is drawn, handed to the renderer, and shown only after the next frame's input has been read and the game
@@ -23,7 +23,7 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
     private readonly InputFeeder _input = new();
     private readonly FrameStepClock _clock = new();
     private bool _requestedShotFailed;
-    private bool _copyPrimed = !primeCopy;
+    private readonly CopyPrimer _copies = new(primeCopy);
     private double _lastStep = double.NaN;
     private double _frameStart;
 
@@ -88,11 +88,7 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
         scene.DrawTextureCameras(game);
         var shade = ui.Prepare(game, scene.ScreenBackground);
         DrawCalls.BeginDrawing();
-        if (!_copyPrimed && game.Scenes.ActiveScene.BuildIndex != 0)
-        {
-            PrimeCopy();
-        }
-
+        _copies.BeforeClear(splash: game.Scenes.ActiveScene.BuildIndex == 0);
         scene.DrawScreen(game, shade);
         ui.Draw();
         if (shotRequested)
@@ -124,20 +120,6 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
         }
 
         _frameStart = Raylib.GetTime();
-    }
-
-    /// <summary>
-    /// The window's first copy of a kept picture onto the screen (the UI's still parts) makes a software renderer
-    /// build its copy shaders, a stall of 30–70 ms. The splash copies nothing; the first frame of the scene after
-    /// it, whose entry takes its time anyway, copies a few pixels (before the screen is cleared), so that no later
-    /// frame of a first visit stalls on it.
-    /// </summary>
-    private void PrimeCopy()
-    {
-        var picture = Raylib.LoadRenderTexture(3, 3);
-        DrawCalls.CopyToScreen(picture);
-        Raylib.UnloadRenderTexture(picture);
-        _copyPrimed = true;
     }
 
     /// <returns>Whether the picture is in the file.</returns>

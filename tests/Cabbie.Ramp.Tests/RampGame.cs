@@ -121,7 +121,11 @@ internal sealed class RampGame : IDisposable
 
     public void Dispose()
     {
+        // The whole game's start scene writes a probe into the data folder on a worker; let it finish, or it makes
+        // the folder again after it was removed.
+        var check = Cabbie.Game.Ads.FbAnalytics.f_base?.DependencyCheck;
         Game.Dispose();
+        check?.Wait(TimeSpan.FromSeconds(30));
         Directory.Delete(_folder, recursive: true);
     }
 

@@ -37,37 +37,19 @@ public sealed class AdsWindowTests : IDisposable
 
         // The AdMob card of the interstitial fills the middle of the screen, over a darkened menu.
         var interstitial = PngImage.Read(Path.Combine(_folder, "ads-interstitial.png"));
-        AssertShows(interstitial, "the interstitial's card", (300, 150, 680, 380), IsAdMobBlue, least: 200_000);
+        interstitial.AssertShows("the interstitial's card", (300, 150, 680, 380), IsAdMobBlue, least: 200_000);
 
         // The video's progress bar has run part of the way.
         var video = PngImage.Read(Path.Combine(_folder, "ads-video.png"));
-        AssertShows(video, "the video's progress", (320, 484, 640, 14), IsProgressGreen, least: 1_000);
-        AssertShows(video, "the video's card", (300, 150, 680, 300), IsAdMobBlue, least: 150_000);
+        video.AssertShows("the video's progress", (320, 484, 640, 14), IsProgressGreen, least: 1_000);
+        video.AssertShows("the video's card", (300, 150, 680, 300), IsAdMobBlue, least: 150_000);
 
         // The banner sits where the document's geometry puts it (468 × 60 at 406, 650); it is gone once closed.
         var banner = PngImage.Read(Path.Combine(_folder, "ads-banner.png"));
-        AssertShows(banner, "the banner", (406, 650, 468, 60), IsBannerFace, least: 15_000);
+        banner.AssertShows("the banner", (406, 650, 468, 60), IsBannerFace, least: 15_000);
         var after = PngImage.Read(Path.Combine(_folder, "ads-after.png"));
-        AssertShows(after, "no banner", (406, 650, 468, 60), IsBannerFace, least: 0, most: 500);
-        AssertShows(after, "no interstitial", (300, 150, 680, 380), IsAdMobBlue, least: 0, most: 5_000);
-    }
-
-    private static void AssertShows(PngImage image, string what, (int X, int Y, int Width, int Height) area, Func<int, int, int, bool> colour, int least, int most = int.MaxValue)
-    {
-        var count = 0;
-        for (var y = area.Y; y < area.Y + area.Height; y++)
-        {
-            for (var x = area.X; x < area.X + area.Width; x++)
-            {
-                var rgb = image.Rgb(x, y);
-                if (colour((rgb >> 16) & 0xFF, (rgb >> 8) & 0xFF, rgb & 0xFF))
-                {
-                    count++;
-                }
-            }
-        }
-
-        Assert.True(count >= least && count <= most, $"{what}: {count} matching pixels in {area}, expected {least}..{most}.");
+        after.AssertShows("no banner", (406, 650, 468, 60), IsBannerFace, least: 0, most: 500);
+        after.AssertShows("no interstitial", (300, 150, 680, 380), IsAdMobBlue, least: 0, most: 5_000);
     }
 
     private static bool IsAdMobBlue(int r, int g, int b) => Math.Abs(r - 41) < 20 && Math.Abs(g - 107) < 20 && Math.Abs(b - 219) < 20;

@@ -30,51 +30,19 @@ public sealed class MenuWindowTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(_folder, "crashes")), "The run wrote a crash report.");
 
         // The garage's car on its turntable: many shades of lit paint in the middle.
-        Assert.InRange(Colours(Shot("garage.png"), 400, 220, 480, 280), 30, int.MaxValue);
+        Assert.InRange(Shot("garage.png").DistinctColours((400, 220, 480, 280)), 30, int.MaxValue);
         Assert.True(Shot("menu.png").DistinctColours() > 64, "The menu's frame has too few colours: nothing was drawn.");
 
         // The settings card covers the middle in the menus' dark asphalt.
-        Assert.InRange(Count(Shot("settings.png"), 200, 150, 880, 420, (r, g, b) => r < 40 && g < 45 && b < 55), 100_000, int.MaxValue);
+        Assert.InRange(Shot("settings.png").Count((200, 150, 880, 420), (r, g, b) => r < 40 && g < 45 && b < 55), 100_000, int.MaxValue);
 
         // The colour wheel's ring: every hue, fully saturated, in the paint panel on the right.
         var plain = Shot("paint-plain.png");
-        Assert.InRange(Count(plain, 860, 160, 230, 230, (r, g, b) => Math.Max(r, Math.Max(g, b)) > 220 && Math.Min(r, Math.Min(g, b)) < 40), 3_000, int.MaxValue);
+        Assert.InRange(plain.Count((860, 160, 230, 230), (r, g, b) => Math.Max(r, Math.Max(g, b)) > 220 && Math.Min(r, Math.Min(g, b)) < 40), 3_000, int.MaxValue);
 
         // The cart's first entry is the red cap, its round icon on the cart's dark card.
-        Assert.InRange(Count(Shot("cart.png"), 300, 200, 260, 150, (r, g, b) => r > 200 && g < 80 && b < 80), 1_000, int.MaxValue);
+        Assert.InRange(Shot("cart.png").Count((300, 200, 260, 150), (r, g, b) => r > 200 && g < 80 && b < 80), 1_000, int.MaxValue);
     }
 
     private PngImage Shot(string name) => PngImage.Read(Path.Combine(_folder, name));
-
-    private static int Count(PngImage image, int x0, int y0, int width, int height, Func<int, int, int, bool> match)
-    {
-        var count = 0;
-        for (var y = y0; y < y0 + height; y++)
-        {
-            for (var x = x0; x < x0 + width; x++)
-            {
-                var rgb = image.Rgb(x, y);
-                if (match((rgb >> 16) & 0xFF, (rgb >> 8) & 0xFF, rgb & 0xFF))
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
-    }
-
-    private static int Colours(PngImage image, int x0, int y0, int width, int height)
-    {
-        var seen = new HashSet<int>();
-        for (var y = y0; y < y0 + height; y++)
-        {
-            for (var x = x0; x < x0 + width; x++)
-            {
-                seen.Add(image.Rgb(x, y));
-            }
-        }
-
-        return seen.Count;
-    }
 }

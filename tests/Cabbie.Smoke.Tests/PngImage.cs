@@ -34,18 +34,47 @@ public sealed class PngImage
     }
 
     /// <summary>How many different colours the picture has.</summary>
-    public int DistinctColours()
+    public int DistinctColours() => DistinctColours((0, 0, Width, Height));
+
+    /// <summary>How many different colours the pixels of <paramref name="area"/> have.</summary>
+    public int DistinctColours((int X, int Y, int Width, int Height) area)
     {
         var seen = new HashSet<int>();
-        for (var y = 0; y < Height; y++)
+        for (var y = area.Y; y < area.Y + area.Height; y++)
         {
-            for (var x = 0; x < Width; x++)
+            for (var x = area.X; x < area.X + area.Width; x++)
             {
                 seen.Add(Rgb(x, y));
             }
         }
 
         return seen.Count;
+    }
+
+    /// <summary>How many pixels of <paramref name="area"/> have a colour (red, green, blue from 0 to 255) that <paramref name="match"/> accepts.</summary>
+    public int Count((int X, int Y, int Width, int Height) area, Func<int, int, int, bool> match)
+    {
+        var count = 0;
+        for (var y = area.Y; y < area.Y + area.Height; y++)
+        {
+            for (var x = area.X; x < area.X + area.Width; x++)
+            {
+                var rgb = Rgb(x, y);
+                if (match((rgb >> 16) & 0xFF, (rgb >> 8) & 0xFF, rgb & 0xFF))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>Fails unless <paramref name="area"/> holds between <paramref name="least"/> and <paramref name="most"/> pixels of <paramref name="what"/>'s colour.</summary>
+    public void AssertShows(string what, (int X, int Y, int Width, int Height) area, Func<int, int, int, bool> colour, int least, int most = int.MaxValue)
+    {
+        var count = Count(area, colour);
+        Assert.True(count >= least && count <= most, $"{what}: {count} matching pixels in {area}, expected {least}..{most}.");
     }
 
     /// <summary>Reads a PNG file; throws <see cref="InvalidDataException"/> on anything else.</summary>

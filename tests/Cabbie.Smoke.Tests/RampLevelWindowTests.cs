@@ -38,30 +38,12 @@ public sealed class RampLevelWindowTests : IDisposable
         // The cab from behind in the middle, the grey road below it, the sky above the horizon (right of the
         // instruction card, which covers the top middle for the first seconds). On a busy machine the last frame can
         // come later in the run, with the cab pulling away from the chase camera and smaller in the picture.
-        AssertShows(image, "the car", (460, 220, 360, 300), (r, g, b) => r > 180 && g > 150 && b < 90 && r - b > 120, least: 1200);
-        AssertShows(image, "the road", (440, 560, 400, 120), (r, g, b) => Math.Abs(r - g) < 12 && Math.Abs(g - b) < 16 && r is > 40 and < 120, least: 8000);
-        AssertShows(image, "the sky", (1040, 130, 140, 80), (r, g, b) => b > 180 && b > r + 40 && g > r, least: 2000);
+        image.AssertShows("the car", (460, 220, 360, 300), (r, g, b) => r > 180 && g > 150 && b < 90 && r - b > 120, least: 1200);
+        image.AssertShows("the road", (440, 560, 400, 120), (r, g, b) => Math.Abs(r - g) < 12 && Math.Abs(g - b) < 16 && r is > 40 and < 120, least: 8000);
+        image.AssertShows("the sky", (1040, 130, 140, 80), (r, g, b) => b > 180 && b > r + 40 && g > r, least: 2000);
 
         // The HUD: the score plate's gold zero top-left and the fuel gauge's orange bar on the right.
-        AssertShows(image, "the score", (28, 40, 60, 56), (r, g, b) => r > 200 && g > 150 && b < 80, least: 80);
-        AssertShows(image, "the fuel gauge", (1030, 392, 200, 14), (r, g, b) => r > 200 && g is > 110 and < 200 && b < 90, least: 1500);
-    }
-
-    private static void AssertShows(PngImage image, string what, (int X, int Y, int Width, int Height) area, Func<int, int, int, bool> colour, int least)
-    {
-        var count = 0;
-        for (var y = area.Y; y < area.Y + area.Height; y++)
-        {
-            for (var x = area.X; x < area.X + area.Width; x++)
-            {
-                var rgb = image.Rgb(x, y);
-                if (colour((rgb >> 16) & 0xFF, (rgb >> 8) & 0xFF, rgb & 0xFF))
-                {
-                    count++;
-                }
-            }
-        }
-
-        Assert.True(count >= least, $"{what}: {count} matching pixels in {area}, expected at least {least}.");
+        image.AssertShows("the score", (28, 40, 60, 56), (r, g, b) => r > 200 && g > 150 && b < 80, least: 80);
+        image.AssertShows("the fuel gauge", (1030, 392, 200, 14), (r, g, b) => r > 200 && g is > 110 and < 200 && b < 90, least: 1500);
     }
 }

@@ -35,17 +35,6 @@ public sealed class ShopWindowTests : IDisposable
     }
 
     // The middle of the screen is the stage's alone: the lit, turning models there shade into many colours.
-    private static int StageColours(PngImage image)
-    {
-        var seen = new HashSet<int>();
-        for (var y = image.Height * 3 / 10; y < image.Height * 7 / 10; y++)
-        {
-            for (var x = image.Width * 4 / 10; x < image.Width * 6 / 10; x++)
-            {
-                seen.Add(image.Rgb(x, y));
-            }
-        }
-
-        return seen.Count;
-    }
+    private static int StageColours(PngImage image) =>
+        image.DistinctColours((image.Width * 4 / 10, image.Height * 3 / 10, image.Width * 2 / 10, image.Height * 4 / 10));
 }

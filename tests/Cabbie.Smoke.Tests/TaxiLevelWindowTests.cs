@@ -44,51 +44,19 @@ public sealed class TaxiLevelWindowTests : IDisposable
         Assert.True(colours > FewestColoursOfTheCity, $"The last frame has only {colours} colours: no city was drawn.");
 
         // No card over the level: the middle of the screen is the cab, taxi yellow, seen from behind.
-        AssertShows(image, "the cab", Rect(500, 270, 280, 230), IsTaxiYellow, least: 4000);
+        image.AssertShows("the cab", Rect(500, 270, 280, 230), IsTaxiYellow, least: 4000);
 
         // The sky above the street, between the HUD's plates.
-        AssertShows(image, "the sky", Rect(360, 130, 170, 80), IsSkyBlue, least: 2000);
+        image.AssertShows("the sky", Rect(360, 130, 170, 80), IsSkyBlue, least: 2000);
 
         // The HUD: the fuel bar's orange and the customer bar's green, top left; the minimap's picture, top right.
-        AssertShows(image, "the fuel bar", Rect(30, 52, 290, 16), IsFuelOrange, least: 2000);
-        AssertShows(image, "the customer bar", Rect(30, 100, 290, 16), IsHappyGreen, least: 2000);
-        var mapColours = CountColours(image, Rect(1040, 24, 216, 216));
+        image.AssertShows("the fuel bar", Rect(30, 52, 290, 16), IsFuelOrange, least: 2000);
+        image.AssertShows("the customer bar", Rect(30, 100, 290, 16), IsHappyGreen, least: 2000);
+        var mapColours = image.DistinctColours(Rect(1040, 24, 216, 216));
         Assert.True(mapColours > 20, $"The minimap's corner has only {mapColours} colours: no map was drawn.");
     }
 
     private static (int X, int Y, int Width, int Height) Rect(int x, int y, int width, int height) => (x, y, width, height);
-
-    private static void AssertShows(PngImage image, string what, (int X, int Y, int Width, int Height) area, Func<int, int, int, bool> colour, int least)
-    {
-        var count = 0;
-        for (var y = area.Y; y < area.Y + area.Height; y++)
-        {
-            for (var x = area.X; x < area.X + area.Width; x++)
-            {
-                var rgb = image.Rgb(x, y);
-                if (colour((rgb >> 16) & 0xFF, (rgb >> 8) & 0xFF, rgb & 0xFF))
-                {
-                    count++;
-                }
-            }
-        }
-
-        Assert.True(count >= least, $"{what}: {count} matching pixels in {area}, expected at least {least}.");
-    }
-
-    private static int CountColours(PngImage image, (int X, int Y, int Width, int Height) area)
-    {
-        var seen = new HashSet<int>();
-        for (var y = area.Y; y < area.Y + area.Height; y++)
-        {
-            for (var x = area.X; x < area.X + area.Width; x++)
-            {
-                seen.Add(image.Rgb(x, y));
-            }
-        }
-
-        return seen.Count;
-    }
 
     private static bool IsTaxiYellow(int r, int g, int b) => r > 180 && g > 150 && b < 90 && r - b > 120;
 

@@ -17,8 +17,9 @@ namespace Cabbie.Bench.WindowFrames;
 internal static class TrafficDraws
 {
     private const int WarmUpFrames = 240;
-    private const int Rounds = 8;
-    private const int BlockFrames = 60;
+    // Short blocks by turns: a machine whose load drifts weighs on both ways of drawing alike.
+    private const int Rounds = 32;
+    private const int BlockFrames = 20;
     private static readonly int[] s_carCounts = [0, 30, 100];
 
     /// <summary>Where the screenshots go; null takes none.</summary>

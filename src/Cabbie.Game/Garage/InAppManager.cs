@@ -318,6 +318,8 @@ public sealed class InAppManager : Component
         var price = Math.Max(0, ReadNumber(color_pricetext));
         if (balance - price < 0)
         {
+            // Paint is paid in coins: the panel says so rather than showing no reason, or one left from a car purchase.
+            SetText(WarnText, NotEnoughCoins);
             WarnPanel?.SetActive(true);
             return;
         }

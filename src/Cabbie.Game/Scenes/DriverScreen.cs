@@ -85,8 +85,8 @@ internal static class DriverScreen
         screen.InnerButtonsPanel = list.Transform;
 
         // The category's first item carries the colour buttons (a category shows them when its first item has colour variants).
-        ColourButtons(dressing, screen, drivers, 0, "Cap colours", [new(0.9f, 0.2f, 0.2f), new(0.2f, 0.4f, 0.9f), new(1f, 0.8f, 0.1f)]);
-        ColourButtons(dressing, screen, drivers, 2, "Lens colours", [new(0.05f, 0.05f, 0.06f), new(0.85f, 0.65f, 0.15f), new(0.95f, 0.4f, 0.7f)]);
+        ColourButtons(dressing, screen, drivers, 0, "Cap colours", DriverIcons.CapColours);
+        ColourButtons(dressing, screen, drivers, 2, "Lens colours", DriverIcons.LensColours);
 
         screen.back2 = MenuKit.PillButton(dressing, "back2", "Back", MenuPalette.AsphaltLight, Color.White, UiAnchor.BottomLeft, new Vector2(20, -20), new Vector2(120, 56));
         screen.cart = MenuKit.PillButton(dressing, "cart", "Cart", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.Bottom, new Vector2(0, -20), new Vector2(150, 56));
@@ -94,14 +94,14 @@ internal static class DriverScreen
         dressing.GameObject.SetActive(false);
     }
 
-    private static void ColourButtons(UiParent dressing, Charactercustomization screen, Characters[] drivers, int category, string caption, Color[] colours)
+    private static void ColourButtons(UiParent dressing, Charactercustomization screen, Characters[] drivers, int category, string caption, IReadOnlyList<Color> colours)
     {
         var holder = UiFactory.Group(dressing, "Texture_buttons_panel " + category).Place(UiAnchor.TopLeft, new Vector2(20, 324), new Vector2(430, 90));
         MenuKit.Label(holder, "Caption", caption, 20f, MenuPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(430, 26));
-        for (var v = 0; v < colours.Length; v++)
+        for (var v = 0; v < colours.Count; v++)
         {
             var variant = v + 1;
-            var swatch = UiFactory.Image(holder, "Colour" + variant, DriverIcons.Swatch("colour " + category + " " + variant, colours[v])).Place(UiAnchor.TopLeft, new Vector2(v * 70f, 32), new Vector2(56, 56));
+            var swatch = UiFactory.Image(holder, "Colour" + variant, DriverIcons.ColourButton(category, variant, colours[v])).Place(UiAnchor.TopLeft, new Vector2(v * 70f, 32), new Vector2(56, 56));
             swatch.GameObject.AddComponent<UiButton>().OnClick.AddListener(() => screen.Texturize_Object_button(variant));
         }
 
@@ -209,12 +209,7 @@ internal static class DriverScreen
             for (var k = 0; k < driver.Category.Length; k++)
             {
                 var category = driver.Category[k];
-                category.image = k switch
-                {
-                    0 => DriverIcons.Swatch("category hat", new Color(0.9f, 0.2f, 0.2f)),
-                    1 => DriverIcons.Swatch("category shirt", new Color(0.3f, 0.5f, 0.9f)),
-                    _ => DriverIcons.Swatch("category glasses", new Color(0.1f, 0.1f, 0.12f)),
-                };
+                category.image = DriverIcons.Category(k);
                 for (var i = 0; i < category.Item.Length; i++)
                 {
                     var item = category.Item[i];

@@ -53,6 +53,12 @@ internal static class SettingsScreen
             ("Camera", Keys(keys.NextCamera)),
             ("Horn", Keys(keys.Horn)),
             ("Back on the road", Keys(keys.Reset)),
+
+            // Fixed keys, not in the bindings file: a player looking for the pause key looks here.
+            ("Pause", "Escape, P"),
+            ("Map heading", "M"),
+            ("Full screen", "F11"),
+            ("Screenshot", "F12"),
         };
         for (var i = 0; i < lines.Length; i++)
         {

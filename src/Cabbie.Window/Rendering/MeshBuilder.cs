@@ -15,6 +15,12 @@ internal sealed class MeshBuilder
     /// <summary>Vertices added so far.</summary>
     public int VertexCount => _positions.Count;
 
+    /// <summary>Where the vertices added so far lie.</summary>
+    public IReadOnlyList<Vector3> Positions => _positions;
+
+    /// <summary>The triangles added so far, three vertex indices each.</summary>
+    public IReadOnlyList<ushort> Indices => _indices;
+
     /// <summary>Adds a vertex and returns its index.</summary>
     public ushort AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
     {

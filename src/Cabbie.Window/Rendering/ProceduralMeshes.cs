@@ -28,7 +28,10 @@ internal static class ProceduralMeshes
     /// caps. raylib's generator cuts the sides into eight bands that a straight side does not need, each a ring of
     /// vertices more to shade.
     /// </summary>
-    public static Mesh Cylinder(int slices)
+    public static Mesh Cylinder(int slices) => CylinderShape(slices).Upload();
+
+    /// <summary>The triangles of <see cref="Cylinder"/>, not yet uploaded.</summary>
+    internal static MeshBuilder CylinderShape(int slices)
     {
         const float radius = 0.5f;
         const float half = 0.5f;
@@ -54,7 +57,7 @@ internal static class ProceduralMeshes
 
         AddCap(b, slices, half, Vector3.UnitY);
         AddCap(b, slices, -half, -Vector3.UnitY);
-        return b.Upload();
+        return b;
     }
 
     /// <summary>
@@ -62,7 +65,10 @@ internal static class ProceduralMeshes
     /// Its vertices are shared between the triangles round them, where raylib's generator gives every triangle
     /// its own three: five times the vertices to shade.
     /// </summary>
-    public static Mesh Sphere(int bands, int slices)
+    public static Mesh Sphere(int bands, int slices) => SphereShape(bands, slices).Upload();
+
+    /// <summary>The triangles of <see cref="Sphere"/>, not yet uploaded.</summary>
+    internal static MeshBuilder SphereShape(int bands, int slices)
     {
         const float radius = 0.5f;
         var b = new MeshBuilder();
@@ -80,11 +86,14 @@ internal static class ProceduralMeshes
         }
 
         AddBands(b, bands, slices);
-        return b.Upload();
+        return b;
     }
 
     /// <summary>Capsule of diameter 1 and height 2 along Y: a unit-long cylinder between two half spheres; smooth normals.</summary>
-    public static Mesh Capsule(int slices = 24, int ringsPerCap = 8)
+    public static Mesh Capsule(int slices, int ringsPerCap) => CapsuleShape(slices, ringsPerCap).Upload();
+
+    /// <summary>The triangles of <see cref="Capsule"/>, not yet uploaded.</summary>
+    internal static MeshBuilder CapsuleShape(int slices, int ringsPerCap)
     {
         const float radius = 0.5f;
         const float halfBody = 0.5f;
@@ -118,10 +127,14 @@ internal static class ProceduralMeshes
         }
 
         AddBands(b, rings - 1, slices);
-        return b.Upload();
+        return b;
     }
 
-    /// <summary>Joins the <paramref name="bands"/> + 1 rings of <paramref name="slices"/> + 1 vertices each that <paramref name="b"/> holds, added from the top down.</summary>
+    /// <summary>
+    /// Joins the <paramref name="bands"/> + 1 rings of <paramref name="slices"/> + 1 vertices each that
+    /// <paramref name="b"/> holds, added from the top down, the first and last rings at the poles. The band round a
+    /// pole needs one triangle a slice, not two: the other would join two corners at the pole and cover nothing.
+    /// </summary>
     private static void AddBands(MeshBuilder b, int bands, int slices)
     {
         for (var r = 0; r < bands; r++)
@@ -131,16 +144,23 @@ internal static class ProceduralMeshes
                 var a = (ushort)((r * (slices + 1)) + s);
                 var c = (ushort)(a + slices + 1);
                 // Counter-clockwise from outside: the upper ring runs with the angle, the lower ring below it.
-                b.AddTriangle(a, c, (ushort)(c + 1));
-                b.AddTriangle(a, (ushort)(c + 1), (ushort)(a + 1));
+                if (r < bands - 1)
+                {
+                    b.AddTriangle(a, c, (ushort)(c + 1));
+                }
+
+                if (r > 0)
+                {
+                    b.AddTriangle(a, (ushort)(c + 1), (ushort)(a + 1));
+                }
             }
         }
     }
 
+    /// <summary>A flat round end: the rim's polygon cut into triangles from its first corner, no vertex in the middle to shade.</summary>
     private static void AddCap(MeshBuilder b, int slices, float y, Vector3 normal)
     {
         const float radius = 0.5f;
-        var center = b.AddVertex(new Vector3(0f, y, 0f), normal, new Vector2(0.5f, 0.5f));
         var rim = b.VertexCount;
         for (var s = 0; s < slices; s++)
         {
@@ -150,18 +170,19 @@ internal static class ProceduralMeshes
             b.AddVertex(new Vector3(x * radius, y, z * radius), normal, new Vector2(0.5f + (x * 0.5f), 0.5f + (z * 0.5f)));
         }
 
-        for (var s = 0; s < slices; s++)
+        var first = (ushort)rim;
+        for (var s = 1; s < slices - 1; s++)
         {
             var a = (ushort)(rim + s);
-            var next = (ushort)(rim + ((s + 1) % slices));
+            var next = (ushort)(a + 1);
             // Seen from outside the angle runs counter-clockwise on the top cap and clockwise on the bottom one.
             if (normal.Y > 0f)
             {
-                b.AddTriangle(center, a, next);
+                b.AddTriangle(first, a, next);
             }
             else
             {
-                b.AddTriangle(center, next, a);
+                b.AddTriangle(first, next, a);
             }
         }
     }

@@ -22,7 +22,11 @@ public sealed class FbAnalyticsEventsTests : IDisposable
 
     public void Dispose()
     {
+        // The start scene's dependency check writes a probe into the data folder on a worker; let it finish, or it
+        // makes the folder again after it was removed.
+        var check = FbAnalytics.f_base?.DependencyCheck;
         _game.Dispose();
+        check?.Wait(TimeSpan.FromSeconds(30));
         _folder.Dispose();
     }
 

@@ -209,6 +209,7 @@ public sealed class GarageTests : IDisposable
         ClickWheel(hueTurn: 0.1f);
         _game.Click("BuyPaint");
         Assert.True(_game.Find("WarnPanel").ActiveSelf);
+        Assert.Equal("You don't have enough coins", _game.TextOf("Message", under: "WarnPanel"));
         Assert.Equal(50, Wallet.Get("coins"));
         _game.Click("Ok", under: "WarnPanel");
         _game.Click("PaintDone");

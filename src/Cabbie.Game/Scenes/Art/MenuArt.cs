@@ -28,13 +28,15 @@ internal static class MenuArt
     private static readonly Lazy<Sprite[]> ModeSprites = new(PaintModes);
     private static readonly ConcurrentDictionary<(int Width, int Height, int Radius), Sprite> Panels = new();
 
-    /// <summary>The fixed panel sizes the menus ask for, largest first; a size missing here is painted when first shown.</summary>
+    /// <summary>The panel sizes the scenes ask for; a size missing here is painted on the main thread while its scene is built.</summary>
     private static readonly (int Width, int Height, int Radius)[] PanelSizes =
     [
-        (1060, 600, 30), (900, 560, 30), (720, 460, 28), (680, 360, 30), (640, 380, 30), (640, 300, 30),
-        (600, 300, 28), (560, 280, 28), (560, 260, 28), (420, 270, 22), (340, 330, 28), (720, 44, 22), (720, 36, 18),
-        (420, 54, 22), (712, 28, 14), (360, 44, 12), (110, 140, 16), (110, 110, 20), (300, 14, 7), (64, 64, 14),
-        (120, 8, 4), (96, 8, 4), (24, 24, 12)
+        (1060, 600, 30), (900, 560, 30), (720, 460, 28), (680, 360, 30), (470, 560, 24), (420, 590, 24), (640, 380, 30),
+        (640, 300, 30), (600, 300, 28), (560, 280, 28), (560, 260, 28), (420, 270, 22), (340, 330, 28), (560, 120, 24),
+        (420, 140, 24), (330, 140, 24), (340, 330, 24), (300, 330, 24), (340, 290, 24), (640, 130, 24), (520, 100, 24),
+        (332, 140, 24), (720, 44, 22), (720, 36, 18), (420, 54, 22), (712, 28, 14), (360, 44, 12),
+        (110, 140, 16), (110, 110, 20), (380, 18, 9), (372, 18, 9), (300, 14, 7), (288, 14, 7), (180, 14, 7),
+        (64, 64, 14), (120, 8, 4), (96, 8, 4), (24, 24, 12)
     ];
 
     private static readonly ConcurrentDictionary<(int Level, int Of), Sprite> RampCourses = new();
@@ -83,9 +85,14 @@ internal static class MenuArt
     /// </summary>
     public static void PaintAll() => Parallel.Invoke(PaintFixedSizes, PaintRampCourses);
 
+    /// <summary>The panel sizes the menus asked for that were not painted ahead (they were painted while a scene was built).</summary>
+    internal static IEnumerable<(int Width, int Height, int Radius)> PanelsNotPaintedAhead => Panels.Keys.Except(PanelSizes);
+
     private static void PaintFixedSizes()
     {
         _ = (LevelTile, LockCover, Padlock, Star, Marker, Coin, Cash, Back, Checker, Backdrop, Pill, Avatars, Ranks, Modes);
+        ShopArt.PaintAll();
+        DriverIcons.PaintAll();
         foreach (var (width, height, radius) in PanelSizes)
         {
             _ = Panel(width, height, radius);
@@ -120,7 +127,7 @@ internal static class MenuArt
     private static Sprite PaintRounded(string name, int w, int h, float r, Color top, Color bottom)
     {
         var p = new PixelPainter(w, h);
-        p.Fill(Box(p.Center, new Vector2((w / 2f) - 1f, (h / 2f) - 1f), r), Vertical(top, bottom, 0, h));
+        p.FillConvex(Box(p.Center, new Vector2((w / 2f) - 1f, (h / 2f) - 1f), r), Vertical(top, bottom, 0, h));
         return p.ToSprite(name);
     }
 
@@ -249,13 +256,17 @@ internal static class MenuArt
         return p.ToSprite("Cash");
     }
 
-    private static Sprite PaintBack()
+    private static Sprite PaintBack() => PaintChevron("Back", pointsRight: false);
+
+    /// <summary>A white chevron on a 64-pixel square, pointing left or right: the back and forward arrows.</summary>
+    internal static Sprite PaintChevron(string name, bool pointsRight)
     {
         const int s = 64;
         var p = new PixelPainter(s, s);
-        p.Fill(Capsule(new Vector2(38, 14), new Vector2(22, 32), 5.5f), Color.White);
-        p.Fill(Capsule(new Vector2(22, 32), new Vector2(38, 50), 5.5f), Color.White);
-        return p.ToSprite("Back");
+        var (back, tip) = pointsRight ? (26f, 42f) : (38f, 22f);
+        p.Fill(Capsule(new Vector2(back, 14), new Vector2(tip, 32), 5.5f), Color.White);
+        p.Fill(Capsule(new Vector2(tip, 32), new Vector2(back, 50), 5.5f), Color.White);
+        return p.ToSprite(name);
     }
 
     private static Sprite PaintChecker()
@@ -270,7 +281,7 @@ internal static class MenuArt
             {
                 var yellow = (x + y) % 2 == 0;
                 var centre = new Vector2((x * check) + (check / 2f), (y * check) + (check / 2f));
-                p.Fill(Box(centre, new Vector2((check / 2f) + 0.5f), 0), yellow ? MenuPalette.Taxi : MenuPalette.Ink);
+                p.FillBox(centre, new Vector2((check / 2f) + 0.5f), 0, yellow ? MenuPalette.Taxi : MenuPalette.Ink);
             }
         }
 

@@ -8,7 +8,7 @@ namespace Cabbie.Game.Scenes.Art;
 /// <summary>The shops' own pictures: arrows, the speaker on and off, the gem, and the frame around a 3D stage.</summary>
 internal static class ShopArt
 {
-    private static readonly Lazy<Sprite> ForwardSprite = new(PaintForward);
+    private static readonly Lazy<Sprite> ForwardSprite = new(() => MenuArt.PaintChevron("Forward", pointsRight: true));
     private static readonly Lazy<Sprite> SoundOnSprite = new(() => PaintSpeaker(on: true));
     private static readonly Lazy<Sprite> SoundOffSprite = new(() => PaintSpeaker(on: false));
     private static readonly Lazy<Sprite> GemSprite = new(PaintGem);
@@ -32,14 +32,8 @@ internal static class ShopArt
     /// <summary>Dark edges fading to a clear middle, laid over a 3D stage.</summary>
     public static Sprite StageFrame => StageFrameSprite.Value;
 
-    private static Sprite PaintForward()
-    {
-        const int s = 64;
-        var p = new PixelPainter(s, s);
-        p.Fill(Capsule(new Vector2(26, 14), new Vector2(42, 32), 5.5f), Color.White);
-        p.Fill(Capsule(new Vector2(42, 32), new Vector2(26, 50), 5.5f), Color.White);
-        return p.ToSprite("Forward");
-    }
+    /// <summary>Paints every picture now (the start scene's worker does, so no shop waits for them).</summary>
+    public static void PaintAll() => _ = (Forward, SoundOn, SoundOff, Gem, Round, StageFrame);
 
     private static Sprite PaintSpeaker(bool on)
     {

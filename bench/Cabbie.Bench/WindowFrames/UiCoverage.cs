@@ -41,8 +41,11 @@ internal static class UiCoverage
     /// </summary>
     private const int ArrivalFrames = UiStillBackdrop.SettleFrames + 10;
 
-    /// <summary>Frames a screen may take to come up (ads load on network threads) before it is reported missing.</summary>
-    private const int ShowLimitFrames = 1200;
+    /// <summary>
+    /// Seconds a screen may take to come up (ads load on network threads, ramp cards come after some driving) before it
+    /// is reported missing; in seconds, not frames, since a quiet machine runs many more frames in the same drive.
+    /// </summary>
+    private const double ShowLimitSeconds = 30.0;
 
     private const double Target = 1.0;
 
@@ -63,19 +66,20 @@ internal static class UiCoverage
                 continue;
             }
 
-            var shown = false;
-            var waited = 0;
+            var since = run.Game.Time.UnscaledTime;
+            var late = false;
             foreach (var step in screen.Open())
             {
-                if (++waited > ShowLimitFrames)
+                if (run.Game.Time.UnscaledTime - since > ShowLimitSeconds)
                 {
+                    late = true;
                     break;
                 }
 
                 yield return step;
             }
 
-            shown = waited <= ShowLimitFrames && screen.Ready();
+            var shown = !late && screen.Ready();
             if (!shown)
             {
                 report.Add($"  {screen.Label,-22} did not come up");

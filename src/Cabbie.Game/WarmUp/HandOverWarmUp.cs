@@ -7,19 +7,23 @@ namespace Cabbie.Game.WarmUp;
 
 /// <summary>
 /// Spends the start scene's hand-over second on work the first visits of the other scenes would otherwise stall
-/// on. A worker paints the menus' pictures. Behind a board in the splash's colour, out of sight, a small stage
-/// shows one of each way the window draws (every primitive lit and unlit, textured, painted through a mask with
-/// highlights, see-through, merged scenery, a merged moving group, a map camera drawing into a texture), one kind
-/// a frame, so the window sets up each of them now rather than on the taxi level's first frame.
+/// on. A worker paints the menus' pictures, then, in a game not compiled ahead, compiles its code. Behind a board
+/// in the splash's colour, out of sight, a small stage shows one of each way the window draws (every primitive lit
+/// and unlit, textured, painted through a mask with highlights, see-through, merged scenery, a merged moving group,
+/// a map camera drawing into a texture), one kind a frame, so the window sets up each of them now rather than on
+/// the taxi level's first frame.
 /// </summary>
 public sealed class HandOverWarmUp : Component
 {
     /// <summary>Where the stage stands: far below the splash's world, which has nothing else in it.</summary>
     private static readonly Vector3 StagePosition = new(0f, -500f, 0f);
 
+    private static int s_compiled;
+
     private readonly List<GameObject> _acts = [];
     private Camera? _eye;
     private Task? _painting;
+    private Task? _compiling;
     private int _shown;
     private int _frames;
 
@@ -33,6 +37,12 @@ public sealed class HandOverWarmUp : Component
         if (_frames == 2)
         {
             _painting = Task.Run(MenuArt.PaintAll);
+            if (CodeWarmUp.Needed && Interlocked.Exchange(ref s_compiled, 1) == 0)
+            {
+                // After the pictures, which the menu's build waits for; once a process, as the compiled code stays.
+                _compiling = _painting.ContinueWith(_ => CodeWarmUp.CompileAll(), TaskScheduler.Default);
+            }
+
             BuildStage();
         }
         else if (_frames == 3)
@@ -42,6 +52,12 @@ public sealed class HandOverWarmUp : Component
         else if (_frames > 3 && _shown < _acts.Count)
         {
             _acts[_shown++].SetActive(true);
+        }
+
+        if (_compiling is { IsFaulted: true } stopped)
+        {
+            Game.Log.Info($"Compiling the game's code ahead failed; it is compiled as it first runs: {stopped.Exception?.GetBaseException().Message}");
+            _compiling = null;
         }
 
         if (_painting is { IsFaulted: true } failed)

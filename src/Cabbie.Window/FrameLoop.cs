@@ -15,8 +15,8 @@ namespace Cabbie.Window;
 /// <remarks>
 /// A frame is drawn, handed to the renderer, and shown only after the next frame's input has been read and the game
 /// stepped with it: a software renderer rasterises the picture on threads of its own meanwhile, so the game's step
-/// costs the frame nothing; so does finding what the next frame draws. The player sees the same frames in the same order, each one step after the input it
-/// answers, as when the step came after the swap.
+/// costs the frame nothing; so does finding what the next frame draws (its shapes, the UI's layout). The player sees
+/// the same frames in the same order, each one step after the input it answers, as when the step came after the swap.
 /// </remarks>
 internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRenderer ui, AudioOutput audio, string? screenshotPath, IFrameObserver? observer, bool primeCopy, double frameSeconds)
 {
@@ -26,6 +26,7 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
     private readonly CopyPrimer _copies = new(primeCopy);
     private double _lastStep = double.NaN;
     private double _frameStart;
+    private ScreenShade _shade;
 
     /// <summary>Runs the begun game until the window closes, it quits or <paramref name="maxFrames"/> frames have run.</summary>
     public int Run(long? maxFrames)
@@ -36,7 +37,7 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
         }
 
         _frameStart = Raylib.GetTime();
-        var shotRequested = Step();
+        var shotRequested = StepAndPrepare();
         for (long frame = 0; ; frame++)
         {
             var last = game.Platform.QuitRequested || (maxFrames is { } max && frame + 1 >= max);
@@ -45,16 +46,15 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
             scene.EndFrame();
             audio.Update(game.Audio);
             game.EndFrame();
+            KeepFrameRate();
             DrawCalls.PollInput();
             var next = !last && !game.Platform.QuitRequested && !Raylib.WindowShouldClose();
             if (next)
             {
-                shotRequested = Step();
-                scene.Prepare(game);
+                shotRequested = StepAndPrepare();
             }
 
             DrawCalls.ShowFrame();
-            KeepFrameRate();
             observer?.AfterFrame(frame);
             if (!next)
             {
@@ -65,9 +65,12 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
 
     private int ExitCode => _requestedShotFailed && game.Platform.ExitCode == 0 ? WindowHost.ScreenshotFailedExitCode : game.Platform.ExitCode;
 
-    /// <summary>Feeds the input just read and steps the game by the time since the last step.</summary>
+    /// <summary>
+    /// Feeds the input just read, steps the game by the time since the last step, then finds what the frame draws:
+    /// the scene's shapes and the UI's layout.
+    /// </summary>
     /// <returns>Whether the player asked for a screenshot (F12).</returns>
-    private bool Step()
+    private bool StepAndPrepare()
     {
         _input.Feed(game.Input);
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -80,16 +83,17 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
         var measured = double.IsNaN(_lastStep) ? 0f : (float)(now - _lastStep);
         _lastStep = now;
         game.StepFrame(_clock.Next(measured, game.Scenes.ActiveScene));
+        scene.Prepare(game);
+        _shade = ui.Prepare(game, scene.ScreenBackground);
         return shotRequested;
     }
 
     private void Draw(long frame, bool shotRequested, bool last)
     {
         scene.DrawTextureCameras(game);
-        var shade = ui.Prepare(game, scene.ScreenBackground);
         DrawCalls.BeginDrawing();
         _copies.BeforeClear(splash: game.Scenes.ActiveScene.BuildIndex == 0);
-        scene.DrawScreen(game, shade);
+        scene.DrawScreen(game, _shade);
         ui.Draw();
         if (shotRequested)
         {
@@ -107,7 +111,7 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
         }
     }
 
-    /// <summary>Waits out what is left of the shortest frame, as raylib's own frame end would.</summary>
+    /// <summary>Waits out what is left of the shortest frame: before the input is read, so that it is read as late as it can be.</summary>
     private void KeepFrameRate()
     {
         if (frameSeconds > 0)

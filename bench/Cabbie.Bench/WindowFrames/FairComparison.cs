@@ -13,8 +13,10 @@ namespace Cabbie.Bench.WindowFrames;
 internal static class FairComparison
 {
     private const int WarmUpFrames = 180;
-    private const int Rounds = 8;
-    private const int BlockFrames = 60;
+    // Short blocks over many rounds: on a shared machine the load shifts within seconds, and each shift then falls
+    // on host and replay alike.
+    private const int Rounds = 16;
+    private const int BlockFrames = 30;
 
     public static IEnumerable<bool> Script(FrameScript run, List<string> report)
     {

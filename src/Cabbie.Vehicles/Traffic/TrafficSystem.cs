@@ -132,6 +132,30 @@ public sealed class TrafficSystem : Component
         return true;
     }
 
+    /// <summary>
+    /// Takes off the roads every traffic car whose body would stand in a car of <paramref name="size"/> put at
+    /// <paramref name="position"/> facing <paramref name="rotation"/>, with <paramref name="margin"/> metres to spare
+    /// all round; the spawner brings them back out of view. Returns how many went.
+    /// </summary>
+    public int ClearSpot(Vector3 position, Quaternion rotation, Vector3 size, float margin)
+    {
+        var forward = Lane.Flat(Vector3.Transform(Vector3.UnitZ, rotation));
+        var half = new Vector2((size.X / 2f) + margin, (size.Z / 2f) + margin);
+        var carHalf = new Vector2(TrafficBodies.CarSize.X / 2f, TrafficBodies.CarSize.Z / 2f);
+        var cleared = 0;
+        for (var i = _cars.Count - 1; i >= 0; i--)
+        {
+            var car = _cars[i];
+            if (car.Follower is { } follower && BoxesOverlap(position, forward, half, follower.Position, Lane.Flat(follower.Direction), carHalf))
+            {
+                RemoveCar(car);
+                cleared++;
+            }
+        }
+
+        return cleared;
+    }
+
     /// <summary>Sends <paramref name="pedestrian"/> out walking with <paramref name="walker"/>: posed on its walk and shown.</summary>
     public void AddPedestrian(TrafficPedestrian pedestrian, PedestrianWalker walker)
     {
@@ -237,6 +261,29 @@ public sealed class TrafficSystem : Component
             _signals[i].Show(world.Time);
         }
     }
+
+    // Two upright boxes seen from above (centre, unit heading, half width and half length) overlap unless one of
+    // their four side directions separates them.
+    private static bool BoxesOverlap(Vector3 a, Vector3 aForward, Vector2 aHalf, Vector3 b, Vector3 bForward, Vector2 bHalf)
+    {
+        var apart = new Vector2(b.X - a.X, b.Z - a.Z);
+        var af = Vector2.Normalize(new Vector2(aForward.X, aForward.Z));
+        var bf = Vector2.Normalize(new Vector2(bForward.X, bForward.Z));
+        Span<Vector2> axes = [af, new Vector2(-af.Y, af.X), bf, new Vector2(-bf.Y, bf.X)];
+        foreach (var axis in axes)
+        {
+            var reach = Reach(af, aHalf, axis) + Reach(bf, bHalf, axis);
+            if (MathF.Abs(Vector2.Dot(apart, axis)) >= reach)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static float Reach(Vector2 forward, Vector2 half, Vector2 axis) =>
+        (MathF.Abs(Vector2.Dot(forward, axis)) * half.Y) + (MathF.Abs((forward.Y * axis.X) - (forward.X * axis.Y)) * half.X);
 
     private static Quaternion Heading(Vector3 direction) => MathUtil.LookRotation(direction, Vector3.UnitY);
 

@@ -138,4 +138,30 @@ public sealed class TrafficSystemTests
         Assert.Null(car.Follower);
         Assert.False(game.System.RemoveCar(car));
     }
+    public static TheoryData<bool, float, float, bool> Spots => new()
+    {
+        // on the oncoming lane, metres along the road from the spot, spot's heading off the lane (degrees), taken off
+        { false, -4.5f, 0f, true },   // waiting right behind it: the bodies would overlap
+        { false, 4.5f, 0f, true },    // right ahead of it
+        { false, -5.5f, 0f, false },  // a car length and a bit behind: clear with room to spare
+        { true, 0f, 0f, false },      // passing alongside in the other lane
+        { true, 0f, 90f, true },      // alongside, but the cab put across its own lane reaches into the other
+    };
+
+    [Theory]
+    [MemberData(nameof(Spots))]
+    public void Clearing_a_spot_takes_off_only_the_cars_whose_bodies_stand_in_it(bool oncoming, float along, float yaw, bool takenOff)
+    {
+        var (network, lane) = TrafficNetworks.Straight();
+        using var game = new TrafficTestGame(network);
+        var spot = lane.PointAt(100f);
+        var carLane = oncoming ? lane.Twin! : lane;
+        var car = game.SendCar(carLane, carLane.Nearest(spot + (Vector3.UnitX * along), out _).Distance);
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad) * MathUtil.LookRotation(lane.DirectionAt(100f), Vector3.UnitY);
+
+        var cleared = game.System.ClearSpot(spot, heading, new Vector3(1.8f, 0.7f, 4.4f), margin: 0.5f);
+
+        Assert.Equal(takenOff ? 1 : 0, cleared);
+        Assert.Equal(!takenOff, car.Follower is not null);
+    }
 }

@@ -5,6 +5,7 @@ using Cabbie.Engine.Physics;
 using Cabbie.Engine.UI;
 using Cabbie.Game.Taxi.Props;
 using Cabbie.Vehicles.Car;
+using Cabbie.Vehicles.Traffic;
 
 namespace Cabbie.Game.Taxi.Hazards;
 
@@ -42,6 +43,9 @@ public sealed class PlayerMiscController : Component
 
     /// <summary>How far from the car's body a pedestrian still counts as hit, metres.</summary>
     public const float PedestrianReach = 0.5f;
+
+    /// <summary>Room kept round the cab's body on the boarding spot that no traffic car may stand in, metres.</summary>
+    public const float BoardingClearance = 0.5f;
 
     /// <summary>Speed reading at or below which the cab counts as standing, km/h: a walker stepping into it is not hit.</summary>
     public const float StandingSpeed = 3f;
@@ -468,6 +472,10 @@ public sealed class PlayerMiscController : Component
             rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * rotation;
         }
 
+        // A traffic car waiting behind a cab that stopped past the spot stands where the cab is put: the cab would
+        // land in it and ride up on it. It leaves under the fade instead.
+        var size = _car?.Tuning.BodySize ?? new CarTuning().BodySize;
+        GameObject.Scene?.FindComponent<TrafficSystem>()?.ClearSpot(spot.Position, rotation, size, BoardingClearance);
         if (_car is not null)
         {
             _car.PlaceAt(spot.Position, rotation);

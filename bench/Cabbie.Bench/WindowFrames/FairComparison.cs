@@ -21,6 +21,10 @@ internal static class FairComparison
     private const int Rounds = 16;
     private const int BlockFrames = 30;
 
+    // Bytes the host's frames allocated on the main thread, and the frames counted, in the scene being measured.
+    private static long s_hostBytes;
+    private static int s_hostFrames;
+
     public static IEnumerable<bool> Script(FrameScript run, List<string> report)
     {
         // The start scene hands over to the taxi level; the cards come first.
@@ -64,6 +68,7 @@ internal static class FairComparison
             yield return true;
         }
 
+        (s_hostBytes, s_hostFrames) = (0, 0);
         var host = new FrameStats();
         var replay = new FrameStats();
         var replayNoUi = new FrameStats();
@@ -99,7 +104,7 @@ internal static class FairComparison
         }
 
         report.Add($"{name}: {draws} meshes drawn a frame");
-        report.Add($"  host                {host}");
+        report.Add($"  host                {host}   ({(double)s_hostBytes / Math.Max(1, s_hostFrames):0.#} B allocated a frame on the main thread)");
         report.Add($"  replay              {replay}");
         report.Add($"  replay without UI   {replayNoUi}   (UI {1 - (replayNoUi.Median / replay.Median):P0} of the replay's median)");
         report.Add($"  host / replay       median {host.Median / replay.Median:0.00}×, p99 {host.P99 / replay.P99:0.00}×   (target at most {target:0.00}×)");
@@ -167,10 +172,13 @@ internal static class FairComparison
         for (var i = 0; i <= BlockFrames; i++)
         {
             keepRunning();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             yield return true;
             if (i > 0)
             {
                 into.Add(run.LastFrame);
+                s_hostBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                s_hostFrames++;
             }
         }
     }

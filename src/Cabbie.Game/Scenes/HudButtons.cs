@@ -2,6 +2,7 @@ using Cabbie.Engine.Rendering;
 using Cabbie.Engine.UI;
 using Cabbie.Game.Ads;
 using Cabbie.Game.Ads.Triggers;
+using Cabbie.Game.State;
 
 namespace Cabbie.Game.Scenes;
 
@@ -16,6 +17,19 @@ internal static class HudButtons
         var text = button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<UiText>()!;
         text.Color = Color.White;
         text.FontSize = 26;
+        return button;
+    }
+
+    /// <summary>A pill that picks the on-screen driving controls <paramref name="scheme"/>, lit while that scheme is the one in use.</summary>
+    public static UiButton ControlChoice(UiParent parent, string name, string label, int scheme, Action onClick)
+    {
+        var button = Pill(parent, name, label, HudPalette.Neutral, onClick);
+        var mark = button.GameObject.AddComponent<ChoiceHighlight>();
+        mark.Key = PrefKeys.Control;
+        mark.Value = scheme;
+        mark.Default = PrefKeys.ControlTouch;
+        mark.Chosen = HudPalette.Chosen;
+        mark.Other = HudPalette.Neutral;
         return button;
     }
 

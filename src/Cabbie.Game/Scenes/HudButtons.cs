@@ -2,7 +2,6 @@ using Cabbie.Engine.Rendering;
 using Cabbie.Engine.UI;
 using Cabbie.Game.Ads;
 using Cabbie.Game.Ads.Triggers;
-using Cabbie.Game.State;
 
 namespace Cabbie.Game.Scenes;
 
@@ -24,12 +23,7 @@ internal static class HudButtons
     public static UiButton ControlChoice(UiParent parent, string name, string label, int scheme, Action onClick)
     {
         var button = Pill(parent, name, label, HudPalette.Neutral, onClick);
-        var mark = button.GameObject.AddComponent<ChoiceHighlight>();
-        mark.Key = PrefKeys.Control;
-        mark.Value = scheme;
-        mark.Default = PrefKeys.ControlTouch;
-        mark.Chosen = HudPalette.Chosen;
-        mark.Other = HudPalette.Neutral;
+        ChoiceHighlight.ForControls(button, scheme, HudPalette.Chosen, HudPalette.Neutral);
         return button;
     }
 

@@ -50,14 +50,18 @@ internal static class TrafficDraws
             }
 
             var remade = MergedGroups.MergeCount;
-            var merged = (Frames: new FrameStats(), Draws: new List<long>(), Triangles: new List<long>());
-            var apart = (Frames: new FrameStats(), Draws: new List<long>(), Triangles: new List<long>());
+            // Sized for every frame measured, so that the bytes a frame allocates are the game's.
+            const int framesEach = Rounds / 2 * BlockFrames;
+            var merged = (Frames: new FrameStats(), Draws: new List<long>(framesEach), Triangles: new List<long>(framesEach));
+            var apart = (Frames: new FrameStats(), Draws: new List<long>(framesEach), Triangles: new List<long>(framesEach));
+            long mergedBytes = 0;
             for (var round = 0; round < Rounds; round++)
             {
                 var (frames, draws, triangles) = round % 2 == 0 ? merged : apart;
                 SceneRenderer.MergeGroups = round % 2 == 0;
                 // One frame to settle into the other way of drawing.
                 yield return true;
+                var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 for (var i = 0; i < BlockFrames; i++)
                 {
                     var (before, trianglesBefore) = (DrawCalls.MeshDraws, DrawCalls.MeshTriangles);
@@ -66,6 +70,11 @@ internal static class TrafficDraws
                     draws.Add(DrawCalls.MeshDraws - before);
                     triangles.Add(DrawCalls.MeshTriangles - trianglesBefore);
                 }
+
+                if (round % 2 == 0)
+                {
+                    mergedBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                }
             }
 
             SceneRenderer.MergeGroups = true;
@@ -73,7 +82,7 @@ internal static class TrafficDraws
             var mergedDraws = merged.Draws.Average();
             baseDraws ??= mergedDraws;
             var perCar = cars > 0 ? $", {(mergedDraws - baseDraws.Value) / cars:0.0} more a car than with none" : string.Empty;
-            report.Add($"  {cars,3} cars: merged {mergedDraws,5:0} draws, {merged.Triangles.Average(),6:0} triangles, frame {merged.Frames}{perCar}; {remade} meshes remade in {Rounds / 2 * BlockFrames} frames");
+            report.Add($"  {cars,3} cars: merged {mergedDraws,5:0} draws, {merged.Triangles.Average(),6:0} triangles, frame {merged.Frames}{perCar}; {remade} meshes remade, {mergedBytes / framesEach} B allocated a frame in {framesEach} frames");
             report.Add($"            apart  {apart.Draws.Average(),5:0} draws, {apart.Triangles.Average(),6:0} triangles, frame {apart.Frames}   (merged / apart: median {merged.Frames.Median / apart.Frames.Median:0.00}×)");
             if (ShotsFolder is { } folder)
             {

@@ -36,13 +36,10 @@ internal sealed class MergedGroups : IDisposable
     public MergedGroups(PrimitiveMeshes meshes) =>
         _levels = [meshes, new PrimitiveMeshes(RoundDetail.Middle), new PrimitiveMeshes(RoundDetail.Far)];
 
-    /// <summary>The primitives at each detail, finest first.</summary>
-    public IReadOnlyList<PrimitiveMeshes> Levels => _levels;
-
     /// <summary>Groups seen this frame, their meshes up to date.</summary>
     public IReadOnlyList<Group> Seen => _seen;
 
-    /// <summary>Times a group has been merged anew since the program started (diagnostics); its meshes follow as they are drawn.</summary>
+    /// <summary>Times a group's meshes have been made since the program started (diagnostics).</summary>
     public static long MergeCount { get; private set; }
 
     /// <summary>Whether <paramref name="shape"/>, if it lies under a <see cref="MergedShapes"/>, is drawn as part of the group: plainly coloured and opaque.</summary>
@@ -195,41 +192,58 @@ internal sealed class MergedGroups : IDisposable
     internal readonly record struct GroupMesh(Mesh Mesh, LargestFirstParts Parts);
 
     /// <summary>
-    /// The parts of a group on one layer with one lighting: one draw. Its meshes are made for each detail of the
-    /// round parts when first drawn at it.
+    /// The parts of a group on one layer with one lighting: one draw, its meshes made at every detail of the round
+    /// parts when the group is merged (made as they were first needed instead, a car driving off would allocate in
+    /// a frame long after it came into view).
     /// </summary>
-    internal sealed class Chunk(int layer, bool unlit, List<(Part Part, float Radius)> parts, Vector3 center, float radius, float roundRadius, int details)
+    internal sealed class Chunk
     {
-        private readonly List<GroupMesh>?[] _details = new List<GroupMesh>?[details];
+        private readonly List<GroupMesh>[] _details;
 
-        public int Layer => layer;
+        /// <param name="parts">The parts with their radii, largest first.</param>
+        public Chunk(int layer, bool unlit, List<(Part Part, float Radius)> parts, Vector3 center, float radius, float roundRadius, IReadOnlyList<PrimitiveMeshes> levels)
+        {
+            (Layer, Unlit, Center, Radius, RoundRadius) = (layer, unlit, center, radius, roundRadius);
+            _details = new List<GroupMesh>[levels.Count];
+            for (var i = 0; i < levels.Count; i++)
+            {
+                // Without round parts every detail is the same mesh.
+                _details[i] = i > 0 && roundRadius <= 0f ? _details[0] : Make(parts, levels[i]);
+            }
+        }
 
-        public bool Unlit => unlit;
+        public int Layer { get; }
+
+        public bool Unlit { get; }
 
         /// <summary>The sphere round the parts, in the group's space.</summary>
-        public Vector3 Center => center;
+        public Vector3 Center { get; }
 
         /// <inheritdoc cref="Center"/>
-        public float Radius => radius;
+        public float Radius { get; }
 
         /// <summary>The largest round part's radius in the group's space (0 without any): what the detail drawn depends on.</summary>
-        public float RoundRadius => roundRadius;
+        public float RoundRadius { get; }
 
-        /// <summary>The meshes at detail <paramref name="detail"/> of <paramref name="levels"/>, made on the first call.</summary>
-        public List<GroupMesh> At(int detail, IReadOnlyList<PrimitiveMeshes> levels)
+        /// <summary>The meshes at detail <paramref name="detail"/> (0 finest).</summary>
+        public List<GroupMesh> At(int detail) => _details[detail];
+
+        public void Unload()
         {
-            if (_details[detail] is { } made)
+            for (var i = 0; i < _details.Length; i++)
             {
-                return made;
+                if (i == 0 || !ReferenceEquals(_details[i], _details[0]))
+                {
+                    foreach (var mesh in _details[i])
+                    {
+                        Raylib.UnloadMesh(mesh.Mesh);
+                    }
+                }
             }
+        }
 
-            // Without round parts every detail is the same mesh.
-            if (roundRadius <= 0f && detail > 0)
-            {
-                return _details[detail] = At(0, levels);
-            }
-
-            var meshes = levels[detail];
+        private static List<GroupMesh> Make(List<(Part Part, float Radius)> parts, PrimitiveMeshes meshes)
+        {
             var list = new List<GroupMesh>(1);
             var merger = new MeshMerger();
             var (radii, ends) = (new List<float>(), new List<int>());
@@ -248,24 +262,7 @@ internal sealed class MergedGroups : IDisposable
             }
 
             list.Add(Upload(merger, radii, ends));
-            return _details[detail] = list;
-        }
-
-        public void Unload()
-        {
-            var finest = _details[0];
-            for (var i = 0; i < _details.Length; i++)
-            {
-                if (_details[i] is { } list && (i == 0 || !ReferenceEquals(list, finest)))
-                {
-                    foreach (var mesh in list)
-                    {
-                        Raylib.UnloadMesh(mesh.Mesh);
-                    }
-                }
-
-                _details[i] = null;
-            }
+            return list;
         }
 
         private static GroupMesh Upload(MeshMerger merger, List<float> radii, List<int> ends) =>
@@ -313,7 +310,7 @@ internal sealed class MergedGroups : IDisposable
             return true;
         }
 
-        /// <summary>Sorts <paramref name="parts"/> into chunks, largest first in each; their meshes are made when first drawn.</summary>
+        /// <summary>Sorts <paramref name="parts"/> into chunks, largest first in each, and makes their meshes at every detail of <paramref name="levels"/>.</summary>
         public void Rebuild(List<Part> parts, IReadOnlyList<PrimitiveMeshes> levels)
         {
             Unload();
@@ -355,7 +352,7 @@ internal sealed class MergedGroups : IDisposable
 
                 var center = (min + max) / 2f;
                 var sorted = list.OrderByDescending(p => p.Radius).ToList();
-                Chunks.Add(new Chunk(layer, unlit, sorted, center, Vector3.Distance(center, max), round, levels.Count));
+                Chunks.Add(new Chunk(layer, unlit, sorted, center, Vector3.Distance(center, max), round, levels));
             }
         }
 

@@ -299,7 +299,6 @@ internal sealed class SceneRenderer : IDisposable
         var mask = camera.CullingMask;
         var perspective = camera.Orthographic ? 0f : 1f;
         DrawTiles(mask, frustum, eye);
-        DrawGroups(mask, frustum, eye, perspective, pixelsPerMetre);
         var shapes = CollectionsMarshal.AsSpan(_shapes);
         for (var i = 0; i < shapes.Length; i++)
         {
@@ -318,6 +317,9 @@ internal sealed class SceneRenderer : IDisposable
 
             DrawShape(shape, placed.Placement);
         }
+
+        // The traffic and the walkers after the loose shapes (the player's car among them), whose pixels then hide theirs.
+        DrawGroups(mask, frustum, eye, perspective, pixelsPerMetre);
 
         // See-through shapes after the solid ones, so what lies behind them is already drawn.
         for (var i = 0; i < _translucent.Count; i++)
@@ -488,7 +490,7 @@ internal sealed class SceneRenderer : IDisposable
 
                 // Pixels on screen a metre of the group's own measure covers there.
                 var pixels = pixelsPerMetre * scale / (perspective > 0f ? Math.Max(1e-3f, Vector3.Distance(eye, at)) : 1f);
-                var meshes = chunk.At(_groups.DetailFor(chunk.RoundRadius * pixels), _groups.Levels);
+                var meshes = chunk.At(_groups.DetailFor(chunk.RoundRadius * pixels));
                 for (var m = 0; m < meshes.Count; m++)
                 {
                     var (mesh, parts) = meshes[m];

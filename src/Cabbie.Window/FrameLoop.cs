@@ -22,8 +22,8 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
 {
     private readonly InputFeeder _input = new();
     private readonly FrameStepClock _clock = new();
-    private bool _requestedShotFailed;
     private readonly CopyPrimer _copies = new(primeCopy);
+    private bool _requestedShotFailed;
     private double _lastStep = double.NaN;
     private double _frameStart;
     private ScreenShade _shade;

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Cabbie.Engine.Objects;
+using Cabbie.Engine.Rendering;
 using Cabbie.Game.Scenes;
 using Cabbie.Window.Drawing;
 
@@ -29,6 +32,14 @@ internal static class FairComparison
         foreach (var step in Measure(run, "Taxi level", report))
         {
             yield return step;
+        }
+
+        if (ShotsFolder is { } folder)
+        {
+            foreach (var step in TaxiLevelPictures(run, folder))
+            {
+                yield return step;
+            }
         }
 
         run.Game.Scenes.LoadScene(TestDriveScene.Name);
@@ -92,6 +103,62 @@ internal static class FairComparison
         report.Add($"  replay              {replay}");
         report.Add($"  replay without UI   {replayNoUi}   (UI {1 - (replayNoUi.Median / replay.Median):P0} of the replay's median)");
         report.Add($"  host / replay       median {host.Median / replay.Median:0.00}×, p99 {host.P99 / replay.P99:0.00}×   (target at most {target:0.00}×)");
+    }
+
+    /// <summary>Where the taxi level's pictures go (the driver's view, close-ups of a crossing beacon and a cone); null takes none.</summary>
+    public static string? ShotsFolder { get; set; }
+
+    /// <summary>With the game's time stopped, the driver's view and close-ups of the props nearest to it, to compare the look between builds.</summary>
+    private static IEnumerable<bool> TaxiLevelPictures(FrameScript run, string folder)
+    {
+        var time = run.Game.Time;
+        var timeScale = time.TimeScale;
+        time.TimeScale = 0f;
+        var scene = run.Game.Scenes.ActiveScene;
+        var cameras = new List<Camera>();
+        scene.FindComponents(cameras);
+        var eye = cameras.Where(c => c.TargetTexture is null).MaxBy(c => c.Depth)!.Transform.Position;
+        foreach (var step in Picture(run, Path.Combine(folder, "taxi-view.png")))
+        {
+            yield return step;
+        }
+
+        var closeUp = scene.CreateObject("close-up camera").AddComponent<Camera>();
+        closeUp.Depth = float.MaxValue;
+        var subjects = new (string Name, string Part, Vector3 From, float LookHeight)[]
+        {
+            // name, the part looked for, where the camera stands from it, metres, the height it looks at
+            ("beacon", "pole band", new Vector3(2.5f, 1.8f, 3f), 1.4f),
+            ("cone", "cone", new Vector3(1.5f, 1.2f, 2f), 0.1f),
+        };
+        foreach (var (name, part, from, lookHeight) in subjects)
+        {
+            var nearest = scene.Objects.Where(o => o.Name == part && o.ActiveInHierarchy).MinBy(o => Vector3.DistanceSquared(o.Transform.Position, eye));
+            if (nearest?.Transform.Parent is not { } subject)
+            {
+                continue;
+            }
+
+            var at = subject.Position + new Vector3(0f, lookHeight, 0f);
+            var position = subject.Position + from;
+            closeUp.Transform.SetPositionAndRotation(position, MathUtil.LookRotation(at - position, Vector3.UnitY));
+            foreach (var step in Picture(run, Path.Combine(folder, $"taxi-{name}.png")))
+            {
+                yield return step;
+            }
+        }
+
+        closeUp.GameObject.Destroy();
+        time.TimeScale = timeScale;
+        yield return true;
+    }
+
+    private static IEnumerable<bool> Picture(FrameScript run, string path)
+    {
+        yield return true;
+        run.Game.Platform.RequestScreenshot(path);
+        yield return true;
+        yield return true;
     }
 
     private static IEnumerable<bool> HostBlock(FrameScript run, FrameStats into, Action keepRunning)

@@ -41,8 +41,11 @@ internal static class UiCoverage
     /// </summary>
     private const int ArrivalFrames = UiStillBackdrop.SettleFrames + 10;
 
-    /// <summary>Frames a screen may take to come up (ads load on network threads) before it is reported missing.</summary>
-    private const int ShowLimitFrames = 1200;
+    /// <summary>
+    /// Seconds a screen may take to come up (ads load on network threads, ramp cards come after some driving) before it
+    /// is reported missing; in seconds, not frames, since a quiet machine runs many more frames in the same drive.
+    /// </summary>
+    private const double ShowLimitSeconds = 30.0;
 
     private const double Target = 1.0;
 
@@ -63,19 +66,20 @@ internal static class UiCoverage
                 continue;
             }
 
-            var shown = false;
-            var waited = 0;
+            var since = run.Game.Time.UnscaledTime;
+            var late = false;
             foreach (var step in screen.Open())
             {
-                if (++waited > ShowLimitFrames)
+                if (run.Game.Time.UnscaledTime - since > ShowLimitSeconds)
                 {
+                    late = true;
                     break;
                 }
 
                 yield return step;
             }
 
-            shown = waited <= ShowLimitFrames && screen.Ready();
+            var shown = !late && screen.Ready();
             if (!shown)
             {
                 report.Add($"  {screen.Label,-22} did not come up");
@@ -322,10 +326,12 @@ internal static class UiCoverage
         game.Prefs.SetString(PrefKeys.Mode, LevelChoice.ParkingMode);
         yield return new UiScreen("MainScene (parking)", () => Load(MainScene.Name).Concat(Until(TaxiLevelKeeper.Started)), Keep: TaxiLevelKeeper.KeepRunning);
         game.Prefs.SetString(PrefKeys.Mode, LevelChoice.Delivery);
-        yield return new UiScreen(RampScene.Name, () => Load(RampScene.Name).Concat(Until(RampLevelDrive.Started)), Keep: RampLevelDrive.KeepRunning);
+        // The car answers from the scene's first frame, before the countdown: a run has begun once its clock shows.
+        static bool RampRunning() => RampLevelDrive.Started() && GamePlay.instance.Alive()?.TimePanel is { ActiveSelf: true };
+        yield return new UiScreen(RampScene.Name, () => Load(RampScene.Name).Concat(Until(RampRunning)), Keep: RampLevelDrive.KeepRunning);
         // Paused in the countdown, the instructions still typing; and mid-run, the instructions read and the car at speed.
         yield return new UiScreen(RampScene.Name + " (paused in the countdown)", () => Load(RampScene.Name).Concat(Driven(() => { }, 1.0)).Concat(Once(() => Press("Pause"))));
-        yield return new UiScreen(RampScene.Name + " (paused)", () => Load(RampScene.Name).Concat(Until(RampLevelDrive.Started)).Concat(Driven(RampLevelDrive.KeepRunning, 4.0)).Concat(Once(() => Press("Pause"))));
+        yield return new UiScreen(RampScene.Name + " (paused)", () => Load(RampScene.Name).Concat(Until(RampRunning)).Concat(Driven(RampLevelDrive.KeepRunning, 4.0)).Concat(Once(() => Press("Pause"))));
         yield return new UiScreen(TestDriveScene.Name, () => Load(TestDriveScene.Name));
 
         // The taxi level's cards: the call and the job before the drive, the result and the empty tank after it.
@@ -344,7 +350,7 @@ internal static class UiCoverage
 
         // The ramp level's result cards; the finish card over the confetti still bursting behind it.
         IEnumerable<bool> Ramp(Action<GamePlay> end) =>
-            Load(RampScene.Name).Concat(Until(RampLevelDrive.Started)).Concat(Driven(RampLevelDrive.KeepRunning, 2.0)).Concat(Once(() => end(GamePlay.instance.Alive()!)));
+            Load(RampScene.Name).Concat(Until(RampRunning)).Concat(Driven(RampLevelDrive.KeepRunning, 2.0)).Concat(Once(() => end(GamePlay.instance.Alive()!)));
         yield return new UiScreen(RampScene.Name + " (complete)", () => Ramp(run =>
         {
             run.IsLevelCompleted = true;

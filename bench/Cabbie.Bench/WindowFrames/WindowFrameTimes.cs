@@ -21,6 +21,7 @@ internal static class WindowFrameTimes
     public static int Run(string name, string? shots = null, string? only = null)
     {
         UiCoverage.ShotsFolder = shots is null ? null : Path.GetFullPath(shots);
+        FairComparison.ShotsFolder = UiCoverage.ShotsFolder;
         UiCoverage.Only = only;
         TrafficDraws.ShotsFolder = UiCoverage.ShotsFolder;
         (Func<FrameScript, List<string>, IEnumerable<bool>> Script, string Scene)? measurement = name switch

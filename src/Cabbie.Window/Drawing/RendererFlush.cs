@@ -12,6 +12,9 @@ internal static unsafe class RendererFlush
 {
     private static readonly delegate* unmanaged<void>* s_glFlush = FindGlFlush();
 
+    /// <summary>Whether raylib's library exports its GL loader's glFlush (without it the overlap of frames is lost, not the picture).</summary>
+    public static bool CanFlush => s_glFlush != null;
+
     public static void Run()
     {
         Rlgl.DrawRenderBatchActive();

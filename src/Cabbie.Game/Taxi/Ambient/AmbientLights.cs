@@ -50,7 +50,7 @@ internal static class AmbientLights
         {
             var top = building.Transform.Position + new Vector3(0f, (building.Transform.LocalScale.Y / 2f) + 0.4f, 0f);
             var mast = PropParts.Holder(scene, blink.Transform, "warning mast", top);
-            SceneParts.Part(scene, mast.Transform, "mast", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.12f, 0.8f, 0.12f), new Color(0.25f, 0.25f, 0.27f));
+            Scenery(SceneParts.Part(scene, mast.Transform, "mast", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.12f, 0.8f, 0.12f), new Color(0.25f, 0.25f, 0.27f)));
             lamps.Add(PropParts.Glow(scene, mast.Transform, "warning lamp", new Vector3(0f, 0.55f, 0f), 0.7f, s_warning));
         }
 
@@ -77,7 +77,7 @@ internal static class AmbientLights
                 for (var band = 0; band < 6; band++)
                 {
                     var color = band % 2 == 0 ? new Color(0.1f, 0.1f, 0.1f) : new Color(0.95f, 0.95f, 0.95f);
-                    SceneParts.Part(scene, pole.Transform, "pole band", PrimitiveShape.Cylinder, new Vector3(0f, 0.2f + (band * 0.4f), 0f), new Vector3(0.12f, 0.4f, 0.12f), color);
+                    Scenery(SceneParts.Part(scene, pole.Transform, "pole band", PrimitiveShape.Cylinder, new Vector3(0f, 0.2f + (band * 0.4f), 0f), new Vector3(0.12f, 0.4f, 0.12f), color));
                 }
 
                 lamps.Add(PropParts.Glow(scene, pole.Transform, "beacon globe", new Vector3(0f, 2.65f, 0f), 0.45f, s_beacon));
@@ -121,6 +121,9 @@ internal static class AmbientLights
 
         return chasers;
     }
+
+    /// <summary>Marks a part that never moves or changes as static scenery: the window draws it merged with the city's.</summary>
+    private static void Scenery(GameObject part) => part.GetComponent<ShapeRenderer>()!.IsStatic = true;
 
     private static lightBox Box(SignalHead head) => new()
     {

@@ -202,6 +202,8 @@ public static class LevelHazards
         cone.Transform.Position = position + new Vector3(0f, 0.38f, 0f);
         SceneParts.Part(scene, cone.Transform, "cone", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.42f, 0.75f, 0.42f), s_cone);
         SceneParts.Part(scene, cone.Transform, "stripe", PrimitiveShape.Cylinder, new Vector3(0f, 0.12f, 0f), new Vector3(0.44f, 0.14f, 0.44f), s_stripe);
+        // A knocked cone tumbles whole: its two parts are drawn as one mesh.
+        cone.AddComponent<MergedShapes>();
         var body = cone.AddComponent<Rigidbody>();
         body.Mass = 6f;
         cone.AddComponent<BoxCollider>().Size = new Vector3(0.42f, 0.75f, 0.42f);

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Cabbie.Engine.Rendering;
+using Cabbie.Engine.Runtime;
+using Cabbie.Engine.UI;
+using Cabbie.Window.Drawing;
+using Cabbie.Window.Rendering;
+using Cabbie.Window.Text;
+using Cabbie.Window.Ui;
+using Raylib_cs;
+using Color = Cabbie.Engine.Rendering.Color;
+
+namespace Cabbie.Window.Tests.Ui;
+
+/// <summary>
+/// The shades worked into the colours under them must leave the screen looking as it does with them blended over it:
+/// a fault in the shading program, in the parts of the list drawn through it or in the cleared ground would show the
+/// player a lighter, darker or tinted level under the pick-up fade or a dialog. Draws both ways in a hidden window.
+/// </summary>
+public sealed class UiShadeDrawingTests : IDisposable
+{
+    /// <summary>Levels of a colour channel the two ways may differ by: each blend rounds to whole levels.</summary>
+    private const int Tolerance = 3;
+
+    private static readonly Raylib_cs.Color Sky = new(110, 160, 220, 255);
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("cabbie-window-tests-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [DisplayFact]
+    public void A_level_under_two_dialogs_shades_looks_the_same_with_the_shades_worked_in_as_blended_over_it()
+    {
+        using var game = new GameContext(new GameOptions { DataFolder = _folder, LogToConsole = false, LogToFile = false });
+        game.Scenes.Add("Level", scene =>
+        {
+            var canvas = UiFactory.Canvas(scene, "Canvas");
+            UiFactory.Image(canvas, "Fuel", color: new Color(1f, 0.6f, 0.1f)).Place(UiAnchor.TopLeft, new Vector2(30, 50), new Vector2(300, 20));
+            UiFactory.Image(canvas, "Plate", color: new Color(0f, 0f, 0f, 0.5f)).Place(UiAnchor.TopLeft, new Vector2(16, 16), new Vector2(400, 200));
+            UiFactory.Text(canvas, "Clock", "01:22", 46f, color: Color.White).Place(UiAnchor.Top, new Vector2(0, 20), new Vector2(200, 60));
+            var dialog = UiFactory.Panel(canvas, "Dialog", new Color(0f, 0f, 0f, 0.62f));
+            UiFactory.Image(dialog, "Card", color: new Color(0.95f, 0.93f, 0.88f, 0.9f)).Place(UiAnchor.Center, Vector2.Zero, new Vector2(700, 400));
+            UiFactory.Text(dialog, "Question", "Your privacy", 36f, color: new Color(0.1f, 0.1f, 0.1f));
+            var tips = UiFactory.Panel(canvas, "Tips", new Color(0.04f, 0.05f, 0.07f, 0.5f));
+            UiFactory.Image(tips, "Got it", color: new Color(1f, 0.8f, 0.1f)).Place(UiAnchor.Bottom, new Vector2(0, -40), new Vector2(240, 64));
+        });
+        game.Begin();
+        game.RunFrame(1f / 60f);
+
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(1280, 720, "UI shades");
+        try
+        {
+            var target = Raylib.LoadRenderTexture(1280, 720);
+            using var targets = new RenderTargets();
+            using (var ui = new UiRenderer(game.Log, targets, Task.FromResult(FontLoader.Rasterize())))
+            {
+                var (blended, _) = Draw(ui, game, target, cut: false);
+                var (workedIn, shade) = Draw(ui, game, target, cut: true);
+
+                Assert.False(shade.IsNone, "the shades were worked in");
+                Assert.True(shade.Amount > 0.62f, $"the scene takes both shades together, not only the top one: {shade}");
+                AssertLooksAlike(blended, workedIn);
+            }
+
+            Raylib.UnloadRenderTexture(target);
+        }
+        finally
+        {
+            UiRenderer.CutOverdraw = true;
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>One frame of the UI over a sky-blue ground in <paramref name="target"/>, its pixels and the shade the ground took.</summary>
+    private static (byte[] Pixels, ScreenShade Shade) Draw(UiRenderer ui, GameContext game, RenderTexture2D target, bool cut)
+    {
+        UiRenderer.CutOverdraw = cut;
+        var shade = ui.Prepare(game, background: null);
+        Raylib.BeginDrawing();
+        Raylib.BeginTextureMode(target);
+        // The ground stands for the scene, which takes the shade as the scene's shader does.
+        Raylib.ClearBackground(shade.IsNone ? Sky : shade.Over(Sky));
+        ui.Draw();
+        Raylib.EndTextureMode();
+        Raylib.EndDrawing();
+
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[image.Width * image.Height * 4];
+            unsafe
+            {
+                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            }
+
+            return (pixels, shade);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static void AssertLooksAlike(byte[] blended, byte[] workedIn)
+    {
+        Assert.Equal(blended.Length, workedIn.Length);
+        var worst = 0;
+        var at = 0;
+        for (var i = 0; i < blended.Length; i++)
+        {
+            // The alpha left in a picture is what blending left, not what shows.
+            if (i % 4 == 3)
+            {
+                continue;
+            }
+
+            var difference = Math.Abs(blended[i] - workedIn[i]);
+            if (difference > worst)
+            {
+                (worst, at) = (difference, i);
+            }
+        }
+
+        var pixel = at / 4;
+        Assert.True(worst <= Tolerance, $"pixel ({pixel % 1280}, {pixel / 1280}) differs by {worst} levels: blended {Rgb(blended, at)}, worked in {Rgb(workedIn, at)}");
+    }
+
+    private static string Rgb(byte[] pixels, int at)
+    {
+        var start = at - (at % 4);
+        return $"({pixels[start]}, {pixels[start + 1]}, {pixels[start + 2]})";
+    }
+}

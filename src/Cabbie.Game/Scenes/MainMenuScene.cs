@@ -28,6 +28,9 @@ public static class MainMenuScene
     /// <summary>The scene's name in the build list.</summary>
     public const string Name = "MainMenu";
 
+    /// <summary>Width of a value on the licence card (name, age, licence number), reference pixels.</summary>
+    private const float ValueWidth = 260f;
+
     private static readonly string[] Blurbs =
     [
         "Drive passengers across the city",
@@ -239,6 +242,7 @@ public static class MainMenuScene
         profile.Main_Avatar = MenuKit.Picture(chip, "Main_Avatar", MenuArt.Avatars[0], UiAnchor.Left, new Vector2(6, 0), new Vector2(62, 62));
         profile.Main_Name = MenuKit.Label(chip, "Main_Name", "", 26f, Color.White, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(80, 8), new Vector2(240, 32));
         profile.Main_Name.Wrap = false;
+        FittedLabel.Fit(profile.Main_Name, 240f);
         profile.Main_id = MenuKit.Label(chip, "Main_id", "", 18f, MenuPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(80, 40), new Vector2(240, 24));
 
         MenuKit.Label(bar, "Title", "CABBIE", 46f, MenuPalette.Taxi).Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(400, 60));
@@ -335,6 +339,7 @@ public static class MainMenuScene
         profile.License_Avatar = MenuKit.Picture(card, "License_Avatar", MenuArt.Avatars[0], UiAnchor.TopLeft, new Vector2(20, 72), new Vector2(110, 110));
         Caption(card, "NameCaption", "NAME", new Vector2(150, 70));
         profile.License_Name = Value(card, "License_Name", new Vector2(150, 90));
+        FittedLabel.Fit(profile.License_Name, ValueWidth);
         Caption(card, "AgeCaption", "AGE", new Vector2(150, 130));
         profile.License_Age = Value(card, "License_Age", new Vector2(150, 150));
         Caption(card, "IdCaption", "LICENCE NO.", new Vector2(20, 196));
@@ -370,7 +375,7 @@ public static class MainMenuScene
 
     private static UiText Value(UiParent card, string name, Vector2 position)
     {
-        var text = MenuKit.Label(card, name, "", 24f, MenuPalette.Ink, UiTextAlignment.Left).Place(UiAnchor.TopLeft, position, new Vector2(260, 30));
+        var text = MenuKit.Label(card, name, "", 24f, MenuPalette.Ink, UiTextAlignment.Left).Place(UiAnchor.TopLeft, position, new Vector2(ValueWidth, 30));
         text.Wrap = false;
         return text;
     }

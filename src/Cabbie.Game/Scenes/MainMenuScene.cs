@@ -291,6 +291,8 @@ public static class MainMenuScene
     private static GameObject BuildProfilePanel(UiParent canvas, User_details profile)
     {
         var shade = MenuKit.Shade(canvas, "ProfilePanel");
+        // The profile and its first-visit tips come up over the menu as it stands.
+        shade.StillsAtOnce = true;
         var window = UiFactory.Image(shade, "Window", MenuArt.Panel(1060, 600, 30), MenuPalette.Asphalt).Place(UiAnchor.Center, new Vector2(0, 10), new Vector2(1060, 600));
         MenuKit.Label(window, "Title", "Driver profile", 36f, MenuPalette.Taxi, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(40, 24), new Vector2(400, 48));
         MenuKit.PillButton(window, "Close", "Done", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-30, 24), new Vector2(150, 54), () => shade.GameObject.SetActive(false));
@@ -353,6 +355,7 @@ public static class MainMenuScene
     private static GameObject BuildTutorial(UiParent canvas)
     {
         var shade = MenuKit.Shade(canvas, "Tutorial");
+        shade.StillsAtOnce = true;
         var card = UiFactory.Image(shade, "Card", MenuArt.Panel(640, 300, 30), MenuPalette.Paper).Place(UiAnchor.Center, Vector2.Zero, new Vector2(640, 300));
         MenuKit.Label(card, "Title", "Welcome, driver!", 36f, MenuPalette.Ink).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(560, 46));
         MenuKit.Label(card, "Text", "This is your licence. Type your name and age, pick an avatar, and earn a better rank by unlocking levels in every mode.", 24f, MenuPalette.Slate)

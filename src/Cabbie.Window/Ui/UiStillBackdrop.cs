@@ -71,7 +71,7 @@ internal sealed class UiStillBackdrop : IDisposable
         (_coresLast, _coresNow) = (_coresNow, _coresLast);
         (_valid, _width, _height) = (true, width, height);
         _settled = same ? _settled + 1 : 0;
-        return _settled < SettleFrames;
+        return _settled < (list[shade].Graphic is UiImage { StillsAtOnce: true } ? 1 : SettleFrames);
     }
 
     /// <summary>Takes the picture from what the screen shows now, at the size <see cref="Plan"/> was given.</summary>

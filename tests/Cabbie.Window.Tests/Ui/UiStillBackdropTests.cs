@@ -79,6 +79,17 @@ public sealed class UiStillBackdropTests : IDisposable
     }
 
     [Fact]
+    public void A_dialog_with_nothing_moving_under_it_takes_its_picture_in_its_first_frame_only()
+    {
+        _shade.StillsAtOnce = true;
+        Assert.True(Plan(), "the first frame under the shade takes the picture");
+        Assert.False(Plan(), "the next frame keeps it");
+        _coins.Text = "1500";
+        Assert.True(Plan(), "a change under the shade takes it again");
+        Assert.False(Plan(), "once");
+    }
+
+    [Fact]
     public void A_resized_window_takes_the_picture_again_and_a_forgotten_one_is_taken_anew()
     {
         Plan();

@@ -211,10 +211,17 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.Single(_game.Entered, e => e.Scene == "LevelSelection");
     }
 
-    [Fact]
-    public void Continue_opens_level_selection_for_the_mode_already_selected()
+    [Theory]
+    [InlineData("Ramp", "Ramp")]
+    [InlineData("Parking", "Parking")]
+    [InlineData(null, "Delivery")]
+    public void Continue_opens_level_selection_for_the_mode_already_selected_and_names_it(string? stored, string mode)
     {
-        _game.Game.Prefs.SetString("Mode", "Ramp");
+        if (stored is not null)
+        {
+            _game.Game.Prefs.SetString("Mode", stored);
+        }
+
         _game.Enter("MainMenu");
 
         _game.OpenModes();
@@ -223,8 +230,10 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.Equal("MainMenu", _game.Scene);
         _game.RunSeconds(0.2);
 
+        // A new player who never picked a mode plays the first one, and the title says which.
         Assert.Equal("LevelSelection", _game.Scene);
-        Assert.Equal("Ramp", LevelManger.Live(_game.Game)?.filename);
+        Assert.Equal(mode, LevelManger.Live(_game.Game)?.filename);
+        Assert.Equal(mode, _game.TextOf("Subtitle", under: "TitleBar"));
     }
 
     public static TheoryData<string, bool> TypedNames => new()

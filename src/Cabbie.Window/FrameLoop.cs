@@ -92,7 +92,11 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
     {
         scene.DrawTextureCameras(game);
         DrawCalls.BeginDrawing();
-        _copies.BeforeClear(splash: game.Scenes.ActiveScene.BuildIndex == 0);
+        if (_copies.BeforeClear(splash: game.Scenes.ActiveScene.BuildIndex == 0))
+        {
+            ui.WarmShade();
+        }
+
         scene.DrawScreen(game, _shade);
         ui.Draw();
         if (shotRequested)

@@ -29,8 +29,9 @@ public sealed class MenuWindowTests : IDisposable
         Assert.Contains("Menu tour saved shot:cart.png", log, StringComparison.Ordinal);
         Assert.False(Directory.Exists(Path.Combine(_folder, "crashes")), "The run wrote a crash report.");
 
-        // The garage's car on its turntable: many shades of lit paint in the middle.
-        Assert.InRange(Shot("garage.png").DistinctColours((400, 220, 480, 280)), 30, int.MaxValue);
+        // The garage's yellow cab on its turntable. The table may stop with the cab facing the camera, which shows only a
+        // few flat faces, so this counts its paint rather than its shades; the table's own yellow mark is under 2,000 pixels.
+        Assert.InRange(Shot("garage.png").Count((400, 220, 480, 280), (r, g, b) => r > 150 && g > 110 && b < 70), 4_000, int.MaxValue);
         Assert.True(Shot("menu.png").DistinctColours() > 64, "The menu's frame has too few colours: nothing was drawn.");
 
         // The settings card covers the middle in the menus' dark asphalt.

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Cabbie.Engine.Objects;
 using Cabbie.Engine.Rendering;
@@ -52,21 +53,22 @@ internal static class TrafficDraws
             var remade = MergedGroups.MergeCount;
             // Sized for every frame measured, so that the bytes a frame allocates are the game's.
             const int framesEach = Rounds / 2 * BlockFrames;
-            var merged = (Frames: new FrameStats(), Draws: new List<long>(framesEach), Triangles: new List<long>(framesEach));
-            var apart = (Frames: new FrameStats(), Draws: new List<long>(framesEach), Triangles: new List<long>(framesEach));
+            var merged = (Frames: new FrameStats(), Draws: new List<long>(framesEach), Triangles: new List<long>(framesEach), Views: new FrameStats());
+            var apart = (Frames: new FrameStats(), Draws: new List<long>(framesEach), Triangles: new List<long>(framesEach), Views: new FrameStats());
             long mergedBytes = 0;
             for (var round = 0; round < Rounds; round++)
             {
-                var (frames, draws, triangles) = round % 2 == 0 ? merged : apart;
+                var (frames, draws, triangles, views) = round % 2 == 0 ? merged : apart;
                 SceneRenderer.MergeGroups = round % 2 == 0;
                 // One frame to settle into the other way of drawing.
                 yield return true;
                 var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 for (var i = 0; i < BlockFrames; i++)
                 {
-                    var (before, trianglesBefore) = (DrawCalls.MeshDraws, DrawCalls.MeshTriangles);
+                    var (before, trianglesBefore, viewsBefore) = (DrawCalls.MeshDraws, DrawCalls.MeshTriangles, SceneRenderer.ViewTicks);
                     yield return true;
                     frames.Add(run.LastFrame);
+                    views.Add(Stopwatch.GetElapsedTime(viewsBefore, SceneRenderer.ViewTicks).TotalMilliseconds);
                     draws.Add(DrawCalls.MeshDraws - before);
                     triangles.Add(DrawCalls.MeshTriangles - trianglesBefore);
                 }
@@ -84,6 +86,7 @@ internal static class TrafficDraws
             var perCar = cars > 0 ? $", {(mergedDraws - baseDraws.Value) / cars:0.0} more a car than with none" : string.Empty;
             report.Add($"  {cars,3} cars: merged {mergedDraws,5:0} draws, {merged.Triangles.Average(),6:0} triangles, frame {merged.Frames}{perCar}; {remade} meshes remade, {mergedBytes / framesEach} B allocated a frame in {framesEach} frames");
             report.Add($"            apart  {apart.Draws.Average(),5:0} draws, {apart.Triangles.Average(),6:0} triangles, frame {apart.Frames}   (merged / apart: median {merged.Frames.Median / apart.Frames.Median:0.00}×)");
+            report.Add($"            drawing the views on the main thread: merged median {merged.Views.Median:0.00} ms, apart {apart.Views.Median:0.00} ms ({merged.Views.Median / apart.Views.Median:0.00}×)");
             if (ShotsFolder is { } folder)
             {
                 foreach (var step in Shots(run, spawner, Path.Combine(folder, $"{cars}-cars")))

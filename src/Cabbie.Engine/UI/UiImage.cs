@@ -47,6 +47,12 @@ public sealed class UiImage : UiGraphic
     /// </summary>
     public bool StillsWhatIsUnder { get; set; }
 
+    /// <summary>
+    /// With <see cref="StillsWhatIsUnder"/>: nothing under the shade moves as the dialog comes up (no camera glides
+    /// to a spot for it), so the still picture is taken in its first frame rather than over the first half-second.
+    /// </summary>
+    public bool StillsAtOnce { get; set; }
+
     /// <summary>The fill's start side, with <see cref="UiFillOrigin.Default"/> resolved for the fill method.</summary>
     public UiFillOrigin EffectiveFillOrigin => FillOrigin != UiFillOrigin.Default ? FillOrigin : FillMethod switch
     {

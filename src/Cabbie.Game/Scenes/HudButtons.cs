@@ -19,6 +19,14 @@ internal static class HudButtons
         return button;
     }
 
+    /// <summary>A pill that picks the on-screen driving controls <paramref name="scheme"/>, lit while that scheme is the one in use.</summary>
+    public static UiButton ControlChoice(UiParent parent, string name, string label, int scheme, Action onClick)
+    {
+        var button = Pill(parent, name, label, HudPalette.Neutral, onClick);
+        ChoiceHighlight.ForControls(button, scheme, HudPalette.Chosen, HudPalette.Neutral);
+        return button;
+    }
+
     /// <summary>A slightly see-through pill for the screen's edge, over the road, with a <paramref name="labelSize"/> label.</summary>
     public static UiButton Round(UiParent parent, string name, string label, Color color, Action onClick, float labelSize)
     {

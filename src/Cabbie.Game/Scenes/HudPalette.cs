@@ -13,4 +13,5 @@ internal static class HudPalette
     public static readonly Color Go = new(0.2f, 0.72f, 0.3f);
     public static readonly Color Stop = new(0.85f, 0.22f, 0.2f);
     public static readonly Color Neutral = new(0.32f, 0.35f, 0.42f);
+    public static readonly Color Chosen = new(0.2f, 0.5f, 0.9f);
 }

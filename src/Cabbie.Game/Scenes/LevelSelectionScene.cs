@@ -34,7 +34,8 @@ public static class LevelSelectionScene
         var canvas = UiFactory.Canvas(scene, "Canvas");
         MenuKit.Backdrop(canvas);
 
-        var bar = MenuKit.TitleBar(canvas, "Select Level", string.IsNullOrEmpty(mode) ? "Pick a level to play" : mode);
+        // With no mode picked yet the levels shown are the first mode's (the manager's own choice below): say so.
+        var bar = MenuKit.TitleBar(canvas, "Select Level", GameModes.Names.Contains(mode) ? mode : GameModes.Delivery);
         MenuKit.BackButton(bar, () => LevelManger.Live(scene.Game)?.mainmenu());
         var cash = MenuKit.Balance(bar, "Cash", MenuArt.Cash, UiAnchor.Right, new Vector2(-24, 0));
         var coins = MenuKit.Balance(bar, "Coins", MenuArt.Coin, UiAnchor.Right, new Vector2(-228, 0));

@@ -28,6 +28,9 @@ public static class MainMenuScene
     /// <summary>The scene's name in the build list.</summary>
     public const string Name = "MainMenu";
 
+    /// <summary>Width of a value on the licence card (name, age, licence number), reference pixels.</summary>
+    private const float ValueWidth = 260f;
+
     private static readonly string[] Blurbs =
     [
         "Drive passengers across the city",
@@ -239,6 +242,7 @@ public static class MainMenuScene
         profile.Main_Avatar = MenuKit.Picture(chip, "Main_Avatar", MenuArt.Avatars[0], UiAnchor.Left, new Vector2(6, 0), new Vector2(62, 62));
         profile.Main_Name = MenuKit.Label(chip, "Main_Name", "", 26f, Color.White, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(80, 8), new Vector2(240, 32));
         profile.Main_Name.Wrap = false;
+        FittedLabel.Fit(profile.Main_Name, 240f);
         profile.Main_id = MenuKit.Label(chip, "Main_id", "", 18f, MenuPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(80, 40), new Vector2(240, 24));
 
         MenuKit.Label(bar, "Title", "CABBIE", 46f, MenuPalette.Taxi).Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(400, 60));
@@ -287,6 +291,8 @@ public static class MainMenuScene
     private static GameObject BuildProfilePanel(UiParent canvas, User_details profile)
     {
         var shade = MenuKit.Shade(canvas, "ProfilePanel");
+        // The profile and its first-visit tips come up over the menu as it stands.
+        shade.StillsAtOnce = true;
         var window = UiFactory.Image(shade, "Window", MenuArt.Panel(1060, 600, 30), MenuPalette.Asphalt).Place(UiAnchor.Center, new Vector2(0, 10), new Vector2(1060, 600));
         MenuKit.Label(window, "Title", "Driver profile", 36f, MenuPalette.Taxi, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(40, 24), new Vector2(400, 48));
         MenuKit.PillButton(window, "Close", "Done", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-30, 24), new Vector2(150, 54), () => shade.GameObject.SetActive(false));
@@ -335,6 +341,7 @@ public static class MainMenuScene
         profile.License_Avatar = MenuKit.Picture(card, "License_Avatar", MenuArt.Avatars[0], UiAnchor.TopLeft, new Vector2(20, 72), new Vector2(110, 110));
         Caption(card, "NameCaption", "NAME", new Vector2(150, 70));
         profile.License_Name = Value(card, "License_Name", new Vector2(150, 90));
+        FittedLabel.Fit(profile.License_Name, ValueWidth);
         Caption(card, "AgeCaption", "AGE", new Vector2(150, 130));
         profile.License_Age = Value(card, "License_Age", new Vector2(150, 150));
         Caption(card, "IdCaption", "LICENCE NO.", new Vector2(20, 196));
@@ -348,6 +355,7 @@ public static class MainMenuScene
     private static GameObject BuildTutorial(UiParent canvas)
     {
         var shade = MenuKit.Shade(canvas, "Tutorial");
+        shade.StillsAtOnce = true;
         var card = UiFactory.Image(shade, "Card", MenuArt.Panel(640, 300, 30), MenuPalette.Paper).Place(UiAnchor.Center, Vector2.Zero, new Vector2(640, 300));
         MenuKit.Label(card, "Title", "Welcome, driver!", 36f, MenuPalette.Ink).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(560, 46));
         MenuKit.Label(card, "Text", "This is your licence. Type your name and age, pick an avatar, and earn a better rank by unlocking levels in every mode.", 24f, MenuPalette.Slate)
@@ -370,7 +378,7 @@ public static class MainMenuScene
 
     private static UiText Value(UiParent card, string name, Vector2 position)
     {
-        var text = MenuKit.Label(card, name, "", 24f, MenuPalette.Ink, UiTextAlignment.Left).Place(UiAnchor.TopLeft, position, new Vector2(260, 30));
+        var text = MenuKit.Label(card, name, "", 24f, MenuPalette.Ink, UiTextAlignment.Left).Place(UiAnchor.TopLeft, position, new Vector2(ValueWidth, 30));
         text.Wrap = false;
         return text;
     }

@@ -79,8 +79,12 @@ internal static class MenuPanels
     {
         var row = UiFactory.Group(parent, name + "Row");
         row.Place(anchor, position, new Vector2(180, 44));
-        MenuKit.Picture(row, "Icon", icon, UiAnchor.Left, Vector2.Zero, new Vector2(icon.Aspect * 36f, 36f));
-        var amount = MenuKit.Label(row, name, "0", 28f, Color.White, UiTextAlignment.Left).Place(UiAnchor.Left, new Vector2(52, 0), new Vector2(128, 40));
+        var iconWidth = icon.Aspect * 36f;
+        MenuKit.Picture(row, "Icon", icon, UiAnchor.Left, Vector2.Zero, new Vector2(iconWidth, 36f));
+
+        // The amount starts a small gap after the icon, however wide the icon (the banknote is wider than the coin).
+        var left = iconWidth + 10f;
+        var amount = MenuKit.Label(row, name, "0", 28f, Color.White, UiTextAlignment.Left).Place(UiAnchor.Left, new Vector2(left, 0), new Vector2(180f - left, 40));
         amount.Wrap = false;
         return amount;
     }

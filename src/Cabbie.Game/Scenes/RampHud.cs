@@ -141,8 +141,8 @@ internal static class RampHud
         var slider = UiFactory.Slider(pauseCard, "Sound_slider").Place(UiAnchor.Top, new Vector2(60, 104), new Vector2(340, 26));
         slider.OnValueChanged.AddListener(_ => ui.SetSound());
         ui.Sound_slider = slider;
-        HudButtons.Pill(pauseCard, "Wheel", "Wheel", HudPalette.Neutral, run.SteeringActive).Place(UiAnchor.Top, new Vector2(-90, 160), new Vector2(160, 52));
-        HudButtons.Pill(pauseCard, "Buttons", "Buttons", HudPalette.Neutral, run.RLbtn).Place(UiAnchor.Top, new Vector2(90, 160), new Vector2(160, 52));
+        HudButtons.ControlChoice(pauseCard, "Wheel", "Wheel", PrefKeys.ControlSteering, run.SteeringActive).Place(UiAnchor.Top, new Vector2(-90, 160), new Vector2(160, 52));
+        HudButtons.ControlChoice(pauseCard, "Buttons", "Buttons", PrefKeys.ControlTouch, run.RLbtn).Place(UiAnchor.Top, new Vector2(90, 160), new Vector2(160, 52));
         run.ActiveControls = Text(pauseCard, "ActiveControls", "", 20, HudPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 220), new Vector2(520, 28));
         HudButtons.Pill(pauseCard, "Home", "Home", HudPalette.Neutral, run.LoadMainManu).WithAd(AdsPlacement.MainMenu).Place(UiAnchor.Bottom, new Vector2(-190, -26), new Vector2(170, 64));
         HudButtons.Pill(pauseCard, "Retry", "Retry", HudPalette.Neutral, run.RestartLevel).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(170, 64));

@@ -109,12 +109,7 @@ internal static class SettingsScreen
     private static void Scheme(UiParent card, MainMenu menu, string command, string label, int value, Vector2 position)
     {
         var button = MenuKit.PillButton(card, command, label, MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.TopLeft, position, new Vector2(190, 52), () => menu.Panel_Buttons(command));
-        var mark = button.GameObject.AddComponent<ChoiceHighlight>();
-        mark.Key = PrefKeys.Control;
-        mark.Value = value;
-        mark.Default = PrefKeys.ControlTouch;
-        mark.Chosen = MenuPalette.Taxi;
-        mark.Other = MenuPalette.Slate;
+        ChoiceHighlight.ForControls(button, value, MenuPalette.Taxi, MenuPalette.Slate);
     }
 
     private static string Keys(IReadOnlyList<Key> keys) => string.Join(", ", keys);

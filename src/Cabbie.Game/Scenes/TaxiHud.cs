@@ -192,8 +192,8 @@ internal static class TaxiHud
         slider.SetValueWithoutNotify(scene.Game.Prefs.GetFloat(State.PrefKeys.Volum));
         slider.OnValueChanged.AddListener(c.volume);
         Text(pauseCard, "ControlsLabel", "Controls", 24, HudPalette.Muted, UiTextAlignment.Left).Place(UiAnchor.Top, new Vector2(-170, 170), new Vector2(140, 34));
-        HudButtons.Pill(pauseCard, "Buttons", "Buttons", HudPalette.Neutral, c.btntouchcontrolds).Place(UiAnchor.Top, new Vector2(-10, 162), new Vector2(150, 52));
-        HudButtons.Pill(pauseCard, "Wheel", "Wheel", HudPalette.Neutral, c.btnstearingcontrolds).Place(UiAnchor.Top, new Vector2(150, 162), new Vector2(150, 52));
+        HudButtons.ControlChoice(pauseCard, "Buttons", "Buttons", State.PrefKeys.ControlTouch, c.btntouchcontrolds).Place(UiAnchor.Top, new Vector2(-10, 162), new Vector2(150, 52));
+        HudButtons.ControlChoice(pauseCard, "Wheel", "Wheel", State.PrefKeys.ControlSteering, c.btnstearingcontrolds).Place(UiAnchor.Top, new Vector2(150, 162), new Vector2(150, 52));
         HudButtons.Pill(pauseCard, "Home", "Home", HudPalette.Neutral, c.BTNHome).WithAd(AdsPlacement.MainMenu).Place(UiAnchor.Bottom, new Vector2(-120, -26), new Vector2(200, 64));
         HudButtons.Pill(pauseCard, "Resume", "Resume", HudPalette.Go, c.BTNResume).Place(UiAnchor.Bottom, new Vector2(120, -26), new Vector2(200, 64));
         c.pnlpause = pause;

@@ -16,11 +16,12 @@ internal sealed class CopyPrimer(bool needed)
 
     /// <summary>Makes both copies in the first frame after the splash; call between the start of drawing and the screen's clear.</summary>
     /// <param name="splash">Whether the splash (the start scene) is on.</param>
-    public void BeforeClear(bool splash)
+    /// <returns>Whether this frame made them: other first uses may be readied in it too.</returns>
+    public bool BeforeClear(bool splash)
     {
         if (_done || splash)
         {
-            return;
+            return false;
         }
 
         var picture = Raylib.LoadRenderTexture(3, 3);
@@ -28,5 +29,6 @@ internal sealed class CopyPrimer(bool needed)
         DrawCalls.CopyScreenTo(picture);
         Raylib.UnloadRenderTexture(picture);
         _done = true;
+        return true;
     }
 }

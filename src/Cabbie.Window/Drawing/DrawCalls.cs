@@ -74,6 +74,27 @@ internal static unsafe class DrawCalls
         static void Keep(DrawRecording recording, Color color) => recording.Add(() => Raylib.ClearBackground(color), InUi);
     }
 
+    /// <summary>
+    /// Fills the whole target with <paramref name="color"/> as a clear, above what was drawn before (an opaque panel
+    /// over the whole screen, without shading a pixel).
+    /// </summary>
+    public static void FillScreen(Color color)
+    {
+        Fill(color);
+        if (Recording is { } recording)
+        {
+            recording.Add(() => Fill(color), InUi);
+            recording.CountCopiedPixels((double)Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
+        }
+
+        static void Fill(Color color)
+        {
+            // A clear does not wait for the batch: what is batched is drawn first.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(color);
+        }
+    }
+
     public static void BeginTextureMode(RenderTexture2D target)
     {
         Raylib.BeginTextureMode(target);
@@ -253,7 +274,7 @@ internal static unsafe class DrawCalls
     public static void DrawTexturePro(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint)
     {
         Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint);
-        CountUi(dest, rotation);
+        CountUi(new Rectangle(dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height), rotation);
         if (Recording is { } recording)
         {
             Keep(recording, texture, source, dest, origin, rotation, tint);
@@ -266,7 +287,7 @@ internal static unsafe class DrawCalls
     public static void DrawRectanglePro(Rectangle rect, Vector2 origin, float rotation, Color color)
     {
         Raylib.DrawRectanglePro(rect, origin, rotation, color);
-        CountUi(rect, rotation);
+        CountUi(new Rectangle(rect.X - origin.X, rect.Y - origin.Y, rect.Width, rect.Height), rotation);
         if (Recording is { } recording)
         {
             Keep(recording, rect, origin, rotation, color);

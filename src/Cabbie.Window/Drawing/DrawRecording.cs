@@ -17,7 +17,7 @@ internal sealed class DrawRecording
     /// <summary>Pixels the UI's calls shaded (their areas on screen, clipped), overdraw counted.</summary>
     public double UiPixels { get; private set; }
 
-    /// <summary>Pixels copied onto the screen from a picture of the UI, without shading.</summary>
+    /// <summary>Pixels copied onto the screen from a picture of the UI, or filled with one colour, without shading.</summary>
     public double CopiedPixels { get; private set; }
 
     /// <summary>Counts <paramref name="pixels"/> shaded by the UI.</summary>

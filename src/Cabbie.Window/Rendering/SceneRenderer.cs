@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Cabbie.Engine.Logging;
@@ -73,6 +74,12 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>The raylib textures cameras draw into, for the UI to show.</summary>
     public RenderTargets Targets { get; } = new();
+
+    /// <summary>
+    /// Stopwatch ticks spent drawing the views since the program started (diagnostics): the main thread's share of
+    /// the scene, a software renderer's work on the vertices included, its filling of the pixels left out.
+    /// </summary>
+    public static long ViewTicks { get; private set; }
 
     /// <summary>Shapes drawn to the screen last frame (diagnostics).</summary>
     public int ShapeCount => _shapes.Count;
@@ -273,6 +280,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawView(EngineCamera camera, SceneEnvironment environment, int width, int height, ScreenShade shade)
     {
+        var start = Stopwatch.GetTimestamp();
         var aspect = (float)width / height;
         var near = Math.Max(0.001f, camera.NearClip);
         var far = Math.Max(near * 2f, camera.FarClip);
@@ -330,6 +338,7 @@ internal sealed class SceneRenderer : IDisposable
 
         DrawCalls.SetCullFace(CullBack);
         DrawCalls.EndMode3D();
+        ViewTicks += Stopwatch.GetTimestamp() - start;
     }
 
     private unsafe void DrawShape(ShapeRenderer shape, in Matrix4x4 placement)

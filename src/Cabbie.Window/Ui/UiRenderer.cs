@@ -16,7 +16,11 @@ namespace Cabbie.Window.Ui;
 internal sealed class UiRenderer : IDisposable
 {
     /// <summary>Corner radius of plain panels and bars, in reference pixels.</summary>
-    private const float CornerRadius = 6f;
+    internal const float CornerRadius = 6f;
+
+    /// <summary>Most times a picture is split round the opaque middles over it, and most parts waiting to be drawn.</summary>
+    private const int MaxSplits = 6;
+    private const int MaxParts = 4 * MaxSplits;
 
     /// <summary>Degrees of sweep per triangle of a radial fill.</summary>
     private const float RadialStepDegrees = 5f;
@@ -27,7 +31,11 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiFrameCache _cache = new();
     private readonly UiStillBackdrop _backdrop = new();
     private readonly UiShadeProgram _shadeProgram = new();
+    private readonly UiOpaqueCores _cores = new();
     private bool _overStill;
+
+    /// <summary>The shade worked into the items being drawn (none outside <see cref="DrawShaded"/>).</summary>
+    private ScreenShade _drawingShade;
 
     // This frame's plan, from Prepare: the list, where drawing starts, the dialog's shade and whether its still
     // picture is taken again, and the shades worked into what lies under them (each with what it and the shades
@@ -95,13 +103,25 @@ internal sealed class UiRenderer : IDisposable
             _backdrop.Forget();
         }
 
-        _retake = _still >= 0 && _backdrop.Plan(list, _still, _width, _height);
+        if (CutOverdraw)
+        {
+            _cores.Find(list, _from, screen);
+        }
+        else
+        {
+            _cores.Clear();
+        }
+
+        _retake = _still >= 0 && _backdrop.Plan(list, _still, _width, _height, _cores.Cores);
         // The shades worked in: those up to a dialog's while its still picture is being taken, else those over the
         // moving scene.
         var top = _still >= 0 ? (_retake ? _still : -1) : CutOverdraw && _from < 0 ? list.Count - 1 : -1;
         _shades.Plan(list, _from, top, screen);
         return _shades.Scene;
     }
+
+    /// <summary>Readies the shading of the UI under a full-screen shade; inside a frame's drawing, before the screen is cleared.</summary>
+    public void WarmShade() => _shadeProgram.Warm();
 
     /// <summary>Draws the UI as <see cref="Prepare"/> planned it; inside the frame's drawing, after the scene.</summary>
     public void Draw()
@@ -121,7 +141,7 @@ internal sealed class UiRenderer : IDisposable
         else if (_from < 0 || !_fits)
         {
             _cache.Forget();
-            DrawShaded(list, Math.Max(0, _from), list.Count, _screen);
+            DrawShaded(list, Math.Max(0, _from), list.Count, _screen, list.Count);
         }
         else
         {
@@ -138,9 +158,10 @@ internal sealed class UiRenderer : IDisposable
 
     /// <summary>
     /// Draws items <paramref name="begin"/> to <paramref name="end"/>; the planned shades among them are not blended
-    /// over what came before them but worked into those items' colours, as the scene under them already was.
+    /// over what came before them but worked into those items' colours, as the scene under them already was. What
+    /// the opaque middles of items before <paramref name="coverEnd"/> hide is not drawn.
     /// </summary>
-    private void DrawShaded(UiDrawList list, int begin, int end, Vector2 screen)
+    private void DrawShaded(UiDrawList list, int begin, int end, Vector2 screen, int coverEnd)
     {
         var next = begin;
         foreach (var (at, below) in _shades.Shades)
@@ -151,12 +172,14 @@ internal sealed class UiRenderer : IDisposable
             }
 
             _shadeProgram.Begin(below);
-            DrawItems(list, next, at, screen);
+            _drawingShade = below;
+            DrawItems(list, next, at, screen, coverEnd);
+            _drawingShade = ScreenShade.None;
             UiShadeProgram.End();
             next = at + 1;
         }
 
-        DrawItems(list, next, end, screen);
+        DrawItems(list, next, end, screen, coverEnd);
     }
 
     /// <summary>
@@ -169,7 +192,8 @@ internal sealed class UiRenderer : IDisposable
         var taken = _retake;
         if (taken)
         {
-            DrawShaded(list, from, shade + 1, screen);
+            // What the dialog's opaque cards hide is left out of the picture: it is taken again when they move.
+            DrawShaded(list, from, shade + 1, screen, list.Count);
             _backdrop.Take();
             _cache.Forget();
         }
@@ -187,14 +211,15 @@ internal sealed class UiRenderer : IDisposable
         if (_cache.Plan(list, start, _frame))
         {
             _cache.BeginRender(width, height, background, still);
-            DrawItems(list, start, _cache.End, screen);
+            // The items after the picture change: what they cover now may show later.
+            DrawItems(list, start, _cache.End, screen, _cache.End);
             UiFrameCache.EndRender();
         }
 
         if (_cache.InUse)
         {
             _cache.Show();
-            DrawItems(list, _cache.End, list.Count, screen);
+            DrawItems(list, _cache.End, list.Count, screen, list.Count);
             return;
         }
 
@@ -203,7 +228,7 @@ internal sealed class UiRenderer : IDisposable
             _backdrop.Show();
         }
 
-        DrawItems(list, start, list.Count, screen);
+        DrawItems(list, start, list.Count, screen, list.Count);
     }
 
     /// <summary>
@@ -284,8 +309,11 @@ internal sealed class UiRenderer : IDisposable
         return opaque;
     }
 
-    /// <summary>Draws items <paramref name="begin"/> to <paramref name="end"/> of the list, clipped to their masks.</summary>
-    private void DrawItems(UiDrawList list, int begin, int end, Vector2 screen)
+    /// <summary>
+    /// Draws items <paramref name="begin"/> to <paramref name="end"/> of the list, clipped to their masks, leaving
+    /// out what the opaque middle of an item before <paramref name="coverEnd"/> (drawn over them on the same ground) hides.
+    /// </summary>
+    private void DrawItems(UiDrawList list, int begin, int end, Vector2 screen, int coverEnd)
     {
         var full = new ScreenRect(0f, 0f, screen.X, screen.Y);
         var clip = full;
@@ -307,7 +335,7 @@ internal sealed class UiRenderer : IDisposable
             switch (item.Graphic)
             {
                 case UiImage image:
-                    DrawImage(image, item, color, screen);
+                    DrawImage(image, item, color, screen, i, coverEnd);
                     break;
                 case UiText text:
                     _text.Draw(text, item, color);
@@ -339,7 +367,7 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private void DrawImage(UiImage image, in UiDrawItem item, Color color, Vector2 screen)
+    private void DrawImage(UiImage image, in UiDrawItem item, Color color, Vector2 screen, int index, int coverEnd)
     {
         if (color.A == 0)
         {
@@ -375,6 +403,30 @@ internal sealed class UiRenderer : IDisposable
         }
 
         var origin = item.Pivot - filled.Min;
+        var shortSide = Math.Min(filled.Width, filled.Height);
+        var radius = Math.Min(CornerRadius * item.Scale.Y, shortSide / 2f);
+        var square = radius < 1.5f || filled.Width >= screen.X - 1f || filled.Height >= screen.Y - 1f;
+        if (item.Rotation == 0f && CutOverdraw)
+        {
+            if (_cores.Hides(index, coverEnd, filled.Intersect(item.Clip), out var over))
+            {
+                return;
+            }
+
+            if (_fits && item.Graphic.DrawColor.A >= 0.999f && image.Sprite is null && !hasTexture && PlainFillsScreen(filled, item, screen))
+            {
+                // An opaque colour over the whole screen needs no shading: the screen is filled with it.
+                DrawCalls.FillScreen(_drawingShade.IsNone ? color : _drawingShade.Over(color));
+                return;
+            }
+
+            if ((hasTexture || square) && over.Width > 0f)
+            {
+                DrawAround(filled, item, index, coverEnd, hasTexture ? texture : null, rect, upsideDown, color);
+                return;
+            }
+        }
+
         if (hasTexture)
         {
             // The picture is cropped the way its rectangle is, so a bar's art empties rather than squeezes.
@@ -399,10 +451,7 @@ internal sealed class UiRenderer : IDisposable
         }
 
         var bounds = new Rectangle(filled.X, filled.Y, filled.Width, filled.Height);
-        var shortSide = Math.Min(filled.Width, filled.Height);
-        var radius = Math.Min(CornerRadius * item.Scale.Y, shortSide / 2f);
-        var coversScreen = filled.Width >= screen.X - 1f || filled.Height >= screen.Y - 1f;
-        if (radius < 1.5f || coversScreen)
+        if (square)
         {
             DrawCalls.DrawRectangleRec(bounds, color);
         }
@@ -411,6 +460,70 @@ internal sealed class UiRenderer : IDisposable
             DrawCalls.DrawRectangleRounded(bounds, 2f * radius / shortSide, 6, color);
         }
     }
+
+    /// <summary>
+    /// Draws an upright picture or square panel at <paramref name="filled"/> round the opaque middles over it: each
+    /// part left is split again round the middle that covers most of it, a few times, and drawn with its own stretch
+    /// of the picture (<paramref name="texture"/>, stretched over <paramref name="rect"/>; a plain colour when null).
+    /// </summary>
+    private void DrawAround(ScreenRect filled, in UiDrawItem item, int index, int coverEnd, Texture2D? texture, ScreenRect rect, bool upsideDown, Color color)
+    {
+        Span<ScreenRect> pending = stackalloc ScreenRect[MaxParts];
+        var count = 0;
+        pending[count++] = filled;
+        var splits = 0;
+        while (count > 0)
+        {
+            var part = pending[--count];
+            if (part.Width <= 0f || part.Height <= 0f || _cores.Hides(index, coverEnd, part.Intersect(item.Clip), out var over))
+            {
+                continue;
+            }
+
+            if (over.Width > 0f && splits < MaxSplits && count + 4 <= MaxParts)
+            {
+                splits++;
+                (pending[count], pending[count + 1], pending[count + 2], pending[count + 3]) = UiOpaqueCores.Around(part, over);
+                count += 4;
+                continue;
+            }
+
+            if (texture is { } picture)
+            {
+                DrawPart(picture, rect, part, upsideDown, color);
+            }
+            else
+            {
+                DrawCalls.DrawRectangleRec(new Rectangle(part.X, part.Y, part.Width, part.Height), color);
+            }
+        }
+    }
+
+    /// <summary>Draws the <paramref name="part"/> of a picture stretched over <paramref name="rect"/>, upright.</summary>
+    private static void DrawPart(Texture2D texture, ScreenRect rect, ScreenRect part, bool upsideDown, Color color)
+    {
+        if (part.Width <= 0f || part.Height <= 0f)
+        {
+            return;
+        }
+
+        var source = new Rectangle(
+            (part.X - rect.X) / rect.Width * texture.Width,
+            (part.Y - rect.Y) / rect.Height * texture.Height,
+            part.Width / rect.Width * texture.Width,
+            part.Height / rect.Height * texture.Height);
+        if (upsideDown)
+        {
+            source = new Rectangle(source.X, texture.Height - source.Y - source.Height, source.Width, -source.Height);
+        }
+
+        DrawCalls.DrawTexturePro(texture, source, new Rectangle(part.X, part.Y, part.Width, part.Height), Vector2.Zero, 0f, color);
+    }
+
+    /// <summary>Whether a plain panel at <paramref name="filled"/> covers the whole screen, unclipped.</summary>
+    private static bool PlainFillsScreen(ScreenRect filled, in UiDrawItem item, Vector2 screen) =>
+        item.Clip == new ScreenRect(0f, 0f, screen.X, screen.Y) && filled.X <= 0f && filled.Y <= 0f
+        && filled.X + filled.Width >= screen.X && filled.Y + filled.Height >= screen.Y;
 
     private void DrawRadial(UiImage image, ScreenRect rect, in UiDrawItem item, Color color, Texture2D texture, bool textured, bool upsideDown)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cabbie.Window.Drawing;
 using Raylib_cs;
 
@@ -27,6 +28,24 @@ internal sealed class UiShadeProgram : IDisposable
 
     private Shader _shader;
     private int _shade;
+
+    /// <summary>
+    /// Compiles the program and shades a few pixels through it, plain and from a smoothly sampled picture, so that a
+    /// software renderer builds its code for them now (12–17 ms on a busy machine) rather than in the frame of the
+    /// first fade or dialog; call where the screen is cleared afterwards.
+    /// </summary>
+    public void Warm()
+    {
+        Begin(new ScreenShade(Vector3.Zero, 0.5f));
+        var image = Raylib.GenImageColor(2, 2, Color.White);
+        var picture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(picture, TextureFilter.Bilinear);
+        DrawCalls.DrawRectangleRec(new Rectangle(0, 0, 2, 2), Color.Gray);
+        DrawCalls.DrawTexturePro(picture, new Rectangle(0, 0, 2, 2), new Rectangle(0, 0, 2, 2), Vector2.Zero, 0f, Color.Gray);
+        End();
+        Raylib.UnloadTexture(picture);
+    }
 
     /// <summary>Starts drawing through the program with <paramref name="shade"/> worked in; compiled on first use.</summary>
     public void Begin(ScreenShade shade)

@@ -21,6 +21,8 @@ internal sealed class UiStillBackdrop : IDisposable
 
     private List<UiItemSignature> _last = new(128);
     private List<UiItemSignature> _now = new(128);
+    private List<ScreenRect> _coresLast = new(16);
+    private List<ScreenRect> _coresNow = new(16);
     private readonly ScreenPicture _picture = new();
     private bool _valid;
     private int _width;
@@ -33,9 +35,9 @@ internal sealed class UiStillBackdrop : IDisposable
     /// <summary>
     /// Compares the items up to and including the shade at <paramref name="shade"/> with last frame's; true when the
     /// picture must be taken (again: a change, or still settling after one) at <paramref name="width"/> × <paramref name="height"/>: draw those items over
-    /// the scene, then <see cref="Take"/>.
+    /// the scene, then <see cref="Take"/>. <paramref name="cores"/> are the opaque middles of the frame's items.
     /// </summary>
-    public bool Plan(UiDrawList list, int shade, int width, int height)
+    public bool Plan(UiDrawList list, int shade, int width, int height, IReadOnlyList<(int At, ScreenRect Core)> cores)
     {
         _now.Clear();
         for (var i = 0; i <= shade; i++)
@@ -44,16 +46,32 @@ internal sealed class UiStillBackdrop : IDisposable
             _now.Add(UiItemSignature.Of(list[i], 0));
         }
 
-        var same = _valid && _now.Count == _last.Count && _width == width && _height == height;
+        // What the dialog's opaque middles hide is left out of the picture, so it is taken again when they move.
+        _coresNow.Clear();
+        foreach (var (at, core) in cores)
+        {
+            if (at > shade)
+            {
+                _coresNow.Add(core);
+            }
+        }
+
+        var same = _valid && _now.Count == _last.Count && _width == width && _height == height && _coresNow.Count == _coresLast.Count;
         for (var i = 0; same && i < _now.Count; i++)
         {
             same = _now[i] == _last[i];
         }
 
+        for (var i = 0; same && i < _coresNow.Count; i++)
+        {
+            same = _coresNow[i] == _coresLast[i];
+        }
+
         (_last, _now) = (_now, _last);
+        (_coresLast, _coresNow) = (_coresNow, _coresLast);
         (_valid, _width, _height) = (true, width, height);
         _settled = same ? _settled + 1 : 0;
-        return _settled < SettleFrames;
+        return _settled < (list[shade].Graphic is UiImage { StillsAtOnce: true } ? 1 : SettleFrames);
     }
 
     /// <summary>Takes the picture from what the screen shows now, at the size <see cref="Plan"/> was given.</summary>
@@ -70,6 +88,7 @@ internal sealed class UiStillBackdrop : IDisposable
     {
         _valid = false;
         _last.Clear();
+        _coresLast.Clear();
     }
 
     public void Dispose() => _picture.Dispose();

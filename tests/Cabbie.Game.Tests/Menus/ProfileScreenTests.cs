@@ -211,10 +211,17 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.Single(_game.Entered, e => e.Scene == "LevelSelection");
     }
 
-    [Fact]
-    public void Continue_opens_level_selection_for_the_mode_already_selected()
+    [Theory]
+    [InlineData("Ramp", "Ramp")]
+    [InlineData("Parking", "Parking")]
+    [InlineData(null, "Delivery")]
+    public void Continue_opens_level_selection_for_the_mode_already_selected_and_names_it(string? stored, string mode)
     {
-        _game.Game.Prefs.SetString("Mode", "Ramp");
+        if (stored is not null)
+        {
+            _game.Game.Prefs.SetString("Mode", stored);
+        }
+
         _game.Enter("MainMenu");
 
         _game.OpenModes();
@@ -223,8 +230,53 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.Equal("MainMenu", _game.Scene);
         _game.RunSeconds(0.2);
 
+        // A new player who never picked a mode plays the first one, and the title says which.
         Assert.Equal("LevelSelection", _game.Scene);
-        Assert.Equal("Ramp", LevelManger.Live(_game.Game)?.filename);
+        Assert.Equal(mode, LevelManger.Live(_game.Game)?.filename);
+        Assert.Equal(mode, _game.TextOf("Subtitle", under: "TitleBar"));
+    }
+
+    public static TheoryData<string, bool> TypedNames => new()
+    {
+        // name typed, drawn smaller to stay on the chip and the licence
+        { "Maya", false },
+        { "User38053636", false },
+        { "Maximilian Grünwald", true },
+        { "WWWWMMMMWWWWMMMM", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(TypedNames))]
+    public void A_long_name_is_drawn_smaller_to_stay_within_the_chip_and_the_licence(string typed, bool smaller)
+    {
+        _game.Enter("MainMenu");
+        _game.DismissWelcome();
+        _game.Click("ProfileChip");
+        _game.Click("GotIt");
+
+        _game.Click("Profile_Name");
+        for (var i = 0; i < 20; i++)
+        {
+            _game.Script.TapKey(Key.Backspace);
+        }
+
+        _game.Script.Type(typed);
+        _game.Script.TapKey(Key.Enter);
+        _game.RunFrames(1);
+
+        var kept = _game.Game.Prefs.GetString("UserName");
+        foreach (var (label, size, width) in new[] { ("Main_Name", 26f, 240f), ("License_Name", 24f, 260f) })
+        {
+            var text = _game.Get<UiText>(label);
+            Assert.Equal(kept, text.Text);
+            Assert.Equal(smaller, text.FontSize < size);
+
+            // The widest letters are an em wide at most: a name of nothing else still fits.
+            if (kept.All(c => c is 'W' or 'M'))
+            {
+                Assert.True(text.FontSize * kept.Length <= width, $"{label}: {kept.Length} characters at {text.FontSize}");
+            }
+        }
     }
 
     [Fact]

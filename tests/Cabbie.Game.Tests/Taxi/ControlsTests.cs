@@ -1,6 +1,7 @@
 using Cabbie.Engine.Animation;
 using Cabbie.Engine.UI;
 using Cabbie.Game.Menus.LevelSelection;
+using Cabbie.Game.Scenes;
 using Cabbie.Game.Taxi;
 using Cabbie.Vehicles.Cameras;
 using Cabbie.Vehicles.Car;
@@ -92,14 +93,27 @@ public sealed class ControlsTests
         c.BTNPause();
         var clicks = c.clicksound!.PlayCount;
 
+        Assert.Equal("Buttons", Lit());
         taxi.Press(c.pnlpause, "Wheel");
         Assert.Equal(ControlScheme.SteeringWheel, controls.Scheme);
         Assert.Equal(2, taxi.Game.Prefs.GetInt("control"));
+        Assert.Equal("Wheel", Lit());
 
         taxi.Press(c.pnlpause, "Buttons");
         Assert.Equal(ControlScheme.TouchButtons, controls.Scheme);
         Assert.Equal(1, taxi.Game.Prefs.GetInt("control"));
+        Assert.Equal("Buttons", Lit());
         Assert.Equal(clicks + 2, c.clicksound.PlayCount);
+
+        // The pause card shows which of its two choices is in use.
+        string Lit()
+        {
+            taxi.Run(TaxiScene.Frame);
+            var lit = c.pnlpause!.GetComponentsInChildren<UiButton>()
+                .Where(b => b.Name is "Buttons" or "Wheel" && b.GetComponent<UiImage>()!.Color == HudPalette.Chosen)
+                .Select(b => b.Name);
+            return Assert.Single(lit);
+        }
     }
 
     [Theory]

@@ -71,6 +71,73 @@ public sealed class UiShadeDrawingTests : IDisposable
         }
     }
 
+    [DisplayFact]
+    public void A_menu_under_opaque_cards_looks_the_same_drawn_round_them_as_drawn_whole()
+    {
+        using var game = new GameContext(new GameOptions { DataFolder = _folder, LogToConsole = false, LogToFile = false });
+        game.Scenes.Add("Menu", scene =>
+        {
+            var canvas = UiFactory.Canvas(scene, "Canvas");
+            // A striped picture and plain bars under a rounded card (a picture with see-through corners) and a plain one.
+            UiFactory.Image(canvas, "Stripes", Striped(64, 16)).Place(UiAnchor.Center, new Vector2(-100, 0), new Vector2(900, 500));
+            UiFactory.Image(canvas, "Bar", color: new Color(0.2f, 0.5f, 0.9f)).Place(UiAnchor.Top, new Vector2(0, 60), new Vector2(1280, 90));
+            UiFactory.Image(canvas, "Button", color: new Color(1f, 0.8f, 0.1f)).Place(UiAnchor.Center, new Vector2(30, 20), new Vector2(200, 60));
+            var dialog = UiFactory.Panel(canvas, "Dialog", new Color(0f, 0f, 0f, 0.62f));
+            UiFactory.Image(dialog, "Card", Rounded(160, 100, 24), new Color(0.95f, 0.93f, 0.88f)).Place(UiAnchor.Center, new Vector2(40, 30), new Vector2(640, 400));
+            UiFactory.Image(dialog, "Plain", color: new Color(0.3f, 0.3f, 0.35f)).Place(UiAnchor.TopRight, new Vector2(-60, 40), new Vector2(300, 160));
+        });
+        game.Begin();
+        game.RunFrame(1f / 60f);
+
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(1280, 720, "UI under cards");
+        try
+        {
+            var target = Raylib.LoadRenderTexture(1280, 720);
+            using var targets = new RenderTargets();
+            using (var ui = new UiRenderer(game.Log, targets, Task.FromResult(FontLoader.Rasterize())))
+            {
+                var (whole, _) = Draw(ui, game, target, cut: false);
+                var (round, _) = Draw(ui, game, target, cut: true);
+                AssertLooksAlike(whole, round);
+            }
+
+            Raylib.UnloadRenderTexture(target);
+        }
+        finally
+        {
+            UiRenderer.CutOverdraw = true;
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Stripes of colour, one a texel column, so a part drawn with the wrong stretch of the picture shows.</summary>
+    private static Sprite Striped(int width, int height) => Painted(width, height, (x, _) => ((byte)(x * 4), (byte)(255 - (x * 3)), (byte)(x % 2 * 200), 255));
+
+    /// <summary>A white panel with corners of <paramref name="radius"/> texels, see-through outside them.</summary>
+    private static Sprite Rounded(int width, int height, int radius) => Painted(width, height, (x, y) =>
+    {
+        var cx = Math.Clamp(x, radius, width - 1 - radius);
+        var cy = Math.Clamp(y, radius, height - 1 - radius);
+        var inside = ((x - cx) * (x - cx)) + ((y - cy) * (y - cy)) <= radius * radius;
+        return (255, 255, 255, (byte)(inside ? 255 : 0));
+    });
+
+    private static Sprite Painted(int width, int height, Func<int, int, (byte R, byte G, byte B, byte A)> paint)
+    {
+        var pixels = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var at = ((y * width) + x) * 4;
+                (pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]) = paint(x, y);
+            }
+        }
+
+        return Sprite.FromPixels("Painted" + width + "x" + height, width, height, pixels);
+    }
+
     /// <summary>One frame of the UI over a sky-blue ground in <paramref name="target"/>, its pixels and the shade the ground took.</summary>
     private static (byte[] Pixels, ScreenShade Shade) Draw(UiRenderer ui, GameContext game, RenderTexture2D target, bool cut)
     {

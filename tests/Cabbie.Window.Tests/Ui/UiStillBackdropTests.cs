@@ -18,6 +18,8 @@ public sealed class UiStillBackdropTests : IDisposable
     private UiText _coins = null!;
     private UiImage _shade = null!;
     private UiText _question = null!;
+    private UiImage _card = null!;
+    private readonly UiOpaqueCores _cores = new();
 
     public UiStillBackdropTests()
     {
@@ -30,6 +32,7 @@ public sealed class UiStillBackdropTests : IDisposable
             UiFactory.Image(canvas, "Map").Texture = new RenderTexture(64, 64);
             _shade = UiFactory.Panel(canvas, "Shade", new Color(0f, 0f, 0f, 0.6f));
             _shade.StillsWhatIsUnder = true;
+            _card = UiFactory.Image(_shade, "Card", color: new Color(0.95f, 0.93f, 0.88f)).Place(UiAnchor.Center, Vector2.Zero, new Vector2(600, 300));
             _question = UiFactory.Text(_shade, "Question", "Quit?", 30f);
         });
         _game.Begin();
@@ -51,6 +54,10 @@ public sealed class UiStillBackdropTests : IDisposable
         { "the coins under the shade", t => t._coins.Text = "1500", true },
         { "the shade fading in", t => t._shade.Color = new Color(0f, 0f, 0f, 0.7f), true },
         { "an item shown under the shade", t => t._coins.GameObject.SetActive(false), true },
+        // The picture leaves out what the dialog's opaque card hides.
+        { "the card's colour, still opaque", t => t._card.Color = new Color(1f, 0.9f, 0.6f), false },
+        { "the card moving", t => t._card.Rect.AnchoredPosition = new Vector2(0, 40), true },
+        { "the card turning see-through", t => t._card.Color = new Color(0.95f, 0.93f, 0.88f, 0.8f), true },
     };
 
     [Theory]
@@ -69,6 +76,17 @@ public sealed class UiStillBackdropTests : IDisposable
         }
 
         Assert.False(Plan(), $"the screen settled after {what}");
+    }
+
+    [Fact]
+    public void A_dialog_with_nothing_moving_under_it_takes_its_picture_in_its_first_frame_only()
+    {
+        _shade.StillsAtOnce = true;
+        Assert.True(Plan(), "the first frame under the shade takes the picture");
+        Assert.False(Plan(), "the next frame keeps it");
+        _coins.Text = "1500";
+        Assert.True(Plan(), "a change under the shade takes it again");
+        Assert.False(Plan(), "once");
     }
 
     [Fact]
@@ -104,6 +122,7 @@ public sealed class UiStillBackdropTests : IDisposable
         }
 
         Assert.True(shade >= 0, "the shade is drawn");
-        return _backdrop.Plan(list, shade, (int)screen.X, (int)screen.Y);
+        _cores.Find(list, 0, screen);
+        return _backdrop.Plan(list, shade, (int)screen.X, (int)screen.Y, _cores.Cores);
     }
 }

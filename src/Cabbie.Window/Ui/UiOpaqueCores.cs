@@ -8,7 +8,8 @@ namespace Cabbie.Window.Ui;
 /// or from a picture opaque inside its rounded edge, the whole pixels it is sure to cover. What an item drawn before
 /// it would put there can never show, so a software renderer need not shade it: an item wholly inside such a middle
 /// is left out, and a picture or panel partly under one is drawn round it (a dialog's card over its window, the
-/// window over the menu's buttons). Texts and turned or filled items are left as they are.
+/// window over the menu's buttons). Texts and turned or filled items are left as they are. A picture's wholly
+/// see-through middle (a vignette over a 3D stage) is found the same way and not drawn.
 /// </summary>
 internal sealed class UiOpaqueCores
 {
@@ -17,6 +18,7 @@ internal sealed class UiOpaqueCores
 
     private readonly List<(int At, ScreenRect Core)> _cores = new(64);
     private readonly Dictionary<Sprite, int> _insets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, (int X0, int Y0, int X1, int Y1)?> _holes = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The middles found, by the index of their item, lowest first.</summary>
     public IReadOnlyList<(int At, ScreenRect Core)> Cores => _cores;
@@ -135,6 +137,86 @@ internal sealed class UiOpaqueCores
         }
 
         return inset < 0 ? null : inset;
+    }
+
+    /// <summary>
+    /// The wholly see-through middle of <paramref name="sprite"/> (a frame or vignette over a 3D stage), in texels
+    /// with the sampling margin taken off, or null when it has none: drawing the picture there changes no pixel.
+    /// </summary>
+    public (int X0, int Y0, int X1, int Y1)? Hole(Sprite sprite)
+    {
+        if (!_holes.TryGetValue(sprite, out var hole))
+        {
+            hole = ClearMiddle(sprite);
+            _holes.Add(sprite, hole);
+        }
+
+        return hole;
+    }
+
+    /// <summary>The see-through middle of <see cref="Hole"/>, worked out from the pixels.</summary>
+    internal static (int X0, int Y0, int X1, int Y1)? ClearMiddle(Sprite sprite)
+    {
+        var (w, h) = (sprite.Width, sprite.Height);
+        if (sprite.Pixels is not { } pixels || w <= 2 || h <= 2 || pixels.Length != w * h * 4)
+        {
+            return null;
+        }
+
+        bool Clear(int x, int y) => pixels[(((y * w) + x) * 4) + 3] == 0;
+        var (cx, cy) = (w / 2, h / 2);
+        if (!Clear(cx, cy))
+        {
+            return null;
+        }
+
+        // The clear run through the middle row and column, then shrunk evenly until the whole rectangle is clear.
+        var (x0, x1, y0, y1) = (cx, cx, cy, cy);
+        while (x0 > 0 && Clear(x0 - 1, cy))
+        {
+            x0--;
+        }
+
+        while (x1 < w - 1 && Clear(x1 + 1, cy))
+        {
+            x1++;
+        }
+
+        while (y0 > 0 && Clear(cx, y0 - 1))
+        {
+            y0--;
+        }
+
+        while (y1 < h - 1 && Clear(cx, y1 + 1))
+        {
+            y1++;
+        }
+        for (; x0 <= x1 && y0 <= y1; x0++, x1--, y0++, y1--)
+        {
+            if (AllClear(x0, y0, x1, y1))
+            {
+                // Bilinear sampling at the edge reaches the texel beyond it.
+                return x1 - x0 > 2 && y1 - y0 > 2 ? (x0 + SampleMargin, y0 + SampleMargin, x1 + 1 - SampleMargin, y1 + 1 - SampleMargin) : null;
+            }
+        }
+
+        return null;
+
+        bool AllClear(int left, int top, int right, int bottom)
+        {
+            for (var y = top; y <= bottom; y++)
+            {
+                for (var x = left; x <= right; x++)
+                {
+                    if (!Clear(x, y))
+                    {
+                        return false;
+                    }
+                }
+            }
+
+            return true;
+        }
     }
 
     /// <summary>The inset of <see cref="Inset"/> with the sampling margin, -1 for none.</summary>

@@ -420,9 +420,10 @@ internal sealed class UiRenderer : IDisposable
                 return;
             }
 
-            if ((hasTexture || square) && over.Width > 0f)
+            var hole = hasTexture && image.Sprite is { } framed && item.Graphic.DrawColor.A > 0f ? HoleOnScreen(framed, rect) : default;
+            if ((hasTexture || square) && (over.Width > 0f || hole.Width > 0f))
             {
-                DrawAround(filled, item, index, coverEnd, hasTexture ? texture : null, rect, upsideDown, color);
+                DrawAround(filled, item, index, coverEnd, hasTexture ? texture : null, rect, upsideDown, color, hole);
                 return;
             }
         }
@@ -466,11 +467,21 @@ internal sealed class UiRenderer : IDisposable
     /// part left is split again round the middle that covers most of it, a few times, and drawn with its own stretch
     /// of the picture (<paramref name="texture"/>, stretched over <paramref name="rect"/>; a plain colour when null).
     /// </summary>
-    private void DrawAround(ScreenRect filled, in UiDrawItem item, int index, int coverEnd, Texture2D? texture, ScreenRect rect, bool upsideDown, Color color)
+    private void DrawAround(ScreenRect filled, in UiDrawItem item, int index, int coverEnd, Texture2D? texture, ScreenRect rect, bool upsideDown, Color color, ScreenRect hole)
     {
         Span<ScreenRect> pending = stackalloc ScreenRect[MaxParts];
         var count = 0;
-        pending[count++] = filled;
+        if (hole.Width > 0f && hole.Height > 0f)
+        {
+            // The picture's see-through middle changes nothing: only the frame round it is drawn.
+            (pending[0], pending[1], pending[2], pending[3]) = UiOpaqueCores.Around(filled, hole);
+            count = 4;
+        }
+        else
+        {
+            pending[count++] = filled;
+        }
+
         var splits = 0;
         while (count > 0)
         {
@@ -518,6 +529,22 @@ internal sealed class UiRenderer : IDisposable
         }
 
         DrawCalls.DrawTexturePro(texture, source, new Rectangle(part.X, part.Y, part.Width, part.Height), Vector2.Zero, 0f, color);
+    }
+
+    /// <summary>The whole pixels of <paramref name="sprite"/>'s see-through middle, stretched over <paramref name="rect"/>; empty when it has none.</summary>
+    private ScreenRect HoleOnScreen(Sprite sprite, ScreenRect rect)
+    {
+        if (_cores.Hole(sprite) is not { } texels)
+        {
+            return default;
+        }
+
+        var (sx, sy) = (rect.Width / sprite.Width, rect.Height / sprite.Height);
+        var x0 = MathF.Ceiling(rect.X + (texels.X0 * sx));
+        var y0 = MathF.Ceiling(rect.Y + (texels.Y0 * sy));
+        var x1 = MathF.Floor(rect.X + (texels.X1 * sx));
+        var y1 = MathF.Floor(rect.Y + (texels.Y1 * sy));
+        return x1 > x0 && y1 > y0 ? new ScreenRect(x0, y0, x1 - x0, y1 - y0) : default;
     }
 
     /// <summary>Whether a plain panel at <paramref name="filled"/> covers the whole screen, unclipped.</summary>

@@ -39,6 +39,19 @@ public sealed class UiOpaqueCoresTests : IDisposable
     public void A_pictures_opaque_inside_stops_short_of_every_pixel_that_is_not_wholly_opaque(string what, Sprite sprite, int inset) =>
         Assert.True(inset == UiOpaqueCores.OpaqueInset(sprite), $"{what}: {UiOpaqueCores.OpaqueInset(sprite)}");
 
+    public static TheoryData<string, Sprite, string> Frames => new()
+    {
+        // the picture, its see-through middle in texels (x0, y0, x1 excluded, y1 excluded; the sampling margin taken off), or "none"
+        { "a frame 5 texels wide", Painted(40, 20, (x, y) => x < 5 || y < 5 || x >= 35 || y >= 15 ? 180 : 0), "(6, 6, 34, 14)" },
+        { "a frame with a faint texel inside", Painted(40, 20, (x, y) => x < 5 || y < 5 || x >= 35 || y >= 15 || (x == 30 && y == 10) ? 180 : 0), "(6, 6, 29, 14)" },
+        { "no see-through middle", Painted(40, 20, (_, _) => 1), "none" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Frames))]
+    public void A_frames_see_through_middle_stops_short_of_every_texel_that_shows(string what, Sprite sprite, string middle) =>
+        Assert.True(middle == (UiOpaqueCores.ClearMiddle(sprite)?.ToString() ?? "none"), $"{what}: {UiOpaqueCores.ClearMiddle(sprite)}");
+
     public static TheoryData<string, Color, bool> Cards => new()
     {
         // the card's colour, whether it hides the label under it

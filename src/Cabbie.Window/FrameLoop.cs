@@ -10,19 +10,23 @@ using Raylib_cs;
 namespace Cabbie.Window;
 
 /// <summary>The window host's frames: input, the game's step, drawing, sound, the end of the frame.</summary>
-/// <param name="primeCopy">Whether to make the window's first picture copies early (a software renderer, see <see cref="CopyPrimer"/>).</param>
+/// <param name="softwareRenderer">Whether the picture is rasterised on the CPU (llvmpipe and the like): the window's first
+/// picture copies are made early (see <see cref="CopyPrimer"/>) and the next step overlaps the raster.</param>
 /// <param name="frameSeconds">Shortest frame, seconds (the frame-rate cap); 0 draws as fast as it can.</param>
 /// <remarks>
 /// A frame is drawn, handed to the renderer, and shown only after the next frame's input has been read and the game
 /// stepped with it: a software renderer rasterises the picture on threads of its own meanwhile, so the game's step
 /// costs the frame nothing; so does finding what the next frame draws (its shapes, the UI's layout). The player sees
 /// the same frames in the same order, each one step after the input it answers, as when the step came after the swap.
+/// A hardware renderer rasterises on its own anyway and, with vertical sync, blocks in the swap until the screen's next
+/// refresh: stepping before that wait would show every frame a refresh later, so there the frame is shown first and the
+/// input read after it.
 /// </remarks>
-internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRenderer ui, AudioOutput audio, string? screenshotPath, IFrameObserver? observer, bool primeCopy, double frameSeconds)
+internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRenderer ui, AudioOutput audio, string? screenshotPath, IFrameObserver? observer, bool softwareRenderer, double frameSeconds)
 {
     private readonly InputFeeder _input = new();
     private readonly FrameStepClock _clock = new();
-    private readonly CopyPrimer _copies = new(primeCopy);
+    private readonly CopyPrimer _copies = new(softwareRenderer);
     private bool _requestedShotFailed;
     private double _lastStep = double.NaN;
     private double _frameStart;
@@ -46,6 +50,11 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
             scene.EndFrame();
             audio.Update(game.Audio);
             game.EndFrame();
+            if (!softwareRenderer)
+            {
+                DrawCalls.ShowFrame();
+            }
+
             KeepFrameRate();
             DrawCalls.PollInput();
             var next = !last && !game.Platform.QuitRequested && !Raylib.WindowShouldClose();
@@ -54,7 +63,11 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
                 shotRequested = StepAndPrepare();
             }
 
-            DrawCalls.ShowFrame();
+            if (softwareRenderer)
+            {
+                DrawCalls.ShowFrame();
+            }
+
             observer?.AfterFrame(frame);
             if (!next)
             {

@@ -16,9 +16,12 @@ internal sealed class UiOpaqueCores
     /// <summary>Texels left round a picture's opaque inside: bilinear sampling there reaches its edge.</summary>
     private const int SampleMargin = 1;
 
+    /// <summary>The most bands a see-through middle is cut into.</summary>
+    public const int MaxBands = 8;
+
     private readonly List<(int At, ScreenRect Core)> _cores = new(64);
     private readonly Dictionary<Sprite, int> _insets = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Sprite, (int X0, int Y0, int X1, int Y1)?> _holes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, (int X0, int Y0, int X1, int Y1)[]?> _holes = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The middles found, by the index of their item, lowest first.</summary>
     public IReadOnlyList<(int At, ScreenRect Core)> Cores => _cores;
@@ -140,22 +143,23 @@ internal sealed class UiOpaqueCores
     }
 
     /// <summary>
-    /// The wholly see-through middle of <paramref name="sprite"/> (a frame or vignette over a 3D stage), in texels
-    /// with the sampling margin taken off, or null when it has none: drawing the picture there changes no pixel.
+    /// The wholly see-through middle of <paramref name="sprite"/> (a frame or vignette over a 3D stage) as bands of
+    /// rows stacked top to bottom, in texels with the sampling margin taken off, or null when it has none: drawing the
+    /// picture there changes no pixel. Bands follow a rounded middle's corners, so little of it is left drawn.
     /// </summary>
-    public (int X0, int Y0, int X1, int Y1)? Hole(Sprite sprite)
+    public (int X0, int Y0, int X1, int Y1)[]? Hole(Sprite sprite)
     {
         if (!_holes.TryGetValue(sprite, out var hole))
         {
-            hole = ClearMiddle(sprite);
+            hole = ClearBands(sprite);
             _holes.Add(sprite, hole);
         }
 
         return hole;
     }
 
-    /// <summary>The see-through middle of <see cref="Hole"/>, worked out from the pixels.</summary>
-    internal static (int X0, int Y0, int X1, int Y1)? ClearMiddle(Sprite sprite)
+    /// <summary>The see-through bands of <see cref="Hole"/>, worked out from the pixels.</summary>
+    internal static (int X0, int Y0, int X1, int Y1)[]? ClearBands(Sprite sprite)
     {
         var (w, h) = (sprite.Width, sprite.Height);
         if (sprite.Pixels is not { } pixels || w <= 2 || h <= 2 || pixels.Length != w * h * 4)
@@ -163,52 +167,15 @@ internal sealed class UiOpaqueCores
             return null;
         }
 
-        bool Clear(int x, int y) => pixels[(((y * w) + x) * 4) + 3] == 0;
-        var (cx, cy) = (w / 2, h / 2);
-        if (!Clear(cx, cy))
+        // Bilinear sampling reaches the texels next to the one drawn, so a texel is safe only with its neighbours clear.
+        bool Clear(int x, int y) => x >= 0 && y >= 0 && x < w && y < h && pixels[(((y * w) + x) * 4) + 3] == 0;
+        bool Safe(int x, int y)
         {
-            return null;
-        }
-
-        // The clear run through the middle row and column, then shrunk evenly until the whole rectangle is clear.
-        var (x0, x1, y0, y1) = (cx, cx, cy, cy);
-        while (x0 > 0 && Clear(x0 - 1, cy))
-        {
-            x0--;
-        }
-
-        while (x1 < w - 1 && Clear(x1 + 1, cy))
-        {
-            x1++;
-        }
-
-        while (y0 > 0 && Clear(cx, y0 - 1))
-        {
-            y0--;
-        }
-
-        while (y1 < h - 1 && Clear(cx, y1 + 1))
-        {
-            y1++;
-        }
-        for (; x0 <= x1 && y0 <= y1; x0++, x1--, y0++, y1--)
-        {
-            if (AllClear(x0, y0, x1, y1))
+            for (var dy = -SampleMargin; dy <= SampleMargin; dy++)
             {
-                // Bilinear sampling at the edge reaches the texel beyond it.
-                return x1 - x0 > 2 && y1 - y0 > 2 ? (x0 + SampleMargin, y0 + SampleMargin, x1 + 1 - SampleMargin, y1 + 1 - SampleMargin) : null;
-            }
-        }
-
-        return null;
-
-        bool AllClear(int left, int top, int right, int bottom)
-        {
-            for (var y = top; y <= bottom; y++)
-            {
-                for (var x = left; x <= right; x++)
+                for (var dx = -SampleMargin; dx <= SampleMargin; dx++)
                 {
-                    if (!Clear(x, y))
+                    if (!Clear(x + dx, y + dy))
                     {
                         return false;
                     }
@@ -216,6 +183,72 @@ internal sealed class UiOpaqueCores
             }
 
             return true;
+        }
+
+        var (cx, cy) = (w / 2, h / 2);
+        if (!Safe(cx, cy))
+        {
+            return null;
+        }
+
+        // The safe run down the middle column, and each of its rows' safe run through that column.
+        var (y0, y1) = (cy, cy + 1);
+        while (Safe(cx, y0 - 1))
+        {
+            y0--;
+        }
+
+        while (Safe(cx, y1))
+        {
+            y1++;
+        }
+
+        var spans = new (int X0, int X1)[y1 - y0];
+        for (var y = y0; y < y1; y++)
+        {
+            var (x0, x1) = (cx, cx + 1);
+            while (Safe(x0 - 1, y))
+            {
+                x0--;
+            }
+
+            while (Safe(x1, y))
+            {
+                x1++;
+            }
+
+            spans[y - y0] = (x0, x1);
+        }
+
+        // Rows join a band while its common run stays within a few texels of each row's own.
+        for (var tolerance = Math.Max(2, w / 16); ; tolerance *= 2)
+        {
+            var bands = new List<(int X0, int Y0, int X1, int Y1)>(MaxBands);
+            var (bx0, bx1, by0) = (spans[0].X0, spans[0].X1, y0);
+            for (var y = y0 + 1; y <= y1; y++)
+            {
+                if (y < y1)
+                {
+                    var (nx0, nx1) = (Math.Max(bx0, spans[y - y0].X0), Math.Min(bx1, spans[y - y0].X1));
+                    var (first, row) = (spans[by0 - y0], spans[y - y0]);
+                    if ((first.X1 - first.X0) - (nx1 - nx0) <= tolerance && (row.X1 - row.X0) - (nx1 - nx0) <= tolerance)
+                    {
+                        (bx0, bx1) = (nx0, nx1);
+                        continue;
+                    }
+                }
+
+                bands.Add((bx0, by0, bx1, y));
+                if (y < y1)
+                {
+                    (bx0, bx1, by0) = (spans[y - y0].X0, spans[y - y0].X1, y);
+                }
+            }
+
+            if (bands.Count <= MaxBands)
+            {
+                return [.. bands];
+            }
         }
     }
 

@@ -420,10 +420,11 @@ internal sealed class UiRenderer : IDisposable
                 return;
             }
 
-            var hole = hasTexture && image.Sprite is { } framed && item.Graphic.DrawColor.A > 0f ? HoleOnScreen(framed, rect) : default;
-            if ((hasTexture || square) && (over.Width > 0f || hole.Width > 0f))
+            Span<ScreenRect> hole = stackalloc ScreenRect[UiOpaqueCores.MaxBands];
+            var bands = hasTexture && image.Sprite is { } framed && item.Graphic.DrawColor.A > 0f ? HoleOnScreen(framed, rect, hole) : 0;
+            if ((hasTexture || square) && (over.Width > 0f || bands > 0))
             {
-                DrawAround(filled, item, index, coverEnd, hasTexture ? texture : null, rect, upsideDown, color, hole);
+                DrawAround(filled, item, index, coverEnd, hasTexture ? texture : null, rect, upsideDown, color, hole[..bands]);
                 return;
             }
         }
@@ -467,22 +468,40 @@ internal sealed class UiRenderer : IDisposable
     /// part left is split again round the middle that covers most of it, a few times, and drawn with its own stretch
     /// of the picture (<paramref name="texture"/>, stretched over <paramref name="rect"/>; a plain colour when null).
     /// </summary>
-    private void DrawAround(ScreenRect filled, in UiDrawItem item, int index, int coverEnd, Texture2D? texture, ScreenRect rect, bool upsideDown, Color color, ScreenRect hole)
+    private void DrawAround(ScreenRect filled, in UiDrawItem item, int index, int coverEnd, Texture2D? texture, ScreenRect rect, bool upsideDown, Color color, ReadOnlySpan<ScreenRect> hole)
     {
-        Span<ScreenRect> pending = stackalloc ScreenRect[MaxParts];
+        // Each split takes one part off and puts four on: room for the first parts and every split they may take.
+        Span<ScreenRect> pending = stackalloc ScreenRect[MaxParts + (12 * UiOpaqueCores.MaxBands) + 4];
         var count = 0;
-        if (hole.Width > 0f && hole.Height > 0f)
-        {
-            // The picture's see-through middle changes nothing: only the frame round it is drawn.
-            (pending[0], pending[1], pending[2], pending[3]) = UiOpaqueCores.Around(filled, hole);
-            count = 4;
-        }
-        else
+        if (hole.IsEmpty)
         {
             pending[count++] = filled;
         }
+        else
+        {
+            // The picture's see-through middle changes nothing: only the frame round its bands is drawn, a strip
+            // either side of each band and whatever rows lie above, between and below them.
+            var (left, right, bottom) = (filled.X, filled.X + filled.Width, filled.Y + filled.Height);
+            var top = filled.Y;
+            foreach (var band in hole)
+            {
+                var inside = band.Intersect(filled);
+                if (inside.Width <= 0f || inside.Height <= 0f)
+                {
+                    continue;
+                }
 
-        var splits = 0;
+                pending[count++] = new ScreenRect(left, top, filled.Width, inside.Y - top);
+                pending[count++] = new ScreenRect(left, inside.Y, inside.X - left, inside.Height);
+                pending[count++] = new ScreenRect(inside.X + inside.Width, inside.Y, right - inside.X - inside.Width, inside.Height);
+                top = inside.Y + inside.Height;
+            }
+
+            pending[count++] = new ScreenRect(left, top, filled.Width, bottom - top);
+        }
+
+        // Every first part may be split round the cards over it, as a whole picture may.
+        var (splits, mostSplits) = (0, MaxSplits + count - 1);
         while (count > 0)
         {
             var part = pending[--count];
@@ -491,7 +510,7 @@ internal sealed class UiRenderer : IDisposable
                 continue;
             }
 
-            if (over.Width > 0f && splits < MaxSplits && count + 4 <= MaxParts)
+            if (over.Width > 0f && splits < mostSplits && count + 4 <= pending.Length)
             {
                 splits++;
                 (pending[count], pending[count + 1], pending[count + 2], pending[count + 3]) = UiOpaqueCores.Around(part, over);
@@ -531,20 +550,32 @@ internal sealed class UiRenderer : IDisposable
         DrawCalls.DrawTexturePro(texture, source, new Rectangle(part.X, part.Y, part.Width, part.Height), Vector2.Zero, 0f, color);
     }
 
-    /// <summary>The whole pixels of <paramref name="sprite"/>'s see-through middle, stretched over <paramref name="rect"/>; empty when it has none.</summary>
-    private ScreenRect HoleOnScreen(Sprite sprite, ScreenRect rect)
+    /// <summary>
+    /// Puts the whole pixels of <paramref name="sprite"/>'s see-through bands, stretched over <paramref name="rect"/>,
+    /// into <paramref name="bands"/>, top to bottom; returns how many (none when it has no see-through middle).
+    /// </summary>
+    private int HoleOnScreen(Sprite sprite, ScreenRect rect, Span<ScreenRect> bands)
     {
         if (_cores.Hole(sprite) is not { } texels)
         {
-            return default;
+            return 0;
         }
 
         var (sx, sy) = (rect.Width / sprite.Width, rect.Height / sprite.Height);
-        var x0 = MathF.Ceiling(rect.X + (texels.X0 * sx));
-        var y0 = MathF.Ceiling(rect.Y + (texels.Y0 * sy));
-        var x1 = MathF.Floor(rect.X + (texels.X1 * sx));
-        var y1 = MathF.Floor(rect.Y + (texels.Y1 * sy));
-        return x1 > x0 && y1 > y0 ? new ScreenRect(x0, y0, x1 - x0, y1 - y0) : default;
+        var count = 0;
+        foreach (var band in texels)
+        {
+            var x0 = MathF.Ceiling(rect.X + (band.X0 * sx));
+            var y0 = MathF.Ceiling(rect.Y + (band.Y0 * sy));
+            var x1 = MathF.Floor(rect.X + (band.X1 * sx));
+            var y1 = MathF.Floor(rect.Y + (band.Y1 * sy));
+            if (x1 > x0 && y1 > y0)
+            {
+                bands[count++] = new ScreenRect(x0, y0, x1 - x0, y1 - y0);
+            }
+        }
+
+        return count;
     }
 
     /// <summary>Whether a plain panel at <paramref name="filled"/> covers the whole screen, unclipped.</summary>

@@ -41,16 +41,21 @@ public sealed class UiOpaqueCoresTests : IDisposable
 
     public static TheoryData<string, Sprite, string> Frames => new()
     {
-        // the picture, its see-through middle in texels (x0, y0, x1 excluded, y1 excluded; the sampling margin taken off), or "none"
+        // the picture, its see-through bands in texels, top to bottom (x0, y0, x1 excluded, y1 excluded; the sampling margin taken off), or "none"
         { "a frame 5 texels wide", Painted(40, 20, (x, y) => x < 5 || y < 5 || x >= 35 || y >= 15 ? 180 : 0), "(6, 6, 34, 14)" },
-        { "a frame with a faint texel inside", Painted(40, 20, (x, y) => x < 5 || y < 5 || x >= 35 || y >= 15 || (x == 30 && y == 10) ? 180 : 0), "(6, 6, 29, 14)" },
+        { "a frame with a faint texel inside", Painted(40, 20, (x, y) => x < 5 || y < 5 || x >= 35 || y >= 15 || (x == 30 && y == 10) ? 180 : 0), "(6, 6, 34, 9) (6, 9, 29, 12) (6, 12, 34, 14)" },
+        { "a rounded middle, in steps down its corners", Painted(64, 32, (x, y) => Math.Max(Math.Abs(x - 32f + 0.5f) - 14f, 0f) is var dx && Math.Max(Math.Abs(y - 16f + 0.5f) - 4f, 0f) is var dy && (dx * dx) + (dy * dy) < 100f ? 0 : 200), "(16, 3, 48, 5) (12, 5, 52, 10) (11, 10, 53, 26) (14, 26, 50, 28) (16, 28, 48, 29)" },
         { "no see-through middle", Painted(40, 20, (_, _) => 1), "none" },
     };
 
     [Theory]
     [MemberData(nameof(Frames))]
-    public void A_frames_see_through_middle_stops_short_of_every_texel_that_shows(string what, Sprite sprite, string middle) =>
-        Assert.True(middle == (UiOpaqueCores.ClearMiddle(sprite)?.ToString() ?? "none"), $"{what}: {UiOpaqueCores.ClearMiddle(sprite)}");
+    public void A_frames_see_through_middle_stops_short_of_every_texel_that_shows(string what, Sprite sprite, string middle)
+    {
+        var bands = UiOpaqueCores.ClearBands(sprite);
+        var found = bands is null ? "none" : string.Join(" ", bands.Select(b => b.ToString()));
+        Assert.True(middle == found, $"{what}: {found}");
+    }
 
     public static TheoryData<string, Color, bool> Cards => new()
     {

@@ -41,6 +41,13 @@ internal sealed class UiOpaqueCores
 
     public void Clear() => _cores.Clear();
 
+    /// <summary>Marks <paramref name="core"/> as hidden by item <paramref name="at"/> (a panel that draws what lies under it itself).</summary>
+    public void Add(int at, ScreenRect core)
+    {
+        var place = _cores.FindIndex(c => c.At > at);
+        _cores.Insert(place < 0 ? _cores.Count : place, (at, core));
+    }
+
     /// <summary>
     /// Whether <paramref name="rect"/>, drawn by item <paramref name="item"/>, lies wholly inside the middle of an
     /// item after it and before <paramref name="end"/>; otherwise <paramref name="over"/> is the middle that covers

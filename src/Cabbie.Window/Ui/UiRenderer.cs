@@ -32,6 +32,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiStillBackdrop _backdrop = new();
     private readonly UiShadeProgram _shadeProgram = new();
     private readonly UiOpaqueCores _cores = new();
+    private readonly UiMergedPanels _merged = new();
     private bool _overStill;
 
     /// <summary>The shade worked into the items being drawn (none outside <see cref="DrawShaded"/>).</summary>
@@ -113,6 +114,15 @@ internal sealed class UiRenderer : IDisposable
         }
 
         _retake = _still >= 0 && _backdrop.Plan(list, _still, _width, _height, _cores.Cores);
+        if (CutOverdraw && _fits)
+        {
+            _merged.Find(list, _from, screen, _cores);
+        }
+        else
+        {
+            _merged.Clear();
+        }
+
         // The shades worked in: those up to a dialog's while its still picture is being taken, else those over the
         // moving scene.
         var top = _still >= 0 ? (_retake ? _still : -1) : CutOverdraw && _from < 0 ? list.Count - 1 : -1;
@@ -382,6 +392,12 @@ internal sealed class UiRenderer : IDisposable
             // Render textures are stored bottom row first.
             hasTexture = true;
             upsideDown = true;
+        }
+        else if (_merged.For(index) is { } merged)
+        {
+            // The panel and the vignette under it, blended once.
+            hasTexture = _sprites.TryGet(merged, out texture);
+            color = Raylib_cs.Color.White;
         }
         else if (image.Sprite is { } sprite)
         {

@@ -448,17 +448,7 @@ internal sealed class UiRenderer : IDisposable
         if (hasTexture)
         {
             // The picture is cropped the way its rectangle is, so a bar's art empties rather than squeezes.
-            var source = new Rectangle(
-                (filled.X - rect.X) / rect.Width * texture.Width,
-                (filled.Y - rect.Y) / rect.Height * texture.Height,
-                filled.Width / rect.Width * texture.Width,
-                filled.Height / rect.Height * texture.Height);
-            if (upsideDown)
-            {
-                source = new Rectangle(source.X, texture.Height - source.Y - source.Height, source.Width, -source.Height);
-            }
-
-            DrawCalls.DrawTexturePro(texture, source, new Rectangle(item.Pivot.X, item.Pivot.Y, filled.Width, filled.Height), origin, item.Rotation, color);
+            DrawCalls.DrawTexturePro(texture, SourceOf(texture, rect, filled, upsideDown), new Rectangle(item.Pivot.X, item.Pivot.Y, filled.Width, filled.Height), origin, item.Rotation, color);
             return;
         }
 
@@ -553,17 +543,18 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
 
+        DrawCalls.DrawTexturePro(texture, SourceOf(texture, rect, part, upsideDown), new Rectangle(part.X, part.Y, part.Width, part.Height), Vector2.Zero, 0f, color);
+    }
+
+    /// <summary>The texels under <paramref name="part"/> of a picture stretched over <paramref name="rect"/> (flipped when the picture is stored upside down).</summary>
+    private static Rectangle SourceOf(Texture2D texture, ScreenRect rect, ScreenRect part, bool upsideDown)
+    {
         var source = new Rectangle(
             (part.X - rect.X) / rect.Width * texture.Width,
             (part.Y - rect.Y) / rect.Height * texture.Height,
             part.Width / rect.Width * texture.Width,
             part.Height / rect.Height * texture.Height);
-        if (upsideDown)
-        {
-            source = new Rectangle(source.X, texture.Height - source.Y - source.Height, source.Width, -source.Height);
-        }
-
-        DrawCalls.DrawTexturePro(texture, source, new Rectangle(part.X, part.Y, part.Width, part.Height), Vector2.Zero, 0f, color);
+        return upsideDown ? new Rectangle(source.X, texture.Height - source.Y - source.Height, source.Width, -source.Height) : source;
     }
 
     /// <summary>

@@ -296,7 +296,9 @@ internal static class MenuArt
         p.Fill(Box(p.Center, new Vector2(w, h), 0), Vertical(MenuPalette.AsphaltLight, MenuPalette.Asphalt, 0, h));
         p.Glow(Circle(new Vector2(w / 2f, -30), 40), new Color(1f, 0.8f, 0.3f, 0.10f), 60);
 
-        return p.ToSprite("Backdrop");
+        // Painted small, stretched once to the screen the menus are laid out for: a window of that size shows it texel for texel.
+        var screen = Canvas.DefaultReferenceResolution;
+        return p.ToSprite("Backdrop", (int)screen.X, (int)screen.Y);
     }
 
     private static Sprite[] PaintAvatars()

@@ -364,7 +364,7 @@ internal sealed class UiRenderer : IDisposable
                 case UiImage image:
                     DrawImage(image, item, color, screen, i, coverEnd);
                     break;
-                case UiText text:
+                case UiText text when !TextHidden(text, item, i, coverEnd):
                     _text.Draw(text, item, color);
                     break;
                 case UiColorWheel wheel:
@@ -380,6 +380,11 @@ internal sealed class UiRenderer : IDisposable
 
         DrawCalls.UiItem = null;
     }
+
+    /// <summary>Whether every glyph of <paramref name="text"/> would land inside the opaque middle of an item over it.</summary>
+    private bool TextHidden(UiText text, in UiDrawItem item, int index, int coverEnd) =>
+        CutOverdraw && item.Rotation == 0f && _text.Bounds(text, item) is { } bounds
+        && _cores.Hides(index, coverEnd, bounds.Intersect(item.Clip), out _);
 
     private static void SetClip(ScreenRect current, ScreenRect next, ScreenRect full)
     {

@@ -82,6 +82,10 @@ public sealed class UiShadeDrawingTests : IDisposable
             UiFactory.Image(canvas, "Stripes", Striped(64, 16)).Place(UiAnchor.Center, new Vector2(-100, 0), new Vector2(900, 500));
             UiFactory.Image(canvas, "Bar", color: new Color(0.2f, 0.5f, 0.9f)).Place(UiAnchor.Top, new Vector2(0, 60), new Vector2(1280, 90));
             UiFactory.Image(canvas, "Button", color: new Color(1f, 0.8f, 0.1f)).Place(UiAnchor.Center, new Vector2(30, 20), new Vector2(200, 60));
+            // Texts under the plain card: one wholly, one on a line too long for its box that runs out from under it.
+            UiFactory.Text(canvas, "Hidden", "Hidden", 24f, color: Color.White).Place(UiAnchor.TopRight, new Vector2(-100, 80), new Vector2(200, 40));
+            var spilling = UiFactory.Text(canvas, "Spilling", "A line far too long for its box", 24f, UiTextAlignment.Left, Color.White).Place(UiAnchor.TopRight, new Vector2(-100, 140), new Vector2(200, 40));
+            spilling.Wrap = false;
             var dialog = UiFactory.Panel(canvas, "Dialog", new Color(0f, 0f, 0f, 0.62f));
             UiFactory.Image(dialog, "Card", Rounded(160, 100, 24), new Color(0.95f, 0.93f, 0.88f)).Place(UiAnchor.Center, new Vector2(40, 30), new Vector2(640, 400));
             UiFactory.Image(dialog, "Plain", color: new Color(0.3f, 0.3f, 0.35f)).Place(UiAnchor.TopRight, new Vector2(-60, 40), new Vector2(300, 160));

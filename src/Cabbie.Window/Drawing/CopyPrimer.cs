@@ -3,12 +3,13 @@ using Raylib_cs;
 namespace Cabbie.Window.Drawing;
 
 /// <summary>
-/// The window's first copy of the screen into a picture (the still picture under a dialog) and its first copy of a
-/// kept picture onto the screen (the UI's still parts) each make a software renderer build a copy shader, and the
-/// UI's shade program is built on its first use. The first copy also builds what every copy shares: 35–60 ms on a
-/// busy machine, then 20–25 ms for the second and 2–4 ms for the shade. Made together in the first frame of a
-/// level they took its entry past 300 ms; so each is made in a frame of the splash of its own, a few pixels
-/// before the screen is cleared (see <see cref="FirstUseSchedule"/>).
+/// The UI's shade program is built on its first use, and the window's first copy of the screen into a picture (the
+/// still picture under a dialog) and its first copy of a kept picture onto the screen (the UI's still parts) each
+/// make a software renderer build a copy shader. Whichever copy comes first also builds what every copy shares:
+/// 35–60 ms on a busy machine, then 20–25 ms for the other, 3–15 ms for the shade. Left to a level's frames, each
+/// stalled one of them. The shade is readied in a frame of the splash of its own; the copies, which no splash frame
+/// could take under 50 ms, together in the first frame after the splash, whose entry takes its time anyway (the
+/// next scene is built ahead or is small); each a few pixels before the screen is cleared (see <see cref="FirstUseSchedule"/>).
 /// </summary>
 /// <param name="needed">Whether the renderer builds its code on first use (a software renderer).</param>
 /// <param name="warmShade">Readies the UI's shade program; call where the screen is cleared afterwards.</param>
@@ -16,7 +17,10 @@ internal sealed class CopyPrimer(bool needed, Action warmShade)
 {
     private const int Pieces = 3;
 
-    private readonly FirstUseSchedule _schedule = new(needed ? Pieces : 0);
+    /// <summary>The shade, the one piece made in the splash.</summary>
+    private const int InSplash = 1;
+
+    private readonly FirstUseSchedule _schedule = new(InSplash, needed ? Pieces : 0);
     private RenderTexture2D _picture;
 
     /// <summary>Makes the first uses this frame is given; call between the start of drawing and the screen's clear.</summary>
@@ -40,16 +44,16 @@ internal sealed class CopyPrimer(bool needed, Action warmShade)
         switch (piece)
         {
             case 0:
+                warmShade();
+                break;
+            case 1:
                 _picture = Raylib.LoadRenderTexture(3, 3);
                 DrawCalls.CopyScreenTo(_picture);
                 break;
-            case 1:
+            default:
                 DrawCalls.CopyToScreen(_picture);
                 Raylib.UnloadRenderTexture(_picture);
                 _picture = default;
-                break;
-            default:
-                warmShade();
                 break;
         }
     }

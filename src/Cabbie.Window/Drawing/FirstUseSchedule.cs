@@ -1,12 +1,14 @@
 namespace Cabbie.Window.Drawing;
 
 /// <summary>
-/// When the window's slow first uses (see <see cref="CopyPrimer"/>) are made: one a frame in the second half of the
-/// splash, once its workers' busiest part is over, each in a frame that draws next to nothing else; whatever the
-/// splash left undone (a splash cut short) all in the first frame after it; never again after that.
+/// When the window's slow first uses (see <see cref="CopyPrimer"/>) are made: those that fit in a splash frame one a
+/// frame in the second half of the splash, once its workers' busiest part is over, each in a frame that draws next
+/// to nothing else; the others, and whatever the splash left undone (a splash cut short), all in the first frame
+/// after it; never again after that.
 /// </summary>
-/// <param name="pieces">How many first uses there are.</param>
-internal sealed class FirstUseSchedule(int pieces)
+/// <param name="inSplash">How many first uses are made in splash frames (the first ones).</param>
+/// <param name="pieces">How many first uses there are in all.</param>
+internal sealed class FirstUseSchedule(int inSplash, int pieces)
 {
     /// <summary>Seconds into the splash of the first piece: its pictures are painted and its stage drawn by then.</summary>
     public const double FirstAfter = 0.45;
@@ -42,7 +44,7 @@ internal sealed class FirstUseSchedule(int pieces)
             _splashSince = now;
         }
 
-        if (now - _splashSince < FirstAfter + (_done * Gap))
+        if (_done >= inSplash || now - _splashSince < FirstAfter + (_done * Gap))
         {
             return default;
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Cabbie.Tests.Shared;
 using SkiaSharp;
 
 namespace Cabbie.Launch.Tests;

@@ -8,7 +8,9 @@ namespace Cabbie.Smoke.Player;
 
 /// <summary>
 /// Answers the taxi scene's call and confirms its instructions as soon as they come up, the way a player taps them,
-/// so that a windowed run reaches the running level whatever the machine's frame rate.
+/// so that a windowed run reaches the running level whatever the machine's frame rate. It taps late in the frame,
+/// after the delayed calls (the ring is one), and goes through both cards at once: a run that ends in the frame the
+/// phone rings then ends on the running level, not on the call card a player would tap a frame later.
 /// </summary>
 public sealed class ScriptedPlayer : Component
 {
@@ -30,17 +32,15 @@ public sealed class ScriptedPlayer : Component
     }
 
     /// <inheritdoc/>
-    protected override void Update()
+    protected override void LateUpdate()
     {
         if (GameController.ins.Alive() is not { } controller)
         {
             return;
         }
 
-        if (!Tap(controller.pnlphone, "Accept"))
-        {
-            Tap(controller.instructionpnl, "OK");
-        }
+        Tap(controller.pnlphone, "Accept");
+        Tap(controller.instructionpnl, "OK");
     }
 
     private static bool Tap(GameObject? panel, string button)

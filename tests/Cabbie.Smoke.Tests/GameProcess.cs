@@ -1,13 +1,15 @@
 using System.Diagnostics;
+using Cabbie.Tests.Shared;
 
 namespace Cabbie.Smoke.Tests;
 
-/// <summary>Starts the real program in a window: on the desktop when there is one, else on a virtual display.</summary>
+/// <summary>
+/// Starts the real program in a window: on the desktop when there is one, else on a virtual display of its own.
+/// Not through xvfb-run: its clean-up can report a program's non-zero exit code as its own failure (exit 5) when
+/// the server's reset signal lands during it, and its -a display numbers race between parallel runs.
+/// </summary>
 public static class GameProcess
 {
-    /// <summary>The virtual screen when no display is set: the window's default size at 24-bit colour.</summary>
-    private const string VirtualScreen = "-screen 0 1280x720x24";
-
     /// <summary>Runs cabbie with <paramref name="args"/> and waits for it to end.</summary>
     public static ProgramRun Run(params string[] args) => Start("cabbie.dll", args);
 
@@ -21,22 +23,15 @@ public static class GameProcess
     private static ProgramRun Start(string programFile, string[] args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var program = Path.Combine(AppContext.BaseDirectory, programFile);
-        ProcessStartInfo start;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        var start = new ProcessStartInfo(dotnet);
+        using var display = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? VirtualDisplay.Start() : null;
+        if (display is not null)
         {
-            start = new ProcessStartInfo("xvfb-run");
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("-s");
-            start.ArgumentList.Add(VirtualScreen);
-            start.ArgumentList.Add(dotnet);
-        }
-        else
-        {
-            start = new ProcessStartInfo(dotnet);
+            start.Environment["DISPLAY"] = display.Name;
+            start.Environment.Remove("WAYLAND_DISPLAY");
         }
 
-        start.ArgumentList.Add(program);
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, programFile));
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -51,17 +46,7 @@ public static class GameProcess
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
 
-        Process process;
-        try
-        {
-            process = Process.Start(start)!;
-        }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            throw new InvalidOperationException($"Could not start {start.FileName} ({e.Message}); scripts/setup-machine installs the virtual display.", e);
-        }
-
-        using (process)
+        using (var process = Process.Start(start)!)
         {
             var errors = process.StandardError.ReadToEndAsync();
             var output = process.StandardOutput.ReadToEndAsync();

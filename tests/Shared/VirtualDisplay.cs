@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Cabbie.Launch.Tests;
+namespace Cabbie.Tests.Shared;
 
 /// <summary>
 /// A fresh Xvfb server of its own. Xvfb picks a free display number itself and prints it (-displayfd), so

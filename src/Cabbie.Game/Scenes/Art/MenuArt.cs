@@ -135,13 +135,16 @@ internal static class MenuArt
     /// than shading it.
     /// </summary>
     public static Sprite Panel(int width, int height, int radius, Color color) =>
-        Panels.GetOrAdd((width, height, radius, color), key =>
-        {
-            // The tint as the window hands it over, in whole levels.
-            var c = new Color(Level(key.Color.R), Level(key.Color.G), Level(key.Color.B));
-            var name = key.Color == Color.White ? $"Panel{key.Width}x{key.Height}r{key.Radius}" : $"Panel{key.Width}x{key.Height}r{key.Radius} in {key.Color}";
-            return PaintRounded(name, key.Width, key.Height, key.Radius, c, new Color(0.88f * c.R, 0.88f * c.G, 0.9f * c.B));
-        });
+        Panels.GetOrAdd((width, height, radius, color), key => PaintPanel(key.Width, key.Height, key.Radius, key.Color));
+
+    /// <summary>Paints the panel of <see cref="Panel(int, int, int, Color)"/> afresh.</summary>
+    internal static Sprite PaintPanel(int width, int height, int radius, Color color)
+    {
+        // The tint as the window hands it over, in whole levels.
+        var c = new Color(Level(color.R), Level(color.G), Level(color.B));
+        var name = color == Color.White ? $"Panel{width}x{height}r{radius}" : $"Panel{width}x{height}r{radius} in {color}";
+        return PaintRounded(name, width, height, radius, c, new Color(0.88f * c.R, 0.88f * c.G, 0.9f * c.B));
+    }
 
     private static float Level(float channel) => MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f) / 255f;
 

@@ -40,6 +40,23 @@ public sealed class PixelPainterTests
     }
 
     [Fact]
+    public void A_picture_stretched_when_finished_blends_its_texels_as_a_smooth_stretch_would_holding_its_edges()
+    {
+        // Two texels across, black then white, stretched four times: a pixel's middle falls a quarter of a texel apart.
+        var painter = new PixelPainter(2, 1).Fill(p => p.X < 1f ? -1f : 1f, Color.Black).Fill(p => p.X < 1f ? 1f : -1f, Color.White);
+        var sprite = painter.ToSprite("stretched", 8, 2);
+
+        Assert.Equal((8, 2), (sprite.Width, sprite.Height));
+        byte[] expected = [0, 0, 32, 96, 159, 223, 255, 255];
+        for (var y = 0; y < 2; y++)
+        {
+            Assert.Equal(expected, Enumerable.Range(0, 8).Select(x => sprite.Pixels![(((y * 8) + x) * 4) + 1]).ToArray());
+        }
+
+        Assert.All(Enumerable.Range(0, 16), i => Assert.Equal(255, sprite.Pixels![(i * 4) + 3]));
+    }
+
+    [Fact]
     public void A_finished_painter_paints_no_more()
     {
         var painter = new PixelPainter(8, 8);

@@ -9,13 +9,14 @@ namespace Cabbie.Smoke.Player;
 
 /// <summary>
 /// With <c>CABBIE_SCRIPT=pickup</c> in the taxi scene, once the call is answered, sets the cab down at distances
-/// before the pick-up's ring on its lane and in the ring itself, and saves a screenshot of each
-/// (pickup-METRES.png, pickup-0.png inside), so the pillar of light can be looked at from afar, close by and inside.
+/// before the pick-up's ring (a parking level's bay) on its lane, in the ring itself and past it, and saves a
+/// screenshot of each (pickup-METRES.png: pickup-0.png inside, pickup--30.png 30 m past), so the pillar of light
+/// and the distance line can be looked at from afar, close by, inside and after overshooting.
 /// </summary>
 public sealed class PickupViewTour : Component
 {
-    /// <summary>Metres before the ring the cab is set down at; 0 is in the ring.</summary>
-    private static readonly int[] Distances = [60, 25, 12, 0];
+    /// <summary>Metres before the ring the cab is set down at; 0 is in the ring, below 0 past it.</summary>
+    private static readonly int[] Distances = [60, 25, 12, 0, -30];
 
     /// <summary>Frames the chase camera is given to settle behind the cab before a shot.</summary>
     private const int SettleFrames = 40;
@@ -45,7 +46,7 @@ public sealed class PickupViewTour : Component
     protected override void Update()
     {
         if (GameController.ins.Alive() is not { m_IsGameStarted: true } controller
-            || controller.pickupopoint is not { } ring
+            || (controller.parkingfinish is { ActiveSelf: true } ? controller.parkingfinish : controller.pickupopoint) is not { } ring
             || controller.playerData[controller.playerindex].p_Player?.GetComponent<CarController>() is not { } car)
         {
             return;

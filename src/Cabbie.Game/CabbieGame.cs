@@ -44,7 +44,9 @@ public static class CabbieGame
         game.Scenes.Add(CustomizationScene.Name, CustomizationScene.Build);
         game.Scenes.Add(LoadingScene.LevelsName, LoadingScene.Build);
         game.Scenes.Add(LoadingScene.ShowroomName, LoadingScene.Build);
-        game.Scenes.Add(MainScene.Name, MainScene.Build);
+        // The taxi level's build is the longest (some 100–150 ms): in a window it is built on a worker while the
+        // screen before it (the splash, the loading screen) goes on.
+        game.Scenes.Add(MainScene.Name, MainScene.Build, buildsOnWorker: true);
         game.Scenes.Add(RampScene.Name, RampScene.Build);
         game.Scenes.Add(TestDriveScene.Name, TestDriveScene.Build);
         game.Scenes.Add(DriverSelectionScene.Name, DriverSelectionScene.Build);

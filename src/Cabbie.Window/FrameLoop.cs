@@ -11,7 +11,7 @@ namespace Cabbie.Window;
 
 /// <summary>The window host's frames: input, the game's step, drawing, sound, the end of the frame.</summary>
 /// <param name="softwareRenderer">Whether the picture is rasterised on the CPU (llvmpipe and the like): the window's first
-/// picture copies are made early (see <see cref="CopyPrimer"/>) and the next step overlaps the raster.</param>
+/// picture copies are made in the splash (see <see cref="CopyPrimer"/>) and the next step overlaps the raster.</param>
 /// <param name="frameSeconds">Shortest frame, seconds (the frame-rate cap); 0 draws as fast as it can.</param>
 /// <remarks>
 /// A frame is drawn, handed to the renderer, and shown only after the next frame's input has been read and the game
@@ -26,7 +26,7 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
 {
     private readonly InputFeeder _input = new();
     private readonly FrameStepClock _clock = new();
-    private readonly CopyPrimer _copies = new(softwareRenderer);
+    private readonly CopyPrimer _copies = new(softwareRenderer, ui.WarmShade);
     private bool _requestedShotFailed;
     private double _lastStep = double.NaN;
     private double _frameStart;
@@ -105,10 +105,7 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
     {
         scene.DrawTextureCameras(game);
         DrawCalls.BeginDrawing();
-        if (_copies.BeforeClear(splash: game.Scenes.ActiveScene.BuildIndex == 0))
-        {
-            ui.WarmShade();
-        }
+        _copies.BeforeClear(splash: game.Scenes.ActiveScene.BuildIndex == 0);
 
         scene.DrawScreen(game, _shade);
         ui.Draw();

@@ -149,6 +149,8 @@ public static class WindowHost
             using var audio = new AudioOutput(game.Log, start.TakeAudioDevice());
             using var scene = new SceneRenderer(game.Log);
             using var ui = new UiRenderer(game.Log, scene.Targets, start.Font);
+            // A window keeps drawing the screen before a big level while the level is built on a worker.
+            game.Scenes.BuildsOnWorkers = true;
             var loop = new FrameLoop(game, scene, ui, audio, screenshotPath, options.Observer, GlRenderer.IsSoftware(renderer ?? GlRenderer.Name()), options.Uncapped ? 0 : 1.0 / 60);
             return loop.Run(options.MaxFrames);
         }

@@ -59,11 +59,16 @@ internal static class FirstVisits
             yield return true;
             var visit = new VisitTimes(building, run.LastFrame);
             // The taxi level is watched through its phone call (it rings 5 s in) and the instructions until the drive starts.
-            for (var i = 0; (i < VisitFrames || (scene == MainScene.Name && !TaxiLevelKeeper.Started() && i < MaxCallFrames))
-                 && (scene != LoadingScene.LevelsName || scenes.ActiveScene.Name == scene); i++)
+            for (var i = 0; i < VisitFrames || (scene == MainScene.Name && !TaxiLevelKeeper.Started() && i < MaxCallFrames); i++)
             {
                 TaxiLevelKeeper.Started();
                 yield return true;
+                if (scenes.ActiveScene.Name != scene)
+                {
+                    // The loading screen is left by itself: the frame that switched is the next scene's building frame.
+                    break;
+                }
+
                 visit.Add(run.LastFrame);
             }
 

@@ -7,7 +7,8 @@ namespace Cabbie.Engine.Preferences;
 /// a key never written reads the caller's default.
 /// </summary>
 /// <remarks>
-/// Reads and writes happen on the main thread and touch memory only. A store opened on a file is saved
+/// Reads and writes happen on the main thread and touch memory only (a scene built on a worker reads too, so each
+/// read and write holds a lock, never held for long). A store opened on a file is saved
 /// off the main thread: <see cref="EndFrame"/>, at the end of a frame in which a value changed, hands a copy of
 /// the values to a background writer, which replaces the file atomically within a few milliseconds.
 /// <see cref="Flush"/> (scene changes) and <see cref="Dispose"/> (quitting) write at once.
@@ -18,6 +19,7 @@ public sealed class PreferencesStore : IDisposable
     // Values sit in one flat array, indexed by key, so that the end-of-frame copy is a single block copy.
     private readonly Dictionary<string, int> _positions;
     private readonly PreferencesFileWriter? _writer;
+    private readonly Lock _gate = new();
     private KeyValuePair<string, PreferenceValue>[] _entries;
     private int _count;
     private long _version;
@@ -92,7 +94,13 @@ public sealed class PreferencesStore : IDisposable
     public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? string.Empty));
 
     /// <summary>Whether the key was ever written.</summary>
-    public bool HasKey(string key) => _positions.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        lock (_gate)
+        {
+            return _positions.ContainsKey(key);
+        }
+    }
 
     /// <summary>
     /// Called once at the end of every frame: when a value changed since the last hand-over, copies the values
@@ -106,7 +114,11 @@ public sealed class PreferencesStore : IDisposable
         }
 
         var snapshot = _writer.Rent();
-        snapshot.Fill(_entries, _count, _version);
+        lock (_gate)
+        {
+            snapshot.Fill(_entries, _count, _version);
+        }
+
         _handedVersion = _version;
         _writer.Submit(snapshot);
     }
@@ -120,7 +132,11 @@ public sealed class PreferencesStore : IDisposable
         }
 
         var snapshot = _writer.Rent();
-        snapshot.Fill(_entries, _count, _version);
+        lock (_gate)
+        {
+            snapshot.Fill(_entries, _count, _version);
+        }
+
         _handedVersion = _version;
         _writer.WriteNow(snapshot);
     }
@@ -139,10 +155,13 @@ public sealed class PreferencesStore : IDisposable
 
     private bool TryGet(string key, out PreferenceValue value)
     {
-        if (_positions.TryGetValue(key, out var position))
+        lock (_gate)
         {
-            value = _entries[position].Value;
-            return true;
+            if (_positions.TryGetValue(key, out var position))
+            {
+                value = _entries[position].Value;
+                return true;
+            }
         }
 
         value = default;
@@ -152,6 +171,14 @@ public sealed class PreferencesStore : IDisposable
     private void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            SetHeld(key, value);
+        }
+    }
+
+    private void SetHeld(string key, PreferenceValue value)
+    {
         if (_positions.TryGetValue(key, out var position))
         {
             if (_entries[position].Value.IsSameAs(value))

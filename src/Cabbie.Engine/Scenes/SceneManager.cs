@@ -10,6 +10,7 @@ public sealed class SceneManager
     private readonly List<SceneDefinition> _build = [];
     private readonly List<SceneLoadOperation> _background = [];
     private SceneDefinition? _pending;
+    private SceneBuildOnWorker? _onWorker;
 
     internal SceneManager(GameContext game)
     {
@@ -35,18 +36,28 @@ public sealed class SceneManager
     /// <summary>Raised before the running scene is left.</summary>
     public event Action<Scene>? SceneUnloading;
 
-    /// <summary>True when a load has been asked for and will happen at the end of this frame.</summary>
+    /// <summary>True when a load has been asked for and will happen at the end of this frame (or of a later one, see <see cref="BuildsOnWorkers"/>).</summary>
     public bool IsLoadPending => _pending is not null;
 
-    /// <summary>Adds a scene to the end of the build list.</summary>
-    public void Add(string name, Action<Scene> build)
+    /// <summary>
+    /// Whether the scenes that may be built on a worker (<see cref="SceneDefinition.BuildsOnWorker"/>) are: a load
+    /// of one then starts its build on a worker at once, and the running scene goes on, drawn and played, until the
+    /// end of the first frame after the build is over, when the switch happens. Off (the default, as headless runs
+    /// and tests want every load to take effect at the end of the frame that asked), every scene is built in the
+    /// frame that switches to it. A window turns it on, so that its picture keeps moving while a big level is built
+    /// rather than stall on it.
+    /// </summary>
+    public bool BuildsOnWorkers { get; set; }
+
+    /// <summary>Adds a scene to the end of the build list; <paramref name="buildsOnWorker"/> as <see cref="SceneDefinition.BuildsOnWorker"/>.</summary>
+    public void Add(string name, Action<Scene> build, bool buildsOnWorker = false)
     {
         if (IndexOf(name) >= 0)
         {
             throw new ArgumentException($"Scene '{name}' is already in the build list.", nameof(name));
         }
 
-        _build.Add(new SceneDefinition(name, build));
+        _build.Add(new SceneDefinition(name, build, buildsOnWorker));
     }
 
     /// <summary>Build index of a scene name, or -1.</summary>
@@ -63,11 +74,25 @@ public sealed class SceneManager
         return -1;
     }
 
-    /// <summary>Switches to the named scene at the end of the frame.</summary>
-    public void LoadScene(string name) => _pending = Definition(name);
+    /// <summary>Switches to the named scene at the end of the frame (or once built on a worker, see <see cref="BuildsOnWorkers"/>).</summary>
+    public void LoadScene(string name) => Load(Definition(name));
 
-    /// <summary>Switches to the scene at <paramref name="buildIndex"/> at the end of the frame.</summary>
-    public void LoadScene(int buildIndex) => _pending = Definition(buildIndex);
+    /// <summary>Switches to the scene at <paramref name="buildIndex"/> at the end of the frame (or once built on a worker).</summary>
+    public void LoadScene(int buildIndex) => Load(Definition(buildIndex));
+
+    /// <summary>
+    /// Starts building the named scene on a worker ahead of its load, when it may be built there and
+    /// <see cref="BuildsOnWorkers"/> is on; otherwise does nothing. The next switch takes the scene built, if it is
+    /// to this scene; a switch to another scene drops it. Start it only once what its build reads is settled.
+    /// </summary>
+    public void BuildAhead(string name)
+    {
+        var definition = Definition(name);
+        if (BuildsOnWorkers && definition.BuildsOnWorker && _onWorker?.Definition != definition)
+        {
+            _onWorker = SceneBuildOnWorker.Start(definition, Prepare);
+        }
+    }
 
     /// <summary>Loads a scene in the background; it is entered once <see cref="SceneLoadOperation.AllowSceneActivation"/> is true.</summary>
     public SceneLoadOperation LoadSceneAsync(string name)
@@ -160,9 +185,36 @@ public sealed class SceneManager
 
         if (_pending is { } next)
         {
+            if (_onWorker is { } work && work.Definition == next)
+            {
+                if (!work.Done)
+                {
+                    // The running scene goes on until the worker is over.
+                    return;
+                }
+
+                _onWorker = null;
+                _pending = null;
+                SwitchTo(work.Built ?? BuildAfterFailure(work));
+                return;
+            }
+
+            _onWorker = null;
             _pending = null;
             SwitchTo(Prepare(next));
         }
+    }
+
+    private void Load(SceneDefinition definition)
+    {
+        _pending = definition;
+        BuildAhead(definition.Name);
+    }
+
+    private Scene BuildAfterFailure(SceneBuildOnWorker work)
+    {
+        _game.Log.Error($"Building the scene '{work.Definition.Name}' on a worker failed, so it is built again here: {work.Failure}");
+        return Prepare(work.Definition);
     }
 
     private void AdvanceBackgroundLoads()

@@ -110,17 +110,7 @@ public class FbAnalytics : Component
     }
 
     /// <summary>Leaves the start scene for the scene after it in the build list (or the one the app was asked to start in).</summary>
-    public void next()
-    {
-        if (Game.Services.Get<StartSceneTarget>() is { } target)
-        {
-            Game.Scenes.LoadScene(target.SceneName);
-        }
-        else
-        {
-            Game.Scenes.LoadScene(1);
-        }
-    }
+    public void next() => Game.Scenes.LoadScene(StartSceneTarget.Of(Game));
 
     protected override void Awake()
     {

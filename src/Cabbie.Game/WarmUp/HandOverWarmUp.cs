@@ -1,13 +1,15 @@
 using System.Numerics;
 using Cabbie.Engine.Objects;
 using Cabbie.Engine.Rendering;
+using Cabbie.Game.Ads;
 using Cabbie.Game.Scenes.Art;
 
 namespace Cabbie.Game.WarmUp;
 
 /// <summary>
 /// Spends the start scene's hand-over second on work the first visits of the other scenes would otherwise stall
-/// on. A worker paints the menus' pictures, then, in a game not compiled ahead, compiles its code. Behind a board
+/// on. A worker paints the menus' pictures, then, in a game not compiled ahead, compiles its code; the scene the
+/// splash hands over to is built ahead on another, when it may be (the taxi level, started straight from the splash). Behind a board
 /// in the splash's colour, out of sight, a small stage shows one of each way the window draws (every primitive lit
 /// and unlit, textured, painted through a mask with highlights, see-through, merged scenery, a merged moving group,
 /// a map camera drawing into a texture), one kind a frame, so the window sets up each of them now rather than on
@@ -44,6 +46,8 @@ public sealed class HandOverWarmUp : Component
             }
 
             BuildStage();
+            // The scene after the splash is known from the start and nothing the splash does changes what it reads.
+            Game.Scenes.BuildAhead(StartSceneTarget.Of(Game));
         }
         else if (_frames == 3)
         {

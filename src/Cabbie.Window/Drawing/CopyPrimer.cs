@@ -3,32 +3,58 @@ using Raylib_cs;
 namespace Cabbie.Window.Drawing;
 
 /// <summary>
-/// The window's first copy of a kept picture onto the screen, and its first copy of the screen into a picture (the
-/// UI's still parts, the still picture under a dialog), each make a software renderer build a copy shader: a stall
-/// of 20–75 ms apiece on a busy machine, even late in the splash when it draws next to nothing. In a splash frame
-/// either takes that frame to 50 ms and past, and in a level the first dialog's frame would stall on it; so the
-/// first frame of the scene after the splash, whose entry takes its time anyway, makes both copies, a few pixels
-/// each, before the screen is cleared.
+/// The UI's shade program is built on its first use, and the window's first copy of the screen into a picture (the
+/// still picture under a dialog) and its first copy of a kept picture onto the screen (the UI's still parts) each
+/// make a software renderer build a copy shader. Whichever copy comes first also builds what every copy shares:
+/// 35–60 ms on a busy machine, then 20–25 ms for the other, 3–15 ms for the shade. Left to a level's frames, each
+/// stalled one of them. The shade is readied in a frame of the splash of its own; the copies, which no splash frame
+/// could take under 50 ms, together in the first frame after the splash, whose entry takes its time anyway (the
+/// next scene is built ahead or is small); each a few pixels before the screen is cleared (see <see cref="FirstUseSchedule"/>).
 /// </summary>
-internal sealed class CopyPrimer(bool needed)
+/// <param name="needed">Whether the renderer builds its code on first use (a software renderer).</param>
+/// <param name="warmShade">Readies the UI's shade program; call where the screen is cleared afterwards.</param>
+internal sealed class CopyPrimer(bool needed, Action warmShade)
 {
-    private bool _done = !needed;
+    private const int Pieces = 3;
 
-    /// <summary>Makes both copies in the first frame after the splash; call between the start of drawing and the screen's clear.</summary>
+    /// <summary>The shade, the one piece made in the splash.</summary>
+    private const int InSplash = 1;
+
+    private readonly FirstUseSchedule _schedule = new(InSplash, needed ? Pieces : 0);
+    private RenderTexture2D _picture;
+
+    /// <summary>Makes the first uses this frame is given; call between the start of drawing and the screen's clear.</summary>
     /// <param name="splash">Whether the splash (the start scene) is on.</param>
-    /// <returns>Whether this frame made them: other first uses may be readied in it too.</returns>
-    public bool BeforeClear(bool splash)
+    public void BeforeClear(bool splash)
     {
-        if (_done || splash)
+        if (_schedule.Over)
         {
-            return false;
+            return;
         }
 
-        var picture = Raylib.LoadRenderTexture(3, 3);
-        DrawCalls.CopyToScreen(picture);
-        DrawCalls.CopyScreenTo(picture);
-        Raylib.UnloadRenderTexture(picture);
-        _done = true;
-        return true;
+        var (from, count) = _schedule.Now(splash, Raylib.GetTime()).GetOffsetAndLength(Pieces);
+        for (var piece = from; piece < from + count; piece++)
+        {
+            Make(piece);
+        }
+    }
+
+    private void Make(int piece)
+    {
+        switch (piece)
+        {
+            case 0:
+                warmShade();
+                break;
+            case 1:
+                _picture = Raylib.LoadRenderTexture(3, 3);
+                DrawCalls.CopyScreenTo(_picture);
+                break;
+            default:
+                DrawCalls.CopyToScreen(_picture);
+                Raylib.UnloadRenderTexture(_picture);
+                _picture = default;
+                break;
+        }
     }
 }

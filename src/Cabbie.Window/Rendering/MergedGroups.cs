@@ -16,6 +16,8 @@ namespace Cabbie.Window.Rendering;
 /// the rasterizer. So each mesh holds its parts largest first, and from afar only the parts big enough to see are
 /// drawn, as they would be drawn one by one; and its round parts are faceted more coarsely the smaller they are on
 /// screen, never so coarsely that an outline strays by half a pixel.
+/// A level's first frame finds a hundred groups or more to merge (its traffic, walkers and cabs): their vertices are
+/// laid out on workers, side by side, and only the uploads are left to the main thread.
 /// </remarks>
 internal sealed class MergedGroups : IDisposable
 {
@@ -29,8 +31,12 @@ internal sealed class MergedGroups : IDisposable
     private readonly List<Group> _seen = new(256);
     private readonly List<Part> _parts = new(32);
     private readonly List<MergedShapes> _forget = [];
+    private readonly List<(Group Group, Part[] Parts)> _stale = [];
     private readonly PrimitiveMeshes[] _levels;
     private long _frame;
+
+    /// <summary>Groups to merge in one frame from which the work is shared out to workers (below, handing out costs more than it saves).</summary>
+    private const int ParallelFrom = 8;
 
     /// <param name="meshes">The primitives everything else is drawn with: the finest detail.</param>
     public MergedGroups(PrimitiveMeshes meshes) =>
@@ -84,7 +90,7 @@ internal sealed class MergedGroups : IDisposable
         _seen.Clear();
     }
 
-    /// <summary>Notes a group the walk found active; makes its mesh again if its parts changed.</summary>
+    /// <summary>Notes a group the walk found active; its mesh is made again (in <see cref="MergeSeen"/>) if its parts changed.</summary>
     public void See(MergedShapes marker)
     {
         if (!_groups.TryGetValue(marker, out var group))
@@ -104,17 +110,25 @@ internal sealed class MergedGroups : IDisposable
             Collect(marker.GameObject, marker, Matrix4x4.Identity);
             if (!group.Matches(_parts))
             {
-                group.Rebuild(_parts, _levels);
-                MergeCount++;
+                _stale.Add((group, [.. _parts]));
             }
 
             (group.Looked, group.Scene, group.ContentVersion, group.PartsVersion) = (true, scene, content, parts);
         }
 
-        if (group.Chunks.Count > 0)
+        _seen.Add(group);
+    }
+
+    /// <summary>Makes the meshes of the groups seen whose parts changed; call once the frame's walk is over.</summary>
+    public void MergeSeen()
+    {
+        if (_stale.Count > 0)
         {
-            _seen.Add(group);
+            Merge();
         }
+
+        // A group with nothing mergeable under it (all see-through, say) is not drawn.
+        _seen.RemoveAll(static group => group.Chunks.Count == 0);
     }
 
     /// <summary>Lets go of groups unseen for long or destroyed.</summary>
@@ -135,6 +149,36 @@ internal sealed class MergedGroups : IDisposable
         }
 
         _forget.Clear();
+    }
+
+    private void Merge()
+    {
+        // The primitives are made (and uploaded) here before any worker reads their vertices.
+        foreach (var level in _levels)
+        {
+            _ = level[PrimitiveShape.Box];
+        }
+
+        var plans = new Group.Plan[_stale.Count];
+        if (_stale.Count < ParallelFrom)
+        {
+            for (var i = 0; i < plans.Length; i++)
+            {
+                plans[i] = Group.PlanFor(_stale[i].Parts, _levels);
+            }
+        }
+        else
+        {
+            Parallel.For(0, plans.Length, i => plans[i] = Group.PlanFor(_stale[i].Parts, _levels));
+        }
+
+        for (var i = 0; i < plans.Length; i++)
+        {
+            _stale[i].Group.Rebuild(_stale[i].Parts, plans[i]);
+            MergeCount++;
+        }
+
+        _stale.Clear();
     }
 
     public void Dispose()
@@ -191,6 +235,12 @@ internal sealed class MergedGroups : IDisposable
     /// <summary>One mesh of a chunk at one detail: its parts largest first.</summary>
     internal readonly record struct GroupMesh(Mesh Mesh, LargestFirstParts Parts);
 
+    /// <summary>One mesh of a chunk at one detail laid out, not yet uploaded: the merged vertices, each part's radius and where its triangles end.</summary>
+    internal sealed record MeshPlan(MeshMerger Merger, float[] Radii, int[] Ends);
+
+    /// <summary>A chunk laid out, not yet uploaded: its meshes at every detail (the same list at every detail without round parts).</summary>
+    internal sealed record ChunkPlan(int Layer, bool Unlit, Vector3 Center, float Radius, float RoundRadius, List<MeshPlan>[] Details);
+
     /// <summary>
     /// The parts of a group on one layer with one lighting: one draw, its meshes made at every detail of the round
     /// parts when the group is merged (made as they were first needed instead, a car driving off would allocate in
@@ -200,15 +250,17 @@ internal sealed class MergedGroups : IDisposable
     {
         private readonly List<GroupMesh>[] _details;
 
-        /// <param name="parts">The parts with their radii, largest first.</param>
-        public Chunk(int layer, bool unlit, List<(Part Part, float Radius)> parts, Vector3 center, float radius, float roundRadius, IReadOnlyList<PrimitiveMeshes> levels)
+        /// <summary>Uploads the meshes of <paramref name="plan"/>.</summary>
+        public Chunk(ChunkPlan plan)
         {
-            (Layer, Unlit, Center, Radius, RoundRadius) = (layer, unlit, center, radius, roundRadius);
-            _details = new List<GroupMesh>[levels.Count];
-            for (var i = 0; i < levels.Count; i++)
+            (Layer, Unlit, Center, Radius, RoundRadius) = (plan.Layer, plan.Unlit, plan.Center, plan.Radius, plan.RoundRadius);
+            _details = new List<GroupMesh>[plan.Details.Length];
+            for (var i = 0; i < _details.Length; i++)
             {
                 // Without round parts every detail is the same mesh.
-                _details[i] = i > 0 && roundRadius <= 0f ? _details[0] : Make(parts, levels[i]);
+                _details[i] = i > 0 && ReferenceEquals(plan.Details[i], plan.Details[0])
+                    ? _details[0]
+                    : plan.Details[i].ConvertAll(static mesh => new GroupMesh(mesh.Merger.Upload().Mesh, new LargestFirstParts(mesh.Radii, mesh.Ends)));
             }
         }
 
@@ -242,9 +294,10 @@ internal sealed class MergedGroups : IDisposable
             }
         }
 
-        private static List<GroupMesh> Make(List<(Part Part, float Radius)> parts, PrimitiveMeshes meshes)
+        /// <summary>Lays out <paramref name="parts"/> (largest first) in meshes of <paramref name="meshes"/>' detail; touches no GPU state.</summary>
+        public static List<MeshPlan> Lay(List<(Part Part, float Radius)> parts, PrimitiveMeshes meshes)
         {
-            var list = new List<GroupMesh>(1);
+            var list = new List<MeshPlan>(1);
             var merger = new MeshMerger();
             var (radii, ends) = (new List<float>(), new List<int>());
             foreach (var (part, partRadius) in parts)
@@ -252,7 +305,7 @@ internal sealed class MergedGroups : IDisposable
                 var mesh = meshes[part.Kind];
                 if (!merger.Fits(mesh))
                 {
-                    list.Add(Upload(merger, radii, ends));
+                    list.Add(new MeshPlan(merger, [.. radii], [.. ends]));
                     (merger, radii, ends) = (new MeshMerger(), [], []);
                 }
 
@@ -261,12 +314,9 @@ internal sealed class MergedGroups : IDisposable
                 ends.Add(merger.TriangleCount);
             }
 
-            list.Add(Upload(merger, radii, ends));
+            list.Add(new MeshPlan(merger, [.. radii], [.. ends]));
             return list;
         }
-
-        private static GroupMesh Upload(MeshMerger merger, List<float> radii, List<int> ends) =>
-            new(merger.Upload().Mesh, new LargestFirstParts([.. radii], [.. ends]));
     }
 
     /// <summary>One group's chunks, in the group's own space, and where the group stands this frame.</summary>
@@ -310,11 +360,24 @@ internal sealed class MergedGroups : IDisposable
             return true;
         }
 
-        /// <summary>Sorts <paramref name="parts"/> into chunks, largest first in each, and makes their meshes at every detail of <paramref name="levels"/>.</summary>
-        public void Rebuild(List<Part> parts, IReadOnlyList<PrimitiveMeshes> levels)
+        /// <summary>Takes <paramref name="parts"/> as merged, with the meshes laid out for them in <paramref name="plan"/>, uploaded now.</summary>
+        public void Rebuild(Part[] parts, Plan plan)
         {
             Unload();
             _merged.AddRange(parts);
+            foreach (var chunk in plan.Chunks)
+            {
+                Chunks.Add(new Chunk(chunk));
+            }
+        }
+
+        /// <summary>
+        /// Sorts <paramref name="parts"/> into chunks, largest first in each, and lays out their meshes at every detail of
+        /// <paramref name="levels"/>; reads the primitives' vertices and nothing else, so groups can be laid out side by side.
+        /// </summary>
+        public static Plan PlanFor(Part[] parts, IReadOnlyList<PrimitiveMeshes> levels)
+        {
+            var plan = new Plan();
             var kinds = new Dictionary<(int Layer, bool Unlit), List<(Part Part, float Radius)>>();
             foreach (var part in parts)
             {
@@ -352,8 +415,22 @@ internal sealed class MergedGroups : IDisposable
 
                 var center = (min + max) / 2f;
                 var sorted = list.OrderByDescending(p => p.Radius).ToList();
-                Chunks.Add(new Chunk(layer, unlit, sorted, center, Vector3.Distance(center, max), round, levels));
+                var details = new List<MeshPlan>[levels.Count];
+                for (var i = 0; i < details.Length; i++)
+                {
+                    details[i] = i > 0 && round <= 0f ? details[0] : Chunk.Lay(sorted, levels[i]);
+                }
+
+                plan.Chunks.Add(new ChunkPlan(layer, unlit, center, Vector3.Distance(center, max), round, details));
             }
+
+            return plan;
+        }
+
+        /// <summary>A group's chunks laid out, not yet uploaded.</summary>
+        internal sealed class Plan
+        {
+            public List<ChunkPlan> Chunks { get; } = [];
         }
 
         public void Unload()

@@ -198,6 +198,7 @@ internal sealed class SceneRenderer : IDisposable
         _groups.BeginFrame();
         GatherScene(persistent, _persistentDrawables);
         GatherScene(active, _activeDrawables);
+        _groups.MergeSeen();
         if (_newScenery.Count > 0 || _persistentDrawables.SceneryMayHaveChanged(persistent) || _activeDrawables.SceneryMayHaveChanged(active))
         {
             _batches.BeginFrame();

@@ -1,0 +1,150 @@
+using Cabbie.Engine.Scenes;
+using Cabbie.Engine.Tests.Support;
+
+namespace Cabbie.Engine.Tests.Scenes;
+
+/// <summary>
+/// A big scene may be built on a worker while the running scene goes on: the switch must then wait for the worker
+/// without holding up a frame, take exactly the scene it built, and never use a build made for an earlier load
+/// that was given up; anything else must switch at the end of the frame that asked, as before.
+/// </summary>
+public sealed class SceneBuildOnWorkerTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+
+    private readonly TestGame _t = new();
+    private readonly int _mainThread = Environment.CurrentManagedThreadId;
+    private readonly List<int> _buildThreads = [];
+    private readonly ManualResetEventSlim _gate = new(initialState: true);
+
+    public void Dispose()
+    {
+        _gate.Set();
+        _t.Dispose();
+        _gate.Dispose();
+    }
+
+    public static TheoryData<bool, bool> SameFrame => new()
+    {
+        // builds on workers (the window), the scene may be built on one
+        { false, true },
+        { true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SameFrame))]
+    public void Without_both_a_load_switches_at_the_end_of_the_frame_that_asked_built_on_the_main_thread(bool onWorkers, bool buildsOnWorker)
+    {
+        Begin(onWorkers, buildsOnWorker);
+
+        _t.Game.Scenes.LoadScene("Game");
+        _t.Frames(1);
+
+        Assert.Equal("Game", _t.Active.Name);
+        Assert.Equal([_mainThread], _buildThreads);
+    }
+
+    [Fact]
+    public void The_running_scene_goes_on_while_the_worker_builds_and_the_switch_comes_once_it_is_over()
+    {
+        Begin(onWorkers: true, buildsOnWorker: true);
+        var menuFrames = 0;
+        _t.Game.Scenes.Find("menu")!.GetComponent<Recorder>()!.OnUpdate = _ => menuFrames++;
+        _gate.Reset();
+
+        _t.Game.Scenes.LoadScene("Game");
+        _t.Frames(5);
+
+        Assert.Equal("Menu", _t.Active.Name);
+        Assert.True(_t.Game.Scenes.IsLoadPending);
+        Assert.Equal(5, menuFrames);
+        Assert.DoesNotContain("game.Awake", _t.TakeCalls());
+
+        _gate.Set();
+        RunUntil("Game");
+        Assert.Single(_buildThreads);
+        Assert.NotEqual(_mainThread, _buildThreads[0]);
+        Assert.Equal(["game.Awake", "game.OnEnable"], _t.TakeCalls().Where(c => c.StartsWith("game.", StringComparison.Ordinal)).Take(2));
+    }
+
+    [Fact]
+    public void A_scene_built_ahead_is_the_one_the_later_load_enters_and_is_built_once()
+    {
+        Begin(onWorkers: true, buildsOnWorker: true);
+
+        _t.Game.Scenes.BuildAhead("Game");
+        _t.Frames(3);
+        Assert.Equal("Menu", _t.Active.Name);
+        _t.Game.Scenes.BuildAhead("Game");
+        _t.Game.Scenes.LoadScene("Game");
+        RunUntil("Game");
+
+        Assert.Single(_buildThreads);
+        Assert.NotEqual(_mainThread, _buildThreads[0]);
+    }
+
+    [Fact]
+    public void A_build_ahead_given_up_for_another_scene_is_not_used_by_a_later_load()
+    {
+        Begin(onWorkers: true, buildsOnWorker: true);
+        _t.Game.Scenes.BuildAhead("Game");
+        _t.Game.Scenes.LoadScene("Other");
+        _t.Frames(1);
+        Assert.Equal("Other", _t.Active.Name);
+
+        _t.Game.Scenes.LoadScene("Game");
+        RunUntil("Game");
+
+        Assert.Equal(2, _buildThreads.Count);
+    }
+
+    [Fact]
+    public void A_build_that_fails_on_the_worker_is_reported_and_made_again_on_the_main_thread()
+    {
+        _t.Game.Scenes.BuildsOnWorkers = true;
+        _t.Begin(("Menu", _ => { }));
+        _t.Game.Scenes.Add("Game", scene =>
+        {
+            if (Environment.CurrentManagedThreadId != _mainThread)
+            {
+                throw new InvalidOperationException("built off the main thread");
+            }
+
+            _t.Record(scene.CreateObject("game"), "game").QuietFrames = true;
+        }, buildsOnWorker: true);
+
+        _t.Game.Scenes.LoadScene("Game");
+        RunUntil("Game");
+
+        Assert.NotNull(_t.Game.Scenes.Find("game"));
+        Assert.Single(_t.Game.Log.Lines, l => l.Message.Contains("'Game' on a worker failed") && l.Message.Contains("built off the main thread"));
+    }
+
+    private void Begin(bool onWorkers, bool buildsOnWorker)
+    {
+        _t.Game.Scenes.BuildsOnWorkers = onWorkers;
+        _t.Begin(("Menu", scene => _t.Record(scene.CreateObject("menu"), "menu").QuietFrames = true), ("Other", _ => { }));
+        _t.Game.Scenes.Add("Game", scene =>
+        {
+            lock (_buildThreads)
+            {
+                _buildThreads.Add(Environment.CurrentManagedThreadId);
+            }
+
+            Assert.True(_gate.Wait(Patience), "the test never let the build go on");
+            _t.Record(scene.CreateObject("game"), "game").QuietFrames = true;
+        }, buildsOnWorker);
+        _t.Frames(1);
+        _t.TakeCalls();
+    }
+
+    /// <summary>Runs frames until <paramref name="scene"/> is entered, as the window would while a worker builds it.</summary>
+    private void RunUntil(string scene) =>
+        Assert.True(
+            SpinWait.SpinUntil(() =>
+            {
+                _t.Frames(1);
+                return _t.Active.Name == scene;
+            }, Patience),
+            $"'{scene}' was never entered");
+}

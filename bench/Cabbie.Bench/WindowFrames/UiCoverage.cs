@@ -87,7 +87,8 @@ internal static class UiCoverage
             }
 
             var arrival = new List<double>(ArrivalFrames);
-            foreach (var step in Arrive(screen, arrival))
+            var heaviest = new List<(string Item, string What, double Pixels)>();
+            foreach (var step in Arrive(screen, arrival, heaviest))
             {
                 yield return step;
             }
@@ -103,6 +104,11 @@ internal static class UiCoverage
             report.Add($"  {string.Empty,-22} all {full.Pixels,5:0.00} screens shaded,              frame {full.Frames}   (cut / all: median {cut.Frames.Median / full.Frames.Median:0.00}×)");
             // A screen's first frame draws all of it once, into its kept picture where it has one.
             report.Add($"  {string.Empty,-22} coming up: {arrival.Average(),4:0.00} screens shaded a frame, at most {arrival.Max():0.00}, {arrival.Count(a => a >= Target)} of its first {ArrivalFrames} frames at or over 1");
+            if (arrival.Max() >= Target)
+            {
+                report.AddRange(DrawsOf(heaviest, arrival.IndexOf(arrival.Max())));
+            }
+
             if (cut.Pixels >= Target)
             {
                 over.Add(screen.Label);
@@ -135,17 +141,68 @@ internal static class UiCoverage
 
     private const double ScreenPixels = 1280.0 * 720.0;
 
-    /// <summary>The screens of pixels the UI shades in each of the first frames after <paramref name="screen"/> came up.</summary>
-    private static IEnumerable<bool> Arrive(UiScreen screen, List<double> shaded)
+    /// <summary>
+    /// The screens of pixels the UI shades in each of the first frames after <paramref name="screen"/> came up, and
+    /// the draws of the one that shades most.
+    /// </summary>
+    private static IEnumerable<bool> Arrive(UiScreen screen, List<double> shaded, List<(string Item, string What, double Pixels)> heaviest)
     {
         for (var i = 0; i < ArrivalFrames; i++)
         {
-            var recording = new DrawRecording();
+            var recording = new DrawRecording { Draws = new(512) };
             DrawCalls.Recording = recording;
             screen.Keep();
             yield return true;
             DrawCalls.Recording = null;
-            shaded.Add(recording.UiPixels / ScreenPixels);
+            var pixels = recording.UiPixels / ScreenPixels;
+            if (shaded.Count == 0 || pixels > shaded.Max())
+            {
+                heaviest.Clear();
+                heaviest.AddRange(recording.Draws!);
+            }
+
+            shaded.Add(pixels);
+        }
+    }
+
+    /// <summary>Smallest share of a screen a draw must shade or copy to be listed on its own.</summary>
+    private const double ListedDraw = 0.01;
+
+    /// <summary>
+    /// The lines that list a heavy frame's draws in their order, in screens: each item's draws of one kind in a row
+    /// together, those under <see cref="ListedDraw"/> summed into one line between the larger ones.
+    /// </summary>
+    private static IEnumerable<string> DrawsOf(List<(string Item, string What, double Pixels)> draws, int frame)
+    {
+        yield return $"  {string.Empty,-22} its heaviest, frame {frame + 1}, draws:";
+        var (small, smallCount) = (0.0, 0);
+        for (var i = 0; i < draws.Count;)
+        {
+            var (item, what, _) = draws[i];
+            var (sum, count) = (0.0, 0);
+            for (; i < draws.Count && draws[i].Item == item && draws[i].What == what; i++)
+            {
+                (sum, count) = (sum + draws[i].Pixels, count + 1);
+            }
+
+            if (sum / ScreenPixels < ListedDraw && what is not ("into a picture" or "back to the screen"))
+            {
+                (small, smallCount) = (small + sum, smallCount + count);
+                continue;
+            }
+
+            if (smallCount > 0)
+            {
+                yield return $"  {string.Empty,-24} {small / ScreenPixels,5:0.00}  {smallCount} small draws";
+                (small, smallCount) = (0.0, 0);
+            }
+
+            yield return $"  {string.Empty,-24} {sum / ScreenPixels,5:0.00}  {item}: {what}{(count > 1 ? $" ×{count}" : string.Empty)}";
+        }
+
+        if (smallCount > 0)
+        {
+            yield return $"  {string.Empty,-24} {small / ScreenPixels,5:0.00}  {smallCount} small draws";
         }
     }
 

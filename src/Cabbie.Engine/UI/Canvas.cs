@@ -15,8 +15,11 @@ public sealed class Canvas : Component
 {
     private float _match = 0.5f;
 
+    /// <summary>The screen size a canvas is designed for unless told otherwise.</summary>
+    public static readonly Vector2 DefaultReferenceResolution = new(1280, 720);
+
     /// <summary>The screen size the UI is designed for, in reference pixels.</summary>
-    public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
+    public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
 
     /// <summary>How the scale follows the screen: 0 by width, 1 by height, in between a blend (log-average). Clamped to 0..1.</summary>
     public float MatchWidthOrHeight

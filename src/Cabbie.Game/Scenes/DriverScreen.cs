@@ -120,7 +120,7 @@ internal static class DriverScreen
     private static GameObject BuildCart(UiParent canvas, Charactercustomization screen)
     {
         var shade = MenuKit.Shade(canvas, "CartPanel");
-        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(720, 460, 28), MenuPalette.Asphalt).Place(UiAnchor.Center, Vector2.Zero, new Vector2(720, 460));
+        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(720, 460, 28, MenuPalette.Asphalt)).Place(UiAnchor.Center, Vector2.Zero, new Vector2(720, 460));
         MenuKit.Label(card, "Title", "Your cart", 34f, MenuPalette.Taxi).Place(UiAnchor.Top, new Vector2(0, 20), new Vector2(600, 44));
         var entries = UiFactory.Group(card, "CartButtonsPanel").Place(UiAnchor.TopLeft, new Vector2(30, 80), new Vector2(660, 150));
         var row = entries.GameObject.AddComponent<UiListLayout>();
@@ -148,7 +148,7 @@ internal static class DriverScreen
     private static GameObject BuildConfirm(UiParent canvas, Charactercustomization screen, GameObject cartPanel)
     {
         var shade = MenuKit.Shade(canvas, "CartConfirm");
-        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(560, 260, 28), MenuPalette.Paper).Place(UiAnchor.Center, Vector2.Zero, new Vector2(560, 260));
+        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(560, 260, 28, MenuPalette.Paper)).Place(UiAnchor.Center, Vector2.Zero, new Vector2(560, 260));
         screen.Confirm_message = MenuKit.Label(card, "Confirm_message", "", 26f, MenuPalette.Ink).Place(UiAnchor.Top, new Vector2(0, 40), new Vector2(500, 90));
         var confirm = shade.GameObject;
         screen.Buy_button = MenuKit.PillButton(card, "Buy_button", "Buy", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.BottomLeft, new Vector2(40, -28), new Vector2(200, 60), () =>

@@ -93,7 +93,7 @@ internal static class GarageScreen
         var question = shade.GameObject.AddComponent<CarPurchaseQuestion>();
         question.garage = garage;
         question.panel = shade.GameObject;
-        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(560, 260, 28), MenuPalette.Paper).Place(UiAnchor.Center, Vector2.Zero, new Vector2(560, 260));
+        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(560, 260, 28, MenuPalette.Paper)).Place(UiAnchor.Center, Vector2.Zero, new Vector2(560, 260));
         MenuKit.Label(card, "Title", "Buy this car?", 34f, MenuPalette.Ink).Place(UiAnchor.Top, new Vector2(0, 24), new Vector2(500, 44));
         question.message = MenuKit.Label(card, "Message", "", 24f, MenuPalette.Slate).Place(UiAnchor.Top, new Vector2(0, 84), new Vector2(500, 70));
         MenuKit.PillButton(card, "Yes", "Yes", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.BottomLeft, new Vector2(40, -28), new Vector2(200, 60), question.Yes);

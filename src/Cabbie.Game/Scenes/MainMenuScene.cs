@@ -210,7 +210,7 @@ public static class MainMenuScene
         var shade = MenuKit.Shade(canvas, "StartMenu");
         var start = shade.GameObject.AddComponent<GameStart>();
         start.Sound_Touch = SoundBank.Instance.Click;
-        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(640, 380, 30), MenuPalette.Asphalt).Place(UiAnchor.Center, Vector2.Zero, new Vector2(640, 380));
+        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(640, 380, 30, MenuPalette.Asphalt)).Place(UiAnchor.Center, Vector2.Zero, new Vector2(640, 380));
         MenuKit.Label(card, "Title", "Quick ride", 36f, MenuPalette.Taxi).Place(UiAnchor.Top, new Vector2(0, 24), new Vector2(560, 46));
         MenuKit.Label(card, "Text", "Pick a driver and a cab, then a level.", 22f, MenuPalette.Muted).Place(UiAnchor.Top, new Vector2(0, 76), new Vector2(560, 30));
         start.totalcash = MenuKit.Balance(card, "totalcash", MenuArt.Coin, UiAnchor.TopLeft, new Vector2(40, 124));
@@ -293,7 +293,7 @@ public static class MainMenuScene
         var shade = MenuKit.Shade(canvas, "ProfilePanel");
         // The profile and its first-visit tips come up over the menu as it stands.
         shade.StillsAtOnce = true;
-        var window = UiFactory.Image(shade, "Window", MenuArt.Panel(1060, 600, 30), MenuPalette.Asphalt).Place(UiAnchor.Center, new Vector2(0, 10), new Vector2(1060, 600));
+        var window = UiFactory.Image(shade, "Window", MenuArt.Panel(1060, 600, 30, MenuPalette.Asphalt)).Place(UiAnchor.Center, new Vector2(0, 10), new Vector2(1060, 600));
         MenuKit.Label(window, "Title", "Driver profile", 36f, MenuPalette.Taxi, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(40, 24), new Vector2(400, 48));
         MenuKit.PillButton(window, "Close", "Done", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-30, 24), new Vector2(150, 54), () => shade.GameObject.SetActive(false));
 
@@ -334,7 +334,7 @@ public static class MainMenuScene
 
     private static void BuildLicence(UiParent window, User_details profile)
     {
-        var card = UiFactory.Image(window, "Licence", MenuArt.Panel(420, 270, 22), MenuPalette.Paper).Place(UiAnchor.TopRight, new Vector2(-40, 110), new Vector2(420, 270));
+        var card = UiFactory.Image(window, "Licence", MenuArt.Panel(420, 270, 22, MenuPalette.Paper)).Place(UiAnchor.TopRight, new Vector2(-40, 110), new Vector2(420, 270));
         card.RaycastTarget = false;
         var header = MenuKit.Picture(card, "Header", MenuArt.Panel(420, 54, 22), UiAnchor.Top, Vector2.Zero, new Vector2(420, 54), MenuPalette.Taxi);
         MenuKit.Label(header, "Text", "TAXI DRIVER LICENCE", 22f, MenuPalette.Ink);
@@ -356,7 +356,7 @@ public static class MainMenuScene
     {
         var shade = MenuKit.Shade(canvas, "Tutorial");
         shade.StillsAtOnce = true;
-        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(640, 300, 30), MenuPalette.Paper).Place(UiAnchor.Center, Vector2.Zero, new Vector2(640, 300));
+        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(640, 300, 30, MenuPalette.Paper)).Place(UiAnchor.Center, Vector2.Zero, new Vector2(640, 300));
         MenuKit.Label(card, "Title", "Welcome, driver!", 36f, MenuPalette.Ink).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(560, 46));
         MenuKit.Label(card, "Text", "This is your licence. Type your name and age, pick an avatar, and earn a better rank by unlocking levels in every mode.", 24f, MenuPalette.Slate)
             .Place(UiAnchor.Top, new Vector2(0, 90), new Vector2(560, 110));

@@ -17,7 +17,7 @@ internal static class MenuPanels
     public static UiImage Dialog(UiParent parent, string name, string title, string message, string button, out UiText text, Action? onButton = null)
     {
         var shade = MenuKit.Shade(parent, name);
-        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(560, 280, 28), MenuPalette.Paper).Place(UiAnchor.Center, Vector2.Zero, new Vector2(560, 280));
+        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(560, 280, 28, MenuPalette.Paper)).Place(UiAnchor.Center, Vector2.Zero, new Vector2(560, 280));
         MenuKit.Label(card, "Title", title, 34f, MenuPalette.Ink).Place(UiAnchor.Top, new Vector2(0, 24), new Vector2(500, 44));
         text = MenuKit.Label(card, "Message", message, 24f, MenuPalette.Slate).Place(UiAnchor.Top, new Vector2(0, 80), new Vector2(500, 100));
         var shadeObject = shade.GameObject;

@@ -16,7 +16,7 @@ internal static class SettingsScreen
     public static GameObject BuildSettings(UiParent canvas, MainMenu menu, ControlBindings keys)
     {
         var shade = MenuKit.Shade(canvas, "SettingPanel");
-        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(900, 560, 30), MenuPalette.Asphalt).Place(UiAnchor.Center, Vector2.Zero, new Vector2(900, 560));
+        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(900, 560, 30, MenuPalette.Asphalt)).Place(UiAnchor.Center, Vector2.Zero, new Vector2(900, 560));
         MenuKit.Label(card, "Title", "Settings", 36f, MenuPalette.Taxi, UiTextAlignment.Left).Place(UiAnchor.TopLeft, new Vector2(40, 24), new Vector2(400, 46));
         var panel = shade.GameObject;
         MenuKit.PillButton(card, "Close", "Done", MenuPalette.Taxi, MenuPalette.Ink, UiAnchor.TopRight, new Vector2(-30, 24), new Vector2(150, 54), () => panel.SetActive(false));
@@ -75,7 +75,7 @@ internal static class SettingsScreen
     public static GameObject BuildExit(UiParent canvas, MainMenu menu)
     {
         var shade = MenuKit.Shade(canvas, "ExitPanel");
-        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(560, 260, 28), MenuPalette.Paper).Place(UiAnchor.Center, Vector2.Zero, new Vector2(560, 260));
+        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(560, 260, 28, MenuPalette.Paper)).Place(UiAnchor.Center, Vector2.Zero, new Vector2(560, 260));
         MenuKit.Label(card, "Title", "Leave Cabbie?", 36f, MenuPalette.Ink).Place(UiAnchor.Top, new Vector2(0, 40), new Vector2(500, 46));
         MenuKit.Label(card, "Text", "Your cars, looks and progress are kept.", 22f, MenuPalette.Slate).Place(UiAnchor.Top, new Vector2(0, 96), new Vector2(500, 30));
         var panel = shade.GameObject;
@@ -89,7 +89,7 @@ internal static class SettingsScreen
         var canvas = UiFactory.Canvas(scene, "PrivacyCanvas", sortOrder: 20);
         var consent = canvas.GameObject.AddComponent<privacy>();
         var shade = MenuKit.Shade(canvas, "priv_Policy", new Color(0f, 0f, 0f, 0.78f));
-        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(680, 360, 30), MenuPalette.Paper).Place(UiAnchor.Center, Vector2.Zero, new Vector2(680, 360));
+        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(680, 360, 30, MenuPalette.Paper)).Place(UiAnchor.Center, Vector2.Zero, new Vector2(680, 360));
         MenuKit.Label(card, "Title", "Your privacy", 36f, MenuPalette.Ink).Place(UiAnchor.Top, new Vector2(0, 28), new Vector2(600, 46));
         MenuKit.Label(card, "Text", "Cabbie keeps your settings and progress on this computer and writes anonymous play events to its data folder. Read the policy, then agree to play.", 22f, MenuPalette.Slate)
             .Place(UiAnchor.Top, new Vector2(0, 90), new Vector2(600, 120));

@@ -67,7 +67,7 @@ internal static class ShopKit
         var shade = MenuKit.Shade(canvas, name);
         // A shop's question or warning comes up over its stage as it stands.
         shade.StillsAtOnce = true;
-        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(600, 300, 28), MenuPalette.Paper).Place(UiAnchor.Center, Vector2.Zero, new Vector2(600, 300));
+        var card = UiFactory.Image(shade, "Card", MenuArt.Panel(600, 300, 28, MenuPalette.Paper)).Place(UiAnchor.Center, Vector2.Zero, new Vector2(600, 300));
         MenuKit.Label(card, "Title", title, 34f, MenuPalette.Ink).Place(UiAnchor.Top, new Vector2(0, 24), new Vector2(540, 44));
         var text = MenuKit.Label(card, "Message", message, 24f, MenuPalette.Slate).Place(UiAnchor.Top, new Vector2(0, 84), new Vector2(540, 100));
         shade.GameObject.SetActive(false);

@@ -24,6 +24,9 @@ internal static unsafe class DrawCalls
     /// <summary>Whether the UI is drawing: its calls are marked so a replay can leave them out.</summary>
     public static bool InUi { get; set; }
 
+    /// <summary>The name of the UI item being drawn, for a recording that lists its draws; null outside the UI.</summary>
+    public static string? UiItem { get; set; }
+
     /// <summary>The scissor rectangle in force, for counting the UI's pixels; null when none.</summary>
     private static Rectangle? s_scissor;
 
@@ -84,7 +87,7 @@ internal static unsafe class DrawCalls
         if (Recording is { } recording)
         {
             recording.Add(() => Fill(color), InUi);
-            recording.CountCopiedPixels((double)Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
+            recording.CountCopiedPixels((double)Raylib.GetScreenWidth() * Raylib.GetScreenHeight(), "fill");
         }
 
         static void Fill(Color color)
@@ -103,13 +106,18 @@ internal static unsafe class DrawCalls
             Keep(recording, target);
         }
 
-        static void Keep(DrawRecording recording, RenderTexture2D target) => recording.Add(() => Raylib.BeginTextureMode(target), InUi);
+        static void Keep(DrawRecording recording, RenderTexture2D target)
+        {
+            recording.Add(() => Raylib.BeginTextureMode(target), InUi);
+            recording.Note("into a picture");
+        }
     }
 
     public static void EndTextureMode()
     {
         Raylib.EndTextureMode();
         Recording?.Add(Raylib.EndTextureMode, InUi);
+        Recording?.Note("back to the screen");
     }
 
     public static void BeginMode3D(Camera3D camera, float near, float far)
@@ -274,7 +282,7 @@ internal static unsafe class DrawCalls
     public static void DrawTexturePro(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint)
     {
         Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint);
-        CountUi(new Rectangle(dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height), rotation);
+        CountUi(new Rectangle(dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height), rotation, "picture");
         if (Recording is { } recording)
         {
             Keep(recording, texture, source, dest, origin, rotation, tint);
@@ -287,7 +295,7 @@ internal static unsafe class DrawCalls
     public static void DrawRectanglePro(Rectangle rect, Vector2 origin, float rotation, Color color)
     {
         Raylib.DrawRectanglePro(rect, origin, rotation, color);
-        CountUi(new Rectangle(rect.X - origin.X, rect.Y - origin.Y, rect.Width, rect.Height), rotation);
+        CountUi(new Rectangle(rect.X - origin.X, rect.Y - origin.Y, rect.Width, rect.Height), rotation, "turned rectangle");
         if (Recording is { } recording)
         {
             Keep(recording, rect, origin, rotation, color);
@@ -300,7 +308,7 @@ internal static unsafe class DrawCalls
     public static void DrawRectangleRec(Rectangle rect, Color color)
     {
         Raylib.DrawRectangleRec(rect, color);
-        CountUi(rect, 0f);
+        CountUi(rect, 0f, "rectangle");
         if (Recording is { } recording)
         {
             Keep(recording, rect, color);
@@ -312,7 +320,7 @@ internal static unsafe class DrawCalls
     public static void DrawRectangleRounded(Rectangle rect, float roundness, int segments, Color color)
     {
         Raylib.DrawRectangleRounded(rect, roundness, segments, color);
-        CountUi(rect, 0f);
+        CountUi(rect, 0f, "rounded rectangle");
         if (Recording is { } recording)
         {
             Keep(recording, rect, roundness, segments, color);
@@ -343,7 +351,7 @@ internal static unsafe class DrawCalls
         static void Keep(DrawRecording recording, uint from, uint to, int width, int height)
         {
             recording.Add(() => Copy(from, to, width, height), InUi);
-            recording.CountCopiedPixels((double)width * height);
+            recording.CountCopiedPixels((double)width * height, from == 0 ? "copy of the screen" : to == 0 ? "copy to the screen" : "copy");
         }
 
         static void Copy(uint from, uint to, int width, int height)
@@ -355,6 +363,60 @@ internal static unsafe class DrawCalls
             NativeRlgl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
             Rlgl.BindFramebuffer(Framebuffer, 0);
         }
+    }
+
+    /// <summary>
+    /// Copies the <paramref name="width"/> × <paramref name="height"/> texels from (<paramref name="sourceX"/>,
+    /// <paramref name="sourceY"/>) of a picture, read through <paramref name="framebuffer"/> (<see cref="FramebufferOf"/>),
+    /// onto the target being drawn with their top-left at (<paramref name="x"/>, <paramref name="y"/>), without
+    /// shading: what the opaque part of the picture, drawn texel for texel and untinted, puts there. The scissor in force clips it.
+    /// </summary>
+    public static void CopyTexels(uint framebuffer, int sourceX, int sourceY, int width, int height, int x, int y)
+    {
+        Copy(framebuffer, sourceX, sourceY, width, height, x, y);
+        if (Recording is { } recording)
+        {
+            Keep(recording, framebuffer, sourceX, sourceY, width, height, x, y);
+        }
+
+        static void Keep(DrawRecording recording, uint framebuffer, int sourceX, int sourceY, int width, int height, int x, int y)
+        {
+            recording.Add(() => Copy(framebuffer, sourceX, sourceY, width, height, x, y), InUi);
+            var clip = s_scissor ?? new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var w = Math.Min(x + width, clip.X + clip.Width) - Math.Max(x, clip.X);
+            var h = Math.Min(y + height, clip.Y + clip.Height) - Math.Max(y, clip.Y);
+            recording.CountCopiedPixels(w > 0 && h > 0 ? (double)w * h : 0.0, "copy of a picture");
+        }
+
+        static void Copy(uint framebuffer, int sourceX, int sourceY, int width, int height, int x, int y)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var target = Rlgl.GetActiveFramebuffer();
+            var rows = Rlgl.GetFramebufferHeight();
+            Rlgl.BindFramebuffer(ReadFramebuffer, framebuffer);
+            Rlgl.BindFramebuffer(DrawFramebuffer, target);
+            // A picture's first row is its top, a target's its bottom: the copy turns the rows over.
+            NativeRlgl.BlitFramebuffer(sourceX, sourceY, sourceX + width, sourceY + height, x, rows - y, x + width, rows - y - height, ColorBufferBit);
+            Rlgl.BindFramebuffer(Framebuffer, target);
+        }
+    }
+
+    /// <summary>A framebuffer that reads <paramref name="texture"/>, for <see cref="CopyTexels"/>; the target being drawn stays bound.</summary>
+    public static uint FramebufferOf(Texture2D texture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var target = Rlgl.GetActiveFramebuffer();
+        var framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(framebuffer, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer))
+        {
+            Rlgl.UnloadFramebuffer(framebuffer);
+            framebuffer = 0;
+        }
+
+        // Each of those calls leaves the screen bound.
+        Rlgl.BindFramebuffer(Framebuffer, target);
+        return framebuffer;
     }
 
     /// <summary>Draws loose triangles from <paramref name="texture"/> in one colour; each vertex is (u, v, x, y).</summary>
@@ -370,7 +432,7 @@ internal static unsafe class DrawCalls
                 area += Math.Abs(((b.Z - a.Z) * (c.W - a.W)) - ((c.Z - a.Z) * (b.W - a.W))) / 2.0;
             }
 
-            recording.CountUiPixels(area);
+            recording.CountUiPixels(area, "triangles");
             Keep(recording, texture, color, vertices.ToArray());
         }
 
@@ -410,7 +472,7 @@ internal static unsafe class DrawCalls
 
         // Each glyph is a quad about as tall as the text and, together, as wide as the line.
         var width = Raylib.MeasureTextEx(font, text, size, spacing).X;
-        CountUi(new Rectangle(position.X, position.Y, width, size), rotation);
+        CountUi(new Rectangle(position.X, position.Y, width, size), rotation, "text");
         var kept = new sbyte[length + 1];
         new ReadOnlySpan<sbyte>(text, length).CopyTo(kept);
         Keep(recording, font, kept, position, pivot, rotation, size, spacing, color);
@@ -440,7 +502,7 @@ internal static unsafe class DrawCalls
     }
 
     /// <summary>Counts the pixels of a UI rectangle, clipped to the scissor and the screen (turned ones whole).</summary>
-    private static void CountUi(Rectangle rect, float rotation)
+    private static void CountUi(Rectangle rect, float rotation, string what)
     {
         if (Recording is not { } recording)
         {
@@ -449,7 +511,7 @@ internal static unsafe class DrawCalls
 
         if (rotation != 0f)
         {
-            recording.CountUiPixels((double)rect.Width * rect.Height);
+            recording.CountUiPixels((double)rect.Width * rect.Height, what);
             return;
         }
 
@@ -458,7 +520,7 @@ internal static unsafe class DrawCalls
         var h = Math.Min(rect.Y + rect.Height, clip.Y + clip.Height) - Math.Max(rect.Y, clip.Y);
         if (w > 0 && h > 0)
         {
-            recording.CountUiPixels((double)w * h);
+            recording.CountUiPixels((double)w * h, what);
         }
     }
 }

@@ -20,11 +20,28 @@ internal sealed class DrawRecording
     /// <summary>Pixels copied onto the screen from a picture of the UI, or filled with one colour, without shading.</summary>
     public double CopiedPixels { get; private set; }
 
-    /// <summary>Counts <paramref name="pixels"/> shaded by the UI.</summary>
-    public void CountUiPixels(double pixels) => UiPixels += pixels;
+    /// <summary>
+    /// The UI's draws in their order, each with the item that made it, what it is and the pixels it shaded or copied;
+    /// kept only when set (a benchmark looking into a heavy frame).
+    /// </summary>
+    public List<(string Item, string What, double Pixels)>? Draws { get; init; }
 
-    /// <summary>Counts <paramref name="pixels"/> copied.</summary>
-    public void CountCopiedPixels(double pixels) => CopiedPixels += pixels;
+    /// <summary>Counts <paramref name="pixels"/> shaded by the UI, by a draw of kind <paramref name="what"/>.</summary>
+    public void CountUiPixels(double pixels, string what)
+    {
+        UiPixels += pixels;
+        Draws?.Add((DrawCalls.UiItem ?? "-", what, pixels));
+    }
+
+    /// <summary>Counts <paramref name="pixels"/> copied, by a copy or fill of kind <paramref name="what"/>.</summary>
+    public void CountCopiedPixels(double pixels, string what)
+    {
+        CopiedPixels += pixels;
+        Draws?.Add((DrawCalls.UiItem ?? "-", what, pixels));
+    }
+
+    /// <summary>Notes a step of kind <paramref name="what"/> that shades nothing (a change of target) in the list of draws.</summary>
+    public void Note(string what) => Draws?.Add((DrawCalls.UiItem ?? "-", what, 0.0));
 
     /// <summary>Counts one mesh draw (already added as a call).</summary>
     public void CountMeshDraw() => MeshDraws++;

@@ -29,13 +29,64 @@ internal sealed class TextDrawer : IDisposable
         _metrics = new GlyphMetrics(_font, _ownsFont ? 0f : 0.1f);
     }
 
+    /// <summary>
+    /// Where the glyphs of <paramref name="text"/> may land, upright, with room round its lines for the glyphs'
+    /// reach; null when it draws nothing.
+    /// </summary>
+    public ScreenRect? Bounds(UiText text, in UiDrawItem item)
+    {
+        if (LayoutOf(text, item) is not var (layout, size, top) || layout.LineCount == 0)
+        {
+            return null;
+        }
+
+        var rect = item.Rect;
+        var (column, _) = Placement(text.Alignment);
+        var (left, right) = (float.MaxValue, float.MinValue);
+        for (var i = 0; i < layout.LineCount; i++)
+        {
+            var x = rect.X + ((rect.Width - layout[i].Width) * column);
+            (left, right) = (Math.Min(left, x), Math.Max(right, x + layout[i].Width));
+        }
+
+        var reach = size / 2f;
+        var height = (layout.LineCount * size * LineHeight) - ((LineHeight - 1f) * size);
+        return new ScreenRect(left - reach, top - reach, right - left + (2f * reach), height + (2f * reach));
+    }
+
     /// <summary>Draws <paramref name="text"/> in the item's rectangle.</summary>
     public unsafe void Draw(UiText text, in UiDrawItem item, Color color)
     {
-        var size = MathF.Round(text.FontSize * item.Scale.Y);
-        if (size < 1f || string.IsNullOrEmpty(text.Text) || color.A == 0)
+        if (color.A == 0 || LayoutOf(text, item) is not var (layout, size, top))
         {
             return;
+        }
+
+        var rect = item.Rect;
+        var lineHeight = size * LineHeight;
+        var (column, _) = Placement(text.Alignment);
+        var spacing = _metrics.Spacing(size);
+        fixed (byte* bytes = layout.Bytes)
+        {
+            for (var i = 0; i < layout.LineCount; i++)
+            {
+                var line = layout[i];
+                var position = new Vector2(
+                    MathF.Round(rect.X + ((rect.Width - line.Width) * column)),
+                    MathF.Round(top + (i * lineHeight)));
+                var utf8 = (sbyte*)(bytes + line.Offset);
+                DrawCalls.DrawText(_font, utf8, position, item.Pivot, item.Rotation, size, spacing, color);
+            }
+        }
+    }
+
+    /// <summary>The lines of <paramref name="text"/> laid out in the item's rectangle (kept from frame to frame), its size on screen and the top of its first line; null when it draws nothing.</summary>
+    private (TextLayout Layout, float Size, float Top)? LayoutOf(UiText text, in UiDrawItem item)
+    {
+        var size = MathF.Round(text.FontSize * item.Scale.Y);
+        if (size < 1f || string.IsNullOrEmpty(text.Text))
+        {
+            return null;
         }
 
         var rect = item.Rect;
@@ -53,21 +104,8 @@ internal sealed class TextDrawer : IDisposable
         layout.LastDrawn = _frame;
         var lineHeight = size * LineHeight;
         var blockHeight = (layout.LineCount * lineHeight) - (lineHeight - size);
-        var (column, row) = Placement(text.Alignment);
-        var top = rect.Y + ((rect.Height - blockHeight) * row);
-        var spacing = _metrics.Spacing(size);
-        fixed (byte* bytes = layout.Bytes)
-        {
-            for (var i = 0; i < layout.LineCount; i++)
-            {
-                var line = layout[i];
-                var position = new Vector2(
-                    MathF.Round(rect.X + ((rect.Width - line.Width) * column)),
-                    MathF.Round(top + (i * lineHeight)));
-                var utf8 = (sbyte*)(bytes + line.Offset);
-                DrawCalls.DrawText(_font, utf8, position, item.Pivot, item.Rotation, size, spacing, color);
-            }
-        }
+        var (_, row) = Placement(text.Alignment);
+        return (layout, size, rect.Y + ((rect.Height - blockHeight) * row));
     }
 
     /// <summary>Drops the layouts of texts that are no longer drawn; once a frame.</summary>

@@ -1,5 +1,6 @@
 using Cabbie.Engine.Logging;
 using Cabbie.Engine.UI;
+using Cabbie.Window.Drawing;
 using Raylib_cs;
 
 namespace Cabbie.Window.Ui;
@@ -28,6 +29,26 @@ internal sealed class SpriteTextures(GameLog log) : IDisposable
         return texture.Id != 0;
     }
 
+    /// <summary>
+    /// A framebuffer reading the texture of <paramref name="sprite"/> (already drawn this frame), made on first
+    /// use, for copying its texels; 0 when the renderer cannot read it so.
+    /// </summary>
+    public uint FramebufferOf(Sprite sprite)
+    {
+        if (!_textures.TryGetValue(sprite, out var entry) || entry.Texture.Id == 0)
+        {
+            return 0;
+        }
+
+        if (entry.Framebuffer is not { } framebuffer)
+        {
+            framebuffer = DrawCalls.FramebufferOf(entry.Texture);
+            entry.Framebuffer = framebuffer;
+        }
+
+        return framebuffer;
+    }
+
     /// <summary>Frees the textures of sprites no longer drawn; once a frame.</summary>
     public void EndFrame()
     {
@@ -47,7 +68,7 @@ internal sealed class SpriteTextures(GameLog log) : IDisposable
 
         for (var i = 0; i < _forget.Count; i++)
         {
-            Unload(_textures[_forget[i]].Texture);
+            Unload(_textures[_forget[i]]);
             _textures.Remove(_forget[i]);
         }
 
@@ -58,7 +79,7 @@ internal sealed class SpriteTextures(GameLog log) : IDisposable
     {
         foreach (var entry in _textures.Values)
         {
-            Unload(entry.Texture);
+            Unload(entry);
         }
 
         _textures.Clear();
@@ -97,11 +118,16 @@ internal sealed class SpriteTextures(GameLog log) : IDisposable
         return texture;
     }
 
-    private static void Unload(Texture2D texture)
+    private static void Unload(Entry entry)
     {
-        if (texture.Id != 0)
+        if (entry.Framebuffer is > 0 and var framebuffer)
         {
-            Raylib.UnloadTexture(texture);
+            Rlgl.UnloadFramebuffer(framebuffer);
+        }
+
+        if (entry.Texture.Id != 0)
+        {
+            Raylib.UnloadTexture(entry.Texture);
         }
     }
 
@@ -110,5 +136,8 @@ internal sealed class SpriteTextures(GameLog log) : IDisposable
         public Texture2D Texture { get; } = texture;
 
         public long LastDrawn { get; set; }
+
+        /// <summary>The framebuffer reading the texture, once asked for (0 when it could not be made).</summary>
+        public uint? Framebuffer { get; set; }
     }
 }

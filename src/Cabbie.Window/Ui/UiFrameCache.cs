@@ -31,8 +31,10 @@ internal sealed class UiFrameCache : IDisposable
     /// Compares this frame's items from <paramref name="start"/> (an opaque item over the whole screen) with last
     /// frame's and decides which come from the picture; true when the picture must be drawn again (items from
     /// <paramref name="start"/> to <see cref="End"/>, inside <see cref="BeginRender"/> and <see cref="EndRender"/>).
+    /// With <paramref name="atOnce"/> a screen just come up is pictured in its first frame, all but what changes every
+    /// frame (a camera's picture): drawing it loose first and into the picture the next frame would shade it twice.
     /// </summary>
-    public bool Plan(UiDrawList list, int start, long frame)
+    public bool Plan(UiDrawList list, int start, long frame, bool atOnce)
     {
         _now.Clear();
         for (var i = start; i < list.Count; i++)
@@ -55,6 +57,17 @@ internal sealed class UiFrameCache : IDisposable
             if (_quiet < QuietFramesToGrow || _end == list.Count)
             {
                 return false;
+            }
+        }
+
+        // A screen is new when its ground (the first item) is not last frame's: drawing it into the picture at
+        // once shades no more than drawing it loose would, should it change again.
+        if (atOnce && same == 0)
+        {
+            firstChange = start;
+            while (firstChange < list.Count && list[firstChange].Graphic is not UiImage { Texture: not null })
+            {
+                firstChange++;
             }
         }
 

@@ -138,7 +138,7 @@ internal sealed class UiOpaqueCores
     /// How far in from every edge of <paramref name="sprite"/> its pixels are all opaque, in texels, or null when
     /// it has no opaque inside (or no pixels of its own); worked out once a sprite.
     /// </summary>
-    private int? Inset(Sprite sprite)
+    public int? Inset(Sprite sprite)
     {
         if (!_insets.TryGetValue(sprite, out var inset))
         {

@@ -22,6 +22,12 @@ internal sealed class UiRenderer : IDisposable
     private const int MaxSplits = 6;
     private const int MaxParts = 4 * MaxSplits;
 
+    /// <summary>
+    /// Fewest pixels of an opaque picture's middle worth copying rather than shading: each copy first draws what is
+    /// batched, which for a small picture costs more than shading it.
+    /// </summary>
+    private const float MinCopiedPixels = 128f * 128f;
+
     /// <summary>Degrees of sweep per triangle of a radial fill.</summary>
     private const float RadialStepDegrees = 5f;
 
@@ -47,6 +53,7 @@ internal sealed class UiRenderer : IDisposable
     private int _width;
     private int _height;
     private bool _fits;
+    private bool _copies;
     private int _from;
     private int _still;
     private bool _retake;
@@ -91,11 +98,13 @@ internal sealed class UiRenderer : IDisposable
         (_list, _screen, _background) = (list, screen, background);
         (_width, _height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _fits = _width == (int)screen.X && _height == (int)screen.Y;
+        // A multisampled screen cannot be copied into.
+        _copies = CutOverdraw && _fits && !Raylib.IsWindowState(ConfigFlags.Msaa4xHint);
 
         // What lies under an opaque item over the whole screen cannot show: drawing starts there.
         _from = !CutOverdraw ? -1 : Math.Max(CoveredUpTo(list, screen), background is null ? -1 : 0);
         // Under a dialog's shade the scene and the UI hold still as a picture (a multisampled screen cannot be copied from).
-        _still = CutOverdraw && _fits && !Raylib.IsWindowState(ConfigFlags.Msaa4xHint) ? StillShade(list, screen, _from) : -1;
+        _still = _copies ? StillShade(list, screen, _from) : -1;
         if ((_still >= 0) != _overStill)
         {
             // The kept picture lay on the other kind of ground.
@@ -155,7 +164,7 @@ internal sealed class UiRenderer : IDisposable
         }
         else
         {
-            DrawKept(list, _from, _screen, _width, _height, _background, still: null, stillOnScreen: false);
+            DrawKept(list, _from, _screen, _width, _height, _background, still: null, stillOnScreen: false, atOnce: true);
         }
 
         DrawCalls.BackfaceCulling(true);
@@ -208,17 +217,20 @@ internal sealed class UiRenderer : IDisposable
             _cache.Forget();
         }
 
-        DrawKept(list, shade + 1, screen, width, height, background: null, _backdrop.Picture, stillOnScreen: taken);
+        // While the still is taken anew every frame what lies over it is drawn loose; once it holds, it is pictured at once.
+        var holds = !taken || list[shade].Graphic is UiImage { StillsAtOnce: true };
+        DrawKept(list, shade + 1, screen, width, height, background: null, _backdrop.Picture, stillOnScreen: taken, atOnce: holds);
     }
 
     /// <summary>
     /// Draws items from <paramref name="start"/> on, those that hold still from the kept picture. They lie on an opaque
     /// item at <paramref name="start"/>, on <paramref name="background"/>, or on the still picture <paramref name="still"/>
-    /// (already on the screen when <paramref name="stillOnScreen"/>).
+    /// (already on the screen when <paramref name="stillOnScreen"/>); a screen just come up is pictured at once when
+    /// <paramref name="atOnce"/>.
     /// </summary>
-    private void DrawKept(UiDrawList list, int start, Vector2 screen, int width, int height, Color? background, RenderTexture2D? still, bool stillOnScreen)
+    private void DrawKept(UiDrawList list, int start, Vector2 screen, int width, int height, Color? background, RenderTexture2D? still, bool stillOnScreen, bool atOnce)
     {
-        if (_cache.Plan(list, start, _frame))
+        if (_cache.Plan(list, start, _frame, atOnce))
         {
             _cache.BeginRender(width, height, background, still);
             // The items after the picture change: what they cover now may show later.
@@ -341,13 +353,18 @@ internal sealed class UiRenderer : IDisposable
                 clip = item.Clip;
             }
 
+            if (DrawCalls.Recording is { Draws: not null })
+            {
+                DrawCalls.UiItem = item.Graphic.GameObject.Name;
+            }
+
             var color = RaylibConvert.ToRaylib(item.Graphic.DrawColor);
             switch (item.Graphic)
             {
                 case UiImage image:
                     DrawImage(image, item, color, screen, i, coverEnd);
                     break;
-                case UiText text:
+                case UiText text when !TextHidden(text, item, i, coverEnd):
                     _text.Draw(text, item, color);
                     break;
                 case UiColorWheel wheel:
@@ -360,7 +377,14 @@ internal sealed class UiRenderer : IDisposable
         {
             DrawCalls.EndScissorMode();
         }
+
+        DrawCalls.UiItem = null;
     }
+
+    /// <summary>Whether every glyph of <paramref name="text"/> would land inside the opaque middle of an item over it.</summary>
+    private bool TextHidden(UiText text, in UiDrawItem item, int index, int coverEnd) =>
+        CutOverdraw && item.Rotation == 0f && _text.Bounds(text, item) is { } bounds
+        && _cores.Hides(index, coverEnd, bounds.Intersect(item.Clip), out _);
 
     private static void SetClip(ScreenRect current, ScreenRect next, ScreenRect full)
     {
@@ -438,6 +462,12 @@ internal sealed class UiRenderer : IDisposable
 
             Span<ScreenRect> hole = stackalloc ScreenRect[UiOpaqueCores.MaxBands];
             var bands = hasTexture && image.Sprite is { } framed && item.Graphic.DrawColor.A > 0f ? HoleOnScreen(framed, rect, hole) : 0;
+            if (bands == 0 && hasTexture && !upsideDown && CopiedMiddle(image, item, index, rect, filled, texture, color) is { } copied)
+            {
+                // The copied middle is drawn: only the frame round it is left to shade.
+                hole[bands++] = copied;
+            }
+
             if ((hasTexture || square) && (over.Width > 0f || bands > 0))
             {
                 DrawAround(filled, item, index, coverEnd, hasTexture ? texture : null, rect, upsideDown, color, hole[..bands]);
@@ -583,6 +613,40 @@ internal sealed class UiRenderer : IDisposable
         }
 
         return count;
+    }
+
+    /// <summary>
+    /// Copies the opaque middle of a picture shown texel for texel (its own size, on whole pixels, upright, uncropped
+    /// and untinted) straight from its texture, which puts there what drawing it would, without shading; returns the
+    /// pixels copied, or null when the picture is not shown so or its middle is too small to be worth a copy.
+    /// </summary>
+    private ScreenRect? CopiedMiddle(UiImage image, in UiDrawItem item, int index, ScreenRect rect, ScreenRect filled, Texture2D texture, Color color)
+    {
+        if (!_copies || !_drawingShade.IsNone || image.Sprite is not { } sprite || _merged.For(index) is not null
+            || color.R != 255 || color.G != 255 || color.B != 255 || color.A != 255 || filled != rect
+            || MathF.Abs(rect.Width - texture.Width) > 0.01f || MathF.Abs(rect.Height - texture.Height) > 0.01f)
+        {
+            return null;
+        }
+
+        var (left, top) = (MathF.Round(rect.X), MathF.Round(rect.Y));
+        if (MathF.Abs(rect.X - left) > 0.01f || MathF.Abs(rect.Y - top) > 0.01f || _cores.Inset(sprite) is not { } inset)
+        {
+            return null;
+        }
+
+        var visible = item.Clip.Intersect(new ScreenRect(0f, 0f, _screen.X, _screen.Y));
+        var x0 = MathF.Ceiling(Math.Max(left + inset, visible.X));
+        var y0 = MathF.Ceiling(Math.Max(top + inset, visible.Y));
+        var x1 = MathF.Floor(Math.Min(left + texture.Width - inset, visible.X + visible.Width));
+        var y1 = MathF.Floor(Math.Min(top + texture.Height - inset, visible.Y + visible.Height));
+        if (x1 <= x0 || y1 <= y0 || (x1 - x0) * (y1 - y0) < MinCopiedPixels || _sprites.FramebufferOf(sprite) is not (> 0 and var framebuffer))
+        {
+            return null;
+        }
+
+        DrawCalls.CopyTexels(framebuffer, (int)(x0 - left), (int)(y0 - top), (int)(x1 - x0), (int)(y1 - y0), (int)x0, (int)y0);
+        return new ScreenRect(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>Whether a plain panel at <paramref name="filled"/> covers the whole screen, unclipped.</summary>

@@ -42,20 +42,38 @@ public sealed class UiFrameCacheTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    [Fact]
-    public void A_still_screen_is_pictured_whole_on_its_second_frame_and_then_only_shown()
+    [Theory]
+    // at once: a screen just come up is pictured in its first frame; else the first frame is drawn loose, to see what changes
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_still_screen_is_pictured_whole_once_and_then_only_shown(bool atOnce)
     {
-        Assert.False(Plan(out _));
-        Assert.False(_cache.InUse);
+        if (!atOnce)
+        {
+            Assert.False(Plan(out _, atOnce));
+            Assert.False(_cache.InUse);
+        }
 
-        Assert.True(Plan(out var count));
+        Assert.True(Plan(out var count, atOnce));
         Assert.Equal(count, _cache.End);
         for (var i = 0; i < 100; i++)
         {
-            Assert.False(Plan(out _));
+            Assert.False(Plan(out _, atOnce));
             Assert.True(_cache.InUse);
             Assert.Equal(count, _cache.End);
         }
+    }
+
+    [Fact]
+    public void A_screen_that_replaces_another_on_a_new_ground_is_pictured_in_its_first_frame()
+    {
+        Plan(out _);
+        Plan(out _);
+        var list = UiEventSystem.Of(_game)!.BuildDrawList(new Vector2(1280, 720));
+
+        // The same items seen from the title on: the backdrop under them is gone.
+        Assert.True(_cache.Plan(list, 1, _frame++, atOnce: true));
+        Assert.Equal(list.Count, _cache.End);
     }
 
     [Fact]
@@ -95,11 +113,11 @@ public sealed class UiFrameCacheTests : IDisposable
         Assert.True(_cache.InUse);
     }
 
-    private bool Plan(out int count)
+    private bool Plan(out int count, bool atOnce = true)
     {
         var list = UiEventSystem.Of(_game)!.BuildDrawList(new Vector2(1280, 720));
         count = list.Count;
-        return _cache.Plan(list, 0, _frame++);
+        return _cache.Plan(list, 0, _frame++, atOnce);
     }
 
     private int IndexOf(UiGraphic graphic)

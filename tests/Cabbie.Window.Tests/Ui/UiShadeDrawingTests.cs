@@ -82,6 +82,10 @@ public sealed class UiShadeDrawingTests : IDisposable
             UiFactory.Image(canvas, "Stripes", Striped(64, 16)).Place(UiAnchor.Center, new Vector2(-100, 0), new Vector2(900, 500));
             UiFactory.Image(canvas, "Bar", color: new Color(0.2f, 0.5f, 0.9f)).Place(UiAnchor.Top, new Vector2(0, 60), new Vector2(1280, 90));
             UiFactory.Image(canvas, "Button", color: new Color(1f, 0.8f, 0.1f)).Place(UiAnchor.Center, new Vector2(30, 20), new Vector2(200, 60));
+            // Texts under the plain card: one wholly, one on a line too long for its box that runs out from under it.
+            UiFactory.Text(canvas, "Hidden", "Hidden", 24f, color: Color.White).Place(UiAnchor.TopRight, new Vector2(-100, 80), new Vector2(200, 40));
+            var spilling = UiFactory.Text(canvas, "Spilling", "A line far too long for its box", 24f, UiTextAlignment.Left, Color.White).Place(UiAnchor.TopRight, new Vector2(-100, 140), new Vector2(200, 40));
+            spilling.Wrap = false;
             var dialog = UiFactory.Panel(canvas, "Dialog", new Color(0f, 0f, 0f, 0.62f));
             UiFactory.Image(dialog, "Card", Rounded(160, 100, 24), new Color(0.95f, 0.93f, 0.88f)).Place(UiAnchor.Center, new Vector2(40, 30), new Vector2(640, 400));
             UiFactory.Image(dialog, "Plain", color: new Color(0.3f, 0.3f, 0.35f)).Place(UiAnchor.TopRight, new Vector2(-60, 40), new Vector2(300, 160));
@@ -110,6 +114,68 @@ public sealed class UiShadeDrawingTests : IDisposable
             Raylib.CloseWindow();
         }
     }
+
+    [DisplayFact]
+    public void Pictures_shown_texel_for_texel_look_the_same_with_their_middles_copied_as_drawn()
+    {
+        using var game = new GameContext(new GameOptions { DataFolder = _folder, LogToConsole = false, LogToFile = false });
+        var mapped = Mapped(300, 200, 20);
+        game.Scenes.Add("Menu", scene =>
+        {
+            var canvas = UiFactory.Canvas(scene, "Canvas");
+            UiFactory.Image(canvas, "Stripes", Striped(64, 16)).Place(UiAnchor.Center, Vector2.Zero, new Vector2(1100, 600));
+            // At its own size on whole pixels (copied), with a card over it; beside it tinted and stretched (drawn).
+            UiFactory.Image(canvas, "Whole", mapped).Place(UiAnchor.TopLeft, new Vector2(101, 57), new Vector2(300, 200));
+            UiFactory.Image(canvas, "Over", color: new Color(0.2f, 0.5f, 0.9f)).Place(UiAnchor.TopLeft, new Vector2(150, 100), new Vector2(80, 40));
+            UiFactory.Image(canvas, "Tinted", mapped, new Color(1f, 0.6f, 0.6f)).Place(UiAnchor.TopLeft, new Vector2(450, 57), new Vector2(300, 200));
+            UiFactory.Image(canvas, "Stretched", mapped).Place(UiAnchor.TopLeft, new Vector2(800, 57), new Vector2(330, 210));
+            // Half out of a list's mask at the bottom.
+            var list = UiFactory.ScrollList(canvas, "List");
+            list.GetComponent<UiRect>()!.Place(UiAnchor.BottomLeft, new Vector2(101, -40), new Vector2(600, 300));
+            UiFactory.Image(list.GetComponent<UiImage>()!, "Masked", mapped).Place(UiAnchor.BottomLeft, new Vector2(100, 100), new Vector2(300, 200));
+        });
+        game.Begin();
+        game.RunFrame(1f / 60f);
+
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(1280, 720, "UI copies");
+        try
+        {
+            var target = Raylib.LoadRenderTexture(1280, 720);
+            using var targets = new RenderTargets();
+            using (var ui = new UiRenderer(game.Log, targets, Task.FromResult(FontLoader.Rasterize())))
+            {
+                var (drawn, _) = Draw(ui, game, target, cut: false);
+                var recording = new DrawRecording { Draws = [] };
+                DrawCalls.Recording = recording;
+                var (copied, _) = Draw(ui, game, target, cut: true);
+                DrawCalls.Recording = null;
+
+                Assert.Equal(2, recording.Draws.Count(d => d.What == "copy of a picture"));
+                AssertLooksAlike(drawn, copied);
+            }
+
+            Raylib.UnloadRenderTexture(target);
+        }
+        finally
+        {
+            DrawCalls.Recording = null;
+            UiRenderer.CutOverdraw = true;
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>
+    /// An opaque picture whose every texel tells where it lies (red across, green down) inside corners of
+    /// <paramref name="radius"/> texels, see-through outside them: a copy turned over or shifted shows.
+    /// </summary>
+    private static Sprite Mapped(int width, int height, int radius) => Painted(width, height, (x, y) =>
+    {
+        var cx = Math.Clamp(x, radius, width - 1 - radius);
+        var cy = Math.Clamp(y, radius, height - 1 - radius);
+        var inside = ((x - cx) * (x - cx)) + ((y - cy) * (y - cy)) <= radius * radius;
+        return ((byte)(x * 255 / width), (byte)(y * 255 / height), (byte)((x + y) % 7 * 30), (byte)(inside ? 255 : 0));
+    });
 
     /// <summary>Stripes of colour, one a texel column, so a part drawn with the wrong stretch of the picture shows.</summary>
     private static Sprite Striped(int width, int height) => Painted(width, height, (x, _) => ((byte)(x * 4), (byte)(255 - (x * 3)), (byte)(x % 2 * 200), 255));

@@ -26,17 +26,25 @@ internal static class MenuArt
     private static readonly Lazy<Sprite[]> AvatarSprites = new(PaintAvatars);
     private static readonly Lazy<Sprite[]> RankSprites = new(PaintRanks);
     private static readonly Lazy<Sprite[]> ModeSprites = new(PaintModes);
-    private static readonly ConcurrentDictionary<(int Width, int Height, int Radius), Sprite> Panels = new();
+    private static readonly ConcurrentDictionary<(int Width, int Height, int Radius, Color Color), Sprite> Panels = new();
 
     /// <summary>The panel sizes the scenes ask for; a size missing here is painted on the main thread while its scene is built.</summary>
     private static readonly (int Width, int Height, int Radius)[] PanelSizes =
     [
-        (1060, 600, 30), (900, 560, 30), (720, 460, 28), (680, 360, 30), (470, 560, 24), (420, 590, 24), (640, 380, 30),
-        (640, 300, 30), (600, 300, 28), (560, 280, 28), (560, 260, 28), (420, 270, 22), (340, 330, 28), (560, 120, 24),
+        (470, 560, 24), (420, 590, 24), (340, 330, 28), (560, 120, 24),
         (420, 140, 24), (330, 140, 24), (340, 330, 24), (300, 330, 24), (340, 290, 24), (640, 130, 24), (520, 100, 24),
         (332, 140, 24), (720, 44, 22), (720, 36, 18), (420, 54, 22), (712, 28, 14), (360, 44, 12),
         (110, 140, 16), (110, 110, 20), (380, 18, 9), (372, 18, 9), (300, 14, 7), (288, 14, 7), (180, 14, 7),
         (64, 64, 14), (120, 8, 4), (96, 8, 4), (24, 24, 12)
+    ];
+
+    /// <summary>The dialogs' cards, painted in their colours (see <see cref="Panel(int, int, int, Color)"/>).</summary>
+    private static readonly (int Width, int Height, int Radius, Color Color)[] CardPanels =
+    [
+        (1060, 600, 30, MenuPalette.Asphalt), (900, 560, 30, MenuPalette.Asphalt), (720, 460, 28, MenuPalette.Asphalt),
+        (640, 380, 30, MenuPalette.Asphalt), (680, 360, 30, MenuPalette.Paper), (640, 300, 30, MenuPalette.Paper),
+        (600, 300, 28, MenuPalette.Paper), (560, 280, 28, MenuPalette.Paper), (560, 260, 28, MenuPalette.Paper),
+        (420, 270, 22, MenuPalette.Paper)
     ];
 
     private static readonly ConcurrentDictionary<(int Level, int Of), Sprite> RampCourses = new();
@@ -86,7 +94,8 @@ internal static class MenuArt
     public static void PaintAll() => Parallel.Invoke(PaintFixedSizes, PaintRampCourses);
 
     /// <summary>The panel sizes the menus asked for that were not painted ahead (they were painted while a scene was built).</summary>
-    internal static IEnumerable<(int Width, int Height, int Radius)> PanelsNotPaintedAhead => Panels.Keys.Except(PanelSizes);
+    internal static IEnumerable<string> PanelsNotPaintedAhead =>
+        Panels.Keys.Except(PanelSizes.Select(p => (p.Width, p.Height, p.Radius, Color.White))).Except(CardPanels).Select(p => Panels[p].Name);
 
     private static void PaintFixedSizes()
     {
@@ -96,6 +105,11 @@ internal static class MenuArt
         foreach (var (width, height, radius) in PanelSizes)
         {
             _ = Panel(width, height, radius);
+        }
+
+        foreach (var (width, height, radius, color) in CardPanels)
+        {
+            _ = Panel(width, height, radius, color);
         }
     }
 
@@ -113,9 +127,23 @@ internal static class MenuArt
     }
 
     /// <summary>A rounded panel of the given size (white, to be tinted), with a faint darker bottom.</summary>
-    public static Sprite Panel(int width, int height, int radius) =>
-        Panels.GetOrAdd((width, height, radius), key =>
-            PaintRounded($"Panel{key.Width}x{key.Height}r{key.Radius}", key.Width, key.Height, key.Radius, Color.White, new Color(0.88f, 0.88f, 0.9f)));
+    public static Sprite Panel(int width, int height, int radius) => Panel(width, height, radius, Color.White);
+
+    /// <summary>
+    /// The rounded panel painted in <paramref name="color"/>, as the white one tinted with it looks. A dialog's card
+    /// drawn so, untinted, is shown texel for texel on a window of the layout's size, which copies its middle rather
+    /// than shading it.
+    /// </summary>
+    public static Sprite Panel(int width, int height, int radius, Color color) =>
+        Panels.GetOrAdd((width, height, radius, color), key =>
+        {
+            // The tint as the window hands it over, in whole levels.
+            var c = new Color(Level(key.Color.R), Level(key.Color.G), Level(key.Color.B));
+            var name = key.Color == Color.White ? $"Panel{key.Width}x{key.Height}r{key.Radius}" : $"Panel{key.Width}x{key.Height}r{key.Radius} in {key.Color}";
+            return PaintRounded(name, key.Width, key.Height, key.Radius, c, new Color(0.88f * c.R, 0.88f * c.G, 0.9f * c.B));
+        });
+
+    private static float Level(float channel) => MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f) / 255f;
 
     /// <summary>
     /// The picture of ramp level <paramref name="level"/> (from 1) of <paramref name="of"/>: a course under a sky
@@ -296,7 +324,9 @@ internal static class MenuArt
         p.Fill(Box(p.Center, new Vector2(w, h), 0), Vertical(MenuPalette.AsphaltLight, MenuPalette.Asphalt, 0, h));
         p.Glow(Circle(new Vector2(w / 2f, -30), 40), new Color(1f, 0.8f, 0.3f, 0.10f), 60);
 
-        return p.ToSprite("Backdrop");
+        // Painted small, stretched once to the screen the menus are laid out for: a window of that size shows it texel for texel.
+        var screen = Canvas.DefaultReferenceResolution;
+        return p.ToSprite("Backdrop", (int)screen.X, (int)screen.Y);
     }
 
     private static Sprite[] PaintAvatars()

@@ -153,6 +153,38 @@ internal sealed class PixelPainter
         return Sprite.FromPixels(name, _width, _height, bytes);
     }
 
+    /// <summary>
+    /// The finished picture stretched to <paramref name="width"/> × <paramref name="height"/>, each pixel blended from
+    /// the four nearest as a window's smooth sampling stretches the small picture (edges held), so that it looks as
+    /// the small one drawn at that size and a window of that size shows it texel for texel; the painter is done with.
+    /// </summary>
+    public Sprite ToSprite(string name, int width, int height)
+    {
+        var pixels = Pixels;
+        var bytes = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            var v = Math.Clamp((((y + 0.5f) * _height) / height) - 0.5f, 0f, _height - 1f);
+            var (y0, fy) = ((int)v, v - (int)v);
+            var y1 = Math.Min(y0 + 1, _height - 1);
+            for (var x = 0; x < width; x++)
+            {
+                var u = Math.Clamp((((x + 0.5f) * _width) / width) - 0.5f, 0f, _width - 1f);
+                var (x0, fx) = ((int)u, u - (int)u);
+                var x1 = Math.Min(x0 + 1, _width - 1);
+                var upper = Vector4.Lerp(pixels[(y0 * _width) + x0], pixels[(y0 * _width) + x1], fx);
+                var lower = Vector4.Lerp(pixels[(y1 * _width) + x0], pixels[(y1 * _width) + x1], fx);
+                var c = Vector4.Lerp(upper, lower, fy);
+                var o = ((y * width) + x) * 4;
+                (bytes[o], bytes[o + 1], bytes[o + 2], bytes[o + 3]) = (ToByte(c.X), ToByte(c.Y), ToByte(c.Z), ToByte(c.W));
+            }
+        }
+
+        _pixels = null;
+        ArrayPool<Vector4>.Shared.Return(pixels);
+        return Sprite.FromPixels(name, width, height, bytes);
+    }
+
     // Shapes (signed distance in pixels; negative inside).
 
     public static Func<Vector2, float> Circle(Vector2 center, float radius) => p => Vector2.Distance(p, center) - radius;

@@ -15,4 +15,5 @@ return AppRunner.Run(options, game =>
     AdsScriptedPlayer.Join(game);
     MenuTour.Join(game);
     DriverWardrobeTour.Join(game);
+    PickupViewTour.Join(game);
 });

@@ -41,8 +41,8 @@ public sealed class SceneManager
 
     /// <summary>
     /// Whether the scenes that may be built on a worker (<see cref="SceneDefinition.BuildsOnWorker"/>) are: a load
-    /// of one then starts its build on a worker at once, and the running scene goes on, drawn and played, until the
-    /// end of the first frame after the build is over, when the switch happens. Off (the default, as headless runs
+    /// of one (from another scene) then starts its build on a worker at once, and the running scene goes on, drawn and
+    /// played, until the end of the first frame after the build is over, when the switch happens. Off (the default, as headless runs
     /// and tests want every load to take effect at the end of the frame that asked), every scene is built in the
     /// frame that switches to it. A window turns it on, so that its picture keeps moving while a big level is built
     /// rather than stall on it.
@@ -208,7 +208,11 @@ public sealed class SceneManager
     private void Load(SceneDefinition definition)
     {
         _pending = definition;
-        BuildAhead(definition.Name);
+        // A scene loaded again over itself (a level retried) switches at once: the scene left must not play on.
+        if (definition.Name != ActiveScene.Name)
+        {
+            BuildAhead(definition.Name);
+        }
     }
 
     private Scene BuildAfterFailure(SceneBuildOnWorker work)

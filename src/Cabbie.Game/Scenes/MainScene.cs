@@ -12,6 +12,7 @@ using Cabbie.Game.Taxi;
 using Cabbie.Game.Taxi.Ambient;
 using Cabbie.Game.Taxi.Hazards;
 using Cabbie.Game.Taxi.Passenger;
+using Cabbie.Game.Taxi.Props;
 using Cabbie.Vehicles.Cameras;
 using Cabbie.Vehicles.Car;
 using Cabbie.Vehicles.Controls;
@@ -77,12 +78,12 @@ public static class MainScene
             umbrellas.controller = controller;
         }
 
-        controller.pickupopoint = Zone(scene, "pickupopoint", "Checkpoint", s_pickGlow, new Vector3(6f, 3f, 9f), triggerOn: true);
+        controller.pickupopoint = Zone(scene, cameraObject.Transform, "pickupopoint", "Checkpoint", s_pickGlow, new Vector3(6f, 3f, 9f), triggerOn: true);
         scene.CreateObject("boarding spot", controller.pickupopoint.Transform);
         controller.pickup1 = Beacon(scene, controller.pickupopoint.Transform);
-        controller.droppoint = Zone(scene, "droppoint", "Checkpoint", s_dropGlow, new Vector3(6f, 3f, 9f), triggerOn: true);
+        controller.droppoint = Zone(scene, cameraObject.Transform, "droppoint", "Checkpoint", s_dropGlow, new Vector3(6f, 3f, 9f), triggerOn: true);
         controller.droppoint.SetActive(false);
-        controller.parkingfinish = Zone(scene, "parkingfinish", "Finish", s_dropGlow, new Vector3(BaySize.X, 3f, BaySize.Y), triggerOn: false, pad: PrimitiveShape.Box);
+        controller.parkingfinish = Zone(scene, cameraObject.Transform, "parkingfinish", "Finish", s_dropGlow, new Vector3(BaySize.X, 3f, BaySize.Y), triggerOn: false, pad: PrimitiveShape.Box);
         controller.parkingfinish.SetActive(false);
 
         var (route, renderer) = CityTraffic.AddMinimap(scene, city, firstCar, controller.pickupopoint.Transform, camera);
@@ -338,9 +339,9 @@ public static class MainScene
     /// <summary>
     /// A glowing pad on the road with a trigger volume the car stops in (the pick-up's is round, a parking bay is
     /// square), under a pillar of light tall enough to stand over the highest towers, so the player sees where to
-    /// go from streets away and round corners.
+    /// go from streets away and round corners; the pillar fades as <paramref name="viewer"/> nears it.
     /// </summary>
-    private static GameObject Zone(Scene scene, string name, string tag, Color glow, Vector3 size, bool triggerOn, PrimitiveShape pad = PrimitiveShape.Cylinder)
+    private static GameObject Zone(Scene scene, Transform viewer, string name, string tag, Color glow, Vector3 size, bool triggerOn, PrimitiveShape pad = PrimitiveShape.Cylinder)
     {
         var zone = scene.CreateObject(name);
         zone.Tag = tag;
@@ -353,8 +354,12 @@ public static class MainScene
             .GetComponent<ShapeRenderer>()!.Shape = pad;
         SceneParts.Part(scene, zone.Transform, "rim", PrimitiveShape.Box, new Vector3(0f, 0.04f, 0f), new Vector3(size.X + 0.5f, 0.02f, size.Z + 0.5f), Color.White.WithAlpha(0.7f), unlit: true)
             .GetComponent<ShapeRenderer>()!.Shape = pad;
-        SceneParts.Part(scene, zone.Transform, "beam", PrimitiveShape.Cylinder, new Vector3(0f, PillarHeight / 2f, 0f), new Vector3(2.4f, PillarHeight, 2.4f), Color.Lerp(glow, Color.White, 0.35f).WithAlpha(0.6f), unlit: true);
-        SceneParts.Part(scene, zone.Transform, "halo", PrimitiveShape.Cylinder, new Vector3(0f, PillarHeight / 2f, 0f), new Vector3(6f, PillarHeight, 6f), glow.WithAlpha(0.2f), unlit: true);
+        var pillar = zone.AddComponent<LightPillar>();
+        pillar.Viewer = viewer;
+        pillar.Add(SceneParts.Part(scene, zone.Transform, "beam", PrimitiveShape.Cylinder, new Vector3(0f, PillarHeight / 2f, 0f), new Vector3(2.4f, PillarHeight, 2.4f), Color.Lerp(glow, Color.White, 0.35f).WithAlpha(0.6f), unlit: true)
+            .GetComponent<ShapeRenderer>()!);
+        pillar.Add(SceneParts.Part(scene, zone.Transform, "halo", PrimitiveShape.Cylinder, new Vector3(0f, PillarHeight / 2f, 0f), new Vector3(6f, PillarHeight, 6f), glow.WithAlpha(0.2f), unlit: true)
+            .GetComponent<ShapeRenderer>()!);
         SceneParts.Part(scene, zone.Transform, "crown", PrimitiveShape.Box, new Vector3(0f, 14f, 0f), new Vector3(3f, 3f, 3f), glow, unlit: true);
         return zone;
     }

@@ -169,7 +169,8 @@ public sealed class Minimap : Component
     private void Plan(Transform start, Transform destination, Vector3 from, Vector3 to)
     {
         _planner ??= new RoutePlanner(_network!, Game.Log.Info);
-        // The route starts in the lane the car drives in, so it never shows a way that begins against the traffic.
+        // The route starts in the lane the car drives in, so it never shows a way that begins against the traffic,
+        // unless turning round in the street spares the way round the block (a stop just overshot).
         Route = _planner.FindRoute(from, to, start.Forward);
         PlanCount++;
         _planned = true;

@@ -5,7 +5,8 @@ namespace Cabbie.Vehicles.Roads;
 /// <summary>
 /// Shortest routes by road (A* over lanes). Both ends snap to the nearest road; the destination may use either
 /// of its directions, and so may the start unless a heading is given, when the route starts in the lane the car
-/// drives in (the other one only when no road leads on from it). A destination that no road reaches gives an empty route and one log line, not one per request.
+/// drives in: it turns round into the other lane of the street only when that saves more than
+/// <see cref="TurnRoundCost"/> (or no road leads on). A destination that no road reaches gives an empty route and one log line, not one per request.
 /// </summary>
 public sealed class RoutePlanner
 {
@@ -25,19 +26,34 @@ public sealed class RoutePlanner
     /// <summary>Farthest a start or destination may lie from a road and still be reached, metres.</summary>
     public float MaxSnapDistance { get; init; } = 50f;
 
+    /// <summary>
+    /// What turning round in the street is taken to cost, metres of driving on: a car that has just overshot its
+    /// stop is sent back the few metres rather than round the block, but not for a small saving.
+    /// </summary>
+    public float TurnRoundCost { get; init; } = 50f;
+
     /// <summary>The shortest way by road from <paramref name="from"/> to <paramref name="to"/>, or <see cref="RoadRoute.Empty"/>.</summary>
     public RoadRoute FindRoute(Vector3 from, Vector3 to) => FindRoute(from, to, Vector3.Zero);
 
     /// <summary>
     /// The shortest way by road from <paramref name="from"/> to <paramref name="to"/> for a car pointing along
-    /// <paramref name="heading"/>: it starts in the lane that runs the car's way. A zero heading allows either lane.
+    /// <paramref name="heading"/>: it starts in the lane that runs the car's way, or turns round into the street's
+    /// other lane when that is shorter by more than <see cref="TurnRoundCost"/>. A zero heading allows either lane.
     /// </summary>
     public RoadRoute FindRoute(Vector3 from, Vector3 to, Vector3 heading)
     {
         var route = Search(from, to, heading);
-        if (route.IsEmpty && heading != Vector3.Zero)
+        if (heading != Vector3.Zero)
         {
-            route = Search(from, to, Vector3.Zero);
+            var turned = Search(from, to, -heading);
+            if (!turned.IsEmpty && (route.IsEmpty || turned.Length + TurnRoundCost < route.Length))
+            {
+                route = turned;
+            }
+            else if (route.IsEmpty)
+            {
+                route = Search(from, to, Vector3.Zero);
+            }
         }
 
         if (!route.IsEmpty)

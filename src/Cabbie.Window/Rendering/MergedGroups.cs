@@ -16,8 +16,9 @@ namespace Cabbie.Window.Rendering;
 /// the rasterizer. So each mesh holds its parts largest first, and from afar only the parts big enough to see are
 /// drawn, as they would be drawn one by one; and its round parts are faceted more coarsely the smaller they are on
 /// screen, never so coarsely that an outline strays by half a pixel.
-/// A level's first frame finds a hundred groups or more to merge (its traffic, walkers and cabs): their vertices are
-/// laid out on workers, side by side, and only the uploads are left to the main thread.
+/// A level's first frame finds a hundred groups or more to merge (its traffic, walkers and cabs): groups that look
+/// alike share one set of meshes, the vertices of those still to make are laid out on workers side by side, and
+/// only the uploads are left to the main thread.
 /// </remarks>
 internal sealed class MergedGroups : IDisposable
 {
@@ -32,6 +33,7 @@ internal sealed class MergedGroups : IDisposable
     private readonly List<Part> _parts = new(32);
     private readonly List<MergedShapes> _forget = [];
     private readonly List<(Group Group, Part[] Parts)> _stale = [];
+    private readonly Dictionary<GroupLook, SharedGroupMeshes> _shared = [];
     private readonly PrimitiveMeshes[] _levels;
     private long _frame;
 
@@ -159,22 +161,40 @@ internal sealed class MergedGroups : IDisposable
             _ = level[PrimitiveShape.Box];
         }
 
-        var plans = new Group.Plan[_stale.Count];
-        if (_stale.Count < ParallelFrom)
+        // Each look not made yet is laid out once, however many groups wear it.
+        var looks = new GroupLook[_stale.Count];
+        var fresh = new List<(GroupLook Look, Part[] Parts)>();
+        var laid = new HashSet<GroupLook>();
+        for (var i = 0; i < looks.Length; i++)
+        {
+            looks[i] = new GroupLook(_stale[i].Parts);
+            if (!_shared.ContainsKey(looks[i]) && laid.Add(looks[i]))
+            {
+                fresh.Add((looks[i], _stale[i].Parts));
+            }
+        }
+
+        var plans = new Group.Plan[fresh.Count];
+        if (fresh.Count < ParallelFrom)
         {
             for (var i = 0; i < plans.Length; i++)
             {
-                plans[i] = Group.PlanFor(_stale[i].Parts, _levels);
+                plans[i] = Group.PlanFor(fresh[i].Parts, _levels);
             }
         }
         else
         {
-            Parallel.For(0, plans.Length, i => plans[i] = Group.PlanFor(_stale[i].Parts, _levels));
+            Parallel.For(0, plans.Length, i => plans[i] = Group.PlanFor(fresh[i].Parts, _levels));
         }
 
         for (var i = 0; i < plans.Length; i++)
         {
-            _stale[i].Group.Rebuild(_stale[i].Parts, plans[i]);
+            _shared.Add(fresh[i].Look, new SharedGroupMeshes(fresh[i].Look, plans[i].Chunks.ConvertAll(static chunk => new Chunk(chunk)), _shared));
+        }
+
+        for (var i = 0; i < looks.Length; i++)
+        {
+            _stale[i].Group.Rebuild(_stale[i].Parts, _shared[looks[i]]);
             MergeCount++;
         }
 
@@ -322,10 +342,12 @@ internal sealed class MergedGroups : IDisposable
     /// <summary>One group's chunks, in the group's own space, and where the group stands this frame.</summary>
     internal sealed class Group
     {
+        private static readonly List<Chunk> s_none = [];
         private readonly List<Part> _merged = [];
+        private SharedGroupMeshes? _meshes;
 
         /// <summary>The chunks: one per layer and lighting.</summary>
-        public List<Chunk> Chunks { get; } = [];
+        public List<Chunk> Chunks => _meshes?.Chunks ?? s_none;
 
         /// <summary>The group's pose in the world this frame (engine space).</summary>
         public Matrix4x4 Model { get; set; }
@@ -360,15 +382,14 @@ internal sealed class MergedGroups : IDisposable
             return true;
         }
 
-        /// <summary>Takes <paramref name="parts"/> as merged, with the meshes laid out for them in <paramref name="plan"/>, uploaded now.</summary>
-        public void Rebuild(Part[] parts, Plan plan)
+        /// <summary>Takes <paramref name="parts"/> as merged, drawn with <paramref name="meshes"/> (made for the way they look).</summary>
+        public void Rebuild(Part[] parts, SharedGroupMeshes meshes)
         {
+            // Taken before the old ones are let go: they may be the same.
+            meshes.Take();
             Unload();
             _merged.AddRange(parts);
-            foreach (var chunk in plan.Chunks)
-            {
-                Chunks.Add(new Chunk(chunk));
-            }
+            _meshes = meshes;
         }
 
         /// <summary>
@@ -435,12 +456,8 @@ internal sealed class MergedGroups : IDisposable
 
         public void Unload()
         {
-            foreach (var chunk in Chunks)
-            {
-                chunk.Unload();
-            }
-
-            Chunks.Clear();
+            _meshes?.LetGo();
+            _meshes = null;
             _merged.Clear();
         }
 

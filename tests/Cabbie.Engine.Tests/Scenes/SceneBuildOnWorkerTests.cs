@@ -24,24 +24,34 @@ public sealed class SceneBuildOnWorkerTests : IDisposable
         _gate.Dispose();
     }
 
-    public static TheoryData<bool, bool> SameFrame => new()
+    public static TheoryData<bool, bool, bool> SameFrame => new()
     {
-        // builds on workers (the window), the scene may be built on one
-        { false, true },
-        { true, false },
+        // builds on workers (the window), the scene may be built on one, loaded again over itself (a level retried)
+        { false, true, false },
+        { true, false, false },
+        { true, true, true },
     };
 
     [Theory]
     [MemberData(nameof(SameFrame))]
-    public void Without_both_a_load_switches_at_the_end_of_the_frame_that_asked_built_on_the_main_thread(bool onWorkers, bool buildsOnWorker)
+    public void Otherwise_a_load_switches_at_the_end_of_the_frame_that_asked_built_on_the_main_thread(bool onWorkers, bool buildsOnWorker, bool again)
     {
         Begin(onWorkers, buildsOnWorker);
+        if (again)
+        {
+            _t.Game.Scenes.BuildsOnWorkers = false;
+            _t.Game.Scenes.LoadScene("Game");
+            _t.Frames(1);
+            _t.Game.Scenes.BuildsOnWorkers = true;
+            _buildThreads.Clear();
+        }
 
         _t.Game.Scenes.LoadScene("Game");
         _t.Frames(1);
 
         Assert.Equal("Game", _t.Active.Name);
         Assert.Equal([_mainThread], _buildThreads);
+        Assert.False(_t.Game.Scenes.IsLoadPending);
     }
 
     [Fact]

@@ -70,6 +70,34 @@ public sealed class RoutePlannerTests
         Assert.InRange(route.Length, 38f, 45f);
     }
 
+    public static TheoryData<float, float, bool> StopsFromAnEastboundCar => new()
+    {
+        // destination x, z on the loop (the car drives east along its north road at x 20), whether the route turns round
+        { -10f, 18.25f, true },                      // 30 m back along the same street: back the few metres, not the 190 m round
+        { -40f, 0f, true },                          // round the corner behind: 80 m back against 145 m on
+        { 0f, -20f, false },                         // the south road's middle: on round the corner is the shorter way
+        { -30f, -20f, false },                       // turning round saves only a little: on it goes, in its lane
+        { 35f, 18.25f, false },                      // ahead in the same lane
+    };
+
+    [Theory]
+    [MemberData(nameof(StopsFromAnEastboundCar))]
+    public void A_car_heading_away_from_its_stop_turns_round_in_the_street_only_when_that_spares_the_way_round(float x, float z, bool turnsRound)
+    {
+        var loop = CityMapParser.Parse(RoadNetworkTests.Loop);
+        var planner = new RoutePlanner(loop.Network);
+        var from = new Vector3(20f, 0f, 20f - 1.75f);
+        var to = new Vector3(x, 0f, z);
+
+        var route = planner.FindRoute(from, to, Vector3.UnitX);
+
+        AssertFollowsRoads(loop, route, from, to);
+        var firstLeg = route.Points[1] - route.Points[0];
+        Assert.Equal(turnsRound, firstLeg.X < 0f);
+        var eitherLane = planner.FindRoute(from, to);
+        Assert.True(route.Length <= eitherLane.Length + planner.TurnRoundCost, $"{route.Length:0} m, the shortest way is {eitherLane.Length:0} m");
+    }
+
     [Fact]
     public void Across_the_taxi_city_the_route_crosses_the_river_on_a_bridge()
     {

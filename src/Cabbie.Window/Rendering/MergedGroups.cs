@@ -192,10 +192,25 @@ internal sealed class MergedGroups : IDisposable
             _shared.Add(fresh[i].Look, new SharedGroupMeshes(fresh[i].Look, plans[i].Chunks.ConvertAll(static chunk => new Chunk(chunk)), _shared));
         }
 
+        // Every look worn from now on is held before any group lets go of the one it wore: a group may put on the
+        // look another takes off in the same frame (two police cars flashing by turns), and a look let go of by its
+        // last group is freed and forgotten at once.
+        var worn = new SharedGroupMeshes[looks.Length];
         for (var i = 0; i < looks.Length; i++)
         {
-            _stale[i].Group.Rebuild(_stale[i].Parts, _shared[looks[i]]);
+            worn[i] = _shared[looks[i]];
+            worn[i].Take();
+        }
+
+        for (var i = 0; i < looks.Length; i++)
+        {
+            _stale[i].Group.Rebuild(_stale[i].Parts, worn[i]);
             MergeCount++;
+        }
+
+        foreach (var meshes in worn)
+        {
+            meshes.LetGo();
         }
 
         _stale.Clear();

@@ -16,6 +16,7 @@ namespace Cabbie.Window.Tests.Ui;
 /// a fault in the shading program, in the parts of the list drawn through it or in the cleared ground would show the
 /// player a lighter, darker or tinted level under the pick-up fade or a dialog. Draws both ways in a hidden window.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class UiShadeDrawingTests : IDisposable
 {
     /// <summary>Levels of a colour channel the two ways may differ by: each blend rounds to whole levels.</summary>

@@ -9,6 +9,7 @@ public sealed class SceneManager
     private readonly GameContext _game;
     private readonly List<SceneDefinition> _build = [];
     private readonly List<SceneLoadOperation> _background = [];
+    private readonly List<SceneBuildOnWorker> _givenUp = [];
     private SceneDefinition? _pending;
     private SceneBuildOnWorker? _onWorker;
 
@@ -83,13 +84,15 @@ public sealed class SceneManager
     /// <summary>
     /// Starts building the named scene on a worker ahead of its load, when it may be built there and
     /// <see cref="BuildsOnWorkers"/> is on; otherwise does nothing. The next switch takes the scene built, if it is
-    /// to this scene; a switch to another scene drops it. Start it only once what its build reads is settled.
+    /// to this scene; a switch to another scene (a background load's too) drops it, and what the dropped build throws
+    /// is logged once its worker is over. Start it only once what its build reads is settled.
     /// </summary>
     public void BuildAhead(string name)
     {
         var definition = Definition(name);
         if (BuildsOnWorkers && definition.BuildsOnWorker && _onWorker?.Definition != definition)
         {
+            GiveUpBuildAhead();
             _onWorker = SceneBuildOnWorker.Start(definition, Prepare);
         }
     }
@@ -178,6 +181,11 @@ public sealed class SceneManager
         PersistentScene.ProcessDestroys();
         ActiveScene.ProcessDestroys();
 
+        if (_givenUp.Count > 0)
+        {
+            ReportGivenUpFailures();
+        }
+
         if (_background.Count > 0)
         {
             AdvanceBackgroundLoads();
@@ -199,7 +207,6 @@ public sealed class SceneManager
                 return;
             }
 
-            _onWorker = null;
             _pending = null;
             SwitchTo(Prepare(next));
         }
@@ -219,6 +226,38 @@ public sealed class SceneManager
     {
         _game.Log.Error($"Building the scene '{work.Definition.Name}' on a worker failed, so it is built again here: {work.Failure}");
         return Prepare(work.Definition);
+    }
+
+    /// <summary>
+    /// Drops the scene being built ahead, if any: its worker runs on, and what it throws is still logged once it is
+    /// over (a fault that shows only off the main thread would otherwise never be seen).
+    /// </summary>
+    private void GiveUpBuildAhead()
+    {
+        if (_onWorker is { } work)
+        {
+            _givenUp.Add(work);
+            _onWorker = null;
+        }
+    }
+
+    private void ReportGivenUpFailures()
+    {
+        for (var i = _givenUp.Count - 1; i >= 0; i--)
+        {
+            var work = _givenUp[i];
+            if (!work.Done)
+            {
+                continue;
+            }
+
+            if (work.Failure is { } failure)
+            {
+                _game.Log.Error($"Building the scene '{work.Definition.Name}' ahead on a worker failed (the build was given up): {failure}");
+            }
+
+            _givenUp.RemoveAt(i);
+        }
     }
 
     private void AdvanceBackgroundLoads()
@@ -254,6 +293,8 @@ public sealed class SceneManager
 
     private void SwitchTo(Scene next)
     {
+        // What was built ahead serves the next switch only, a background load's too (see BuildAhead).
+        GiveUpBuildAhead();
         var previous = ActiveScene;
         SceneUnloading?.Invoke(previous);
         previous.Unload();

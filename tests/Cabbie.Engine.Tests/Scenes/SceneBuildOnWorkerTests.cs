@@ -1,3 +1,4 @@
+using Cabbie.Engine.Logging;
 using Cabbie.Engine.Scenes;
 using Cabbie.Engine.Tests.Support;
 
@@ -93,19 +94,52 @@ public sealed class SceneBuildOnWorkerTests : IDisposable
         Assert.NotEqual(_mainThread, _buildThreads[0]);
     }
 
-    [Fact]
-    public void A_build_ahead_given_up_for_another_scene_is_not_used_by_a_later_load()
+    public static TheoryData<string> WaysToLeave => new()
+    {
+        // how the scene built ahead is left for another one
+        "loaded",
+        "loaded in the background",
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysToLeave))]
+    public void A_build_ahead_given_up_for_another_scene_is_not_used_by_a_later_load(string how)
     {
         Begin(onWorkers: true, buildsOnWorker: true);
         _t.Game.Scenes.BuildAhead("Game");
-        _t.Game.Scenes.LoadScene("Other");
-        _t.Frames(1);
-        Assert.Equal("Other", _t.Active.Name);
+        LeaveFor("Other", how);
 
         _t.Game.Scenes.LoadScene("Game");
         RunUntil("Game");
 
         Assert.Equal(2, _buildThreads.Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(WaysToLeave))]
+    public void A_build_ahead_that_fails_on_the_worker_after_it_was_given_up_is_still_reported(string how)
+    {
+        _t.Game.Scenes.BuildsOnWorkers = true;
+        _t.Begin(("Menu", _ => { }), ("Other", _ => { }));
+        _t.Game.Scenes.Add("Game", _ =>
+        {
+            Assert.True(_gate.Wait(Patience), "the test never let the build go on");
+            throw new InvalidOperationException("built off the main thread");
+        }, buildsOnWorker: true);
+        _gate.Reset();
+        _t.Game.Scenes.BuildAhead("Game");
+        LeaveFor("Other", how);
+
+        _gate.Set();
+        Assert.True(
+            SpinWait.SpinUntil(() =>
+            {
+                _t.Frames(1);
+                return _t.Game.Log.Contains("built off the main thread");
+            }, Patience),
+            "the failure never reached the log");
+        _t.Frames(3);
+        Assert.Single(_t.Game.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("'Game'") && l.Message.Contains("built off the main thread"));
     }
 
     [Fact]
@@ -146,6 +180,23 @@ public sealed class SceneBuildOnWorkerTests : IDisposable
         }, buildsOnWorker);
         _t.Frames(1);
         _t.TakeCalls();
+    }
+
+    /// <summary>Leaves the running scene for <paramref name="scene"/> as <paramref name="how"/> says (see <see cref="WaysToLeave"/>).</summary>
+    private void LeaveFor(string scene, string how)
+    {
+        if (how == "loaded")
+        {
+            _t.Game.Scenes.LoadScene(scene);
+            _t.Frames(1);
+        }
+        else
+        {
+            _t.Game.Scenes.LoadSceneAsync(scene);
+            _t.Frames(2);
+        }
+
+        Assert.Equal(scene, _t.Active.Name);
     }
 
     /// <summary>Runs frames until <paramref name="scene"/> is entered, as the window would while a worker builds it.</summary>

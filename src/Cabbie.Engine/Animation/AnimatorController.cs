@@ -14,6 +14,12 @@ public sealed class AnimatorController
     private readonly List<AnimatorLayer> _layers = [];
     private readonly List<AnimatorParameter> _parameters = [];
 
+    // A controller shared by scenes (the passengers') is first given to animators by whichever scene build gets
+    // there first, on a worker perhaps, while another build binds it on another thread: the names are resolved
+    // once, under the lock, and an animator that finds the controller in use also finds them resolved.
+    private readonly Lock _preparing = new();
+    private volatile bool _inUse;
+
     /// <summary>Creates an empty controller.</summary>
     public AnimatorController(string name)
     {
@@ -31,7 +37,7 @@ public sealed class AnimatorController
     public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
 
     /// <summary>Whether an animator uses this controller, so that it no longer takes changes.</summary>
-    public bool InUse { get; private set; }
+    public bool InUse => _inUse;
 
     /// <summary>Adds a layer; the first one added is the base layer (index 0).</summary>
     public AnimatorLayer AddLayer(string name)
@@ -74,16 +80,24 @@ public sealed class AnimatorController
     /// <summary>Checks the names and marks the controller in use.</summary>
     internal void Prepare()
     {
-        if (InUse)
+        if (_inUse)
         {
             return;
         }
 
-        foreach (var layer in _layers)
+        lock (_preparing)
         {
-            layer.Resolve(Name);
-        }
+            if (_inUse)
+            {
+                return;
+            }
 
-        InUse = true;
+            foreach (var layer in _layers)
+            {
+                layer.Resolve(Name);
+            }
+
+            _inUse = true;
+        }
     }
 }

@@ -97,7 +97,7 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
         _lastStep = now;
         game.StepFrame(_clock.Next(measured, game.Scenes.ActiveScene));
         scene.Prepare(game);
-        _shade = ui.Prepare(game, scene.ScreenBackground);
+        _shade = ui.Prepare(game, scene.ScreenBackground, _copies.AllowsCopies(splash: game.Scenes.ActiveScene.BuildIndex == 0));
         return shotRequested;
     }
 

@@ -23,6 +23,13 @@ internal sealed class CopyPrimer(bool needed, Action warmShade)
     private readonly FirstUseSchedule _schedule = new(InSplash, needed ? Pieces : 0);
     private RenderTexture2D _picture;
 
+    /// <summary>
+    /// Whether the UI may copy pictures in a frame: not in the splash until its copies are made, for the UI's first
+    /// copy would otherwise make them in a splash frame, which cannot take them under 50 ms.
+    /// </summary>
+    /// <param name="splash">Whether the splash (the start scene) is on in the frame.</param>
+    public bool AllowsCopies(bool splash) => !splash || _schedule.Over;
+
     /// <summary>Makes the first uses this frame is given; call between the start of drawing and the screen's clear.</summary>
     /// <param name="splash">Whether the splash (the start scene) is on.</param>
     public void BeforeClear(bool splash)

@@ -53,6 +53,7 @@ internal sealed class UiRenderer : IDisposable
     private int _width;
     private int _height;
     private bool _fits;
+    private bool _keeps;
     private bool _copies;
     private int _from;
     private int _still;
@@ -82,9 +83,11 @@ internal sealed class UiRenderer : IDisposable
     /// <paramref name="background"/> is the plain colour under the UI when no camera draws (then the whole UI may be
     /// kept as a picture), null when the scene shows through. Returns the shade the scene is to be drawn with: a
     /// translucent shade over the whole screen is worked into the colours of what lies under it rather than blended
-    /// over every pixel, while the scene under it moves.
+    /// over every pixel, while the scene under it moves. Without <paramref name="copiesReady"/> nothing is copied
+    /// (no kept picture, no still, no copied middles): the window's first copies are still to be made where their
+    /// cost shows least.
     /// </summary>
-    public ScreenShade Prepare(GameContext game, Color? background)
+    public ScreenShade Prepare(GameContext game, Color? background, bool copiesReady = true)
     {
         _list = null;
         _shades.Clear();
@@ -99,7 +102,8 @@ internal sealed class UiRenderer : IDisposable
         (_width, _height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _fits = _width == (int)screen.X && _height == (int)screen.Y;
         // A multisampled screen cannot be copied into.
-        _copies = CutOverdraw && _fits && !Raylib.IsWindowState(ConfigFlags.Msaa4xHint);
+        _keeps = _fits && copiesReady;
+        _copies = CutOverdraw && _keeps && !Raylib.IsWindowState(ConfigFlags.Msaa4xHint);
 
         // What lies under an opaque item over the whole screen cannot show: drawing starts there.
         _from = !CutOverdraw ? -1 : Math.Max(CoveredUpTo(list, screen), background is null ? -1 : 0);
@@ -157,7 +161,7 @@ internal sealed class UiRenderer : IDisposable
         {
             DrawOverStill(list, Math.Max(0, _from), _still, _screen, _width, _height);
         }
-        else if (_from < 0 || !_fits)
+        else if (_from < 0 || !_keeps)
         {
             _cache.Forget();
             DrawShaded(list, Math.Max(0, _from), list.Count, _screen, list.Count);

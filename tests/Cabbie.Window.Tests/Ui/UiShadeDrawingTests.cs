@@ -166,6 +166,55 @@ public sealed class UiShadeDrawingTests : IDisposable
         }
     }
 
+    [DisplayFact]
+    public void Until_the_windows_first_copies_are_made_a_menu_on_a_plain_ground_is_drawn_with_no_copy_and_looks_the_same()
+    {
+        // The splash draws before the window has made its first copies, which a software renderer builds shaders
+        // for on first use: one copy there (of a kept picture, a copied middle) stalls a splash frame by ~50 ms.
+        using var game = new GameContext(new GameOptions { DataFolder = _folder, LogToConsole = false, LogToFile = false });
+        var mapped = Mapped(300, 200, 20);
+        game.Scenes.Add("Menu", scene =>
+        {
+            var canvas = UiFactory.Canvas(scene, "Canvas");
+            UiFactory.Image(canvas, "Whole", mapped).Place(UiAnchor.TopLeft, new Vector2(101, 57), new Vector2(300, 200));
+            UiFactory.Text(canvas, "Title", "Cabbie", 120f, color: Color.Black).Place(UiAnchor.Center, Vector2.Zero, new Vector2(900, 200));
+        });
+        game.Begin();
+        game.RunFrame(1f / 60f);
+
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(1280, 720, "UI before copies");
+        try
+        {
+            var target = Raylib.LoadRenderTexture(1280, 720);
+            using var targets = new RenderTargets();
+            using (var ui = new UiRenderer(game.Log, targets, Task.FromResult(FontLoader.Rasterize())))
+            {
+                var (drawn, _) = Draw(ui, game, target, cut: false, Sky);
+                var before = new DrawRecording { Draws = [] };
+                DrawCalls.Recording = before;
+                var (held, _) = Draw(ui, game, target, cut: true, Sky, copiesReady: false);
+                DrawCalls.Recording = null;
+                var after = new DrawRecording { Draws = [] };
+                DrawCalls.Recording = after;
+                _ = Draw(ui, game, target, cut: true, Sky, copiesReady: true);
+                DrawCalls.Recording = null;
+
+                Assert.DoesNotContain(before.Draws, d => d.What.StartsWith("copy", StringComparison.Ordinal));
+                Assert.Contains(after.Draws, d => d.What.StartsWith("copy", StringComparison.Ordinal));
+                // The copies land on the window's own screen, not in the test's picture: only the held frame is compared.
+                AssertLooksAlike(drawn, held);
+            }
+
+            Raylib.UnloadRenderTexture(target);
+        }
+        finally
+        {
+            DrawCalls.Recording = null;
+            Raylib.CloseWindow();
+        }
+    }
+
     /// <summary>
     /// An opaque picture whose every texel tells where it lies (red across, green down) inside corners of
     /// <paramref name="radius"/> texels, see-through outside them: a copy turned over or shifted shows.
@@ -206,10 +255,11 @@ public sealed class UiShadeDrawingTests : IDisposable
     }
 
     /// <summary>One frame of the UI over a sky-blue ground in <paramref name="target"/>, its pixels and the shade the ground took.</summary>
-    private static (byte[] Pixels, ScreenShade Shade) Draw(UiRenderer ui, GameContext game, RenderTexture2D target, bool cut)
+    /// <param name="plainGround">The plain colour under the UI when no camera draws (the whole UI may be kept as a picture).</param>
+    private static (byte[] Pixels, ScreenShade Shade) Draw(UiRenderer ui, GameContext game, RenderTexture2D target, bool cut, Raylib_cs.Color? plainGround = null, bool copiesReady = true)
     {
         UiRenderer.CutOverdraw = cut;
-        var shade = ui.Prepare(game, background: null);
+        var shade = ui.Prepare(game, plainGround, copiesReady);
         Raylib.BeginDrawing();
         Raylib.BeginTextureMode(target);
         // The ground stands for the scene, which takes the shade as the scene's shader does.

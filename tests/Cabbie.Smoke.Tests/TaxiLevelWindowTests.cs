@@ -29,6 +29,9 @@ public sealed class TaxiLevelWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         var log = File.ReadAllText(Path.Combine(_folder, "logs", "cabbie.log"));
         Assert.Contains("Scene entered: MainScene", log, StringComparison.Ordinal);
+        // The window builds the level on a worker during the splash: a build that fails there only is a fault too,
+        // though the level is then built again on the main thread and the run goes on.
+        Assert.DoesNotContain("on a worker failed", log, StringComparison.Ordinal);
         // On this machine's software renderer the call comes within the run and is answered; on a fast one the run
         // may end before the first ring, in free drive. Either way no card may be left over the level.
         if (log.Contains("Scripted player tapped Accept on pnlphone", StringComparison.Ordinal))

@@ -3,19 +3,21 @@ using Raylib_cs;
 namespace Cabbie.Window.Drawing;
 
 /// <summary>
-/// The UI's shade program is built on its first use, and the window's first copy of the screen into a picture (the
-/// still picture under a dialog) and its first copy of a kept picture onto the screen (the UI's still parts) each
-/// make a software renderer build a copy shader. Whichever copy comes first also builds what every copy shares:
-/// 35–60 ms on a busy machine, then 20–25 ms for the other, 3–15 ms for the shade. Left to a level's frames, each
-/// stalled one of them. The shade is readied in a frame of the splash of its own; the copies, which no splash frame
-/// could take under 50 ms, together in the first frame after the splash, whose entry takes its time anyway (the
-/// next scene is built ahead or is small); each a few pixels before the screen is cleared (see <see cref="FirstUseSchedule"/>).
+/// The UI's shade program is built on its first use, and a software renderer builds a copy shader for each kind of
+/// copy the first time it makes one: the screen into a picture (the still under a dialog), a picture onto the screen
+/// (the UI's kept parts), a picture into another (a dialog's still under the kept picture over it), and a picture's
+/// texels turned over onto the screen or into a picture (copied middles). Whichever copy comes first also builds what
+/// every copy shares: 35–60 ms on a busy machine, then 10–25 ms for each other kind, 3–15 ms for the shade. Left to
+/// a level's frames or a menu's, each stalled one of them. The shade is readied in a frame of the splash of its own;
+/// the copies, which no splash frame could take under 50 ms, together in the first frame after the splash, whose
+/// entry takes its time anyway (the next scene is built ahead or is small); each a few pixels before the screen is
+/// cleared (see <see cref="FirstUseSchedule"/>).
 /// </summary>
 /// <param name="needed">Whether the renderer builds its code on first use (a software renderer).</param>
 /// <param name="warmShade">Readies the UI's shade program; call where the screen is cleared afterwards.</param>
 internal sealed class CopyPrimer(bool needed, Action warmShade)
 {
-    private const int Pieces = 3;
+    private const int Pieces = 4;
 
     /// <summary>The shade, the one piece made in the splash.</summary>
     private const int InSplash = 1;
@@ -57,8 +59,17 @@ internal sealed class CopyPrimer(bool needed, Action warmShade)
                 _picture = Raylib.LoadRenderTexture(3, 3);
                 DrawCalls.CopyScreenTo(_picture);
                 break;
-            default:
+            case 2:
                 DrawCalls.CopyToScreen(_picture);
+                DrawCalls.CopyTexels(_picture.Id, 0, 0, 1, 1, 0, 0);
+                break;
+            default:
+                var other = Raylib.LoadRenderTexture(3, 3);
+                DrawCalls.CopyPicture(_picture, other);
+                DrawCalls.BeginTextureMode(other);
+                DrawCalls.CopyTexels(_picture.Id, 0, 0, 1, 1, 0, 0);
+                DrawCalls.EndTextureMode();
+                Raylib.UnloadRenderTexture(other);
                 Raylib.UnloadRenderTexture(_picture);
                 _picture = default;
                 break;

@@ -44,32 +44,15 @@ public sealed class UiShadeDrawingTests : IDisposable
             var tips = UiFactory.Panel(canvas, "Tips", new Color(0.04f, 0.05f, 0.07f, 0.5f));
             UiFactory.Image(tips, "Got it", color: new Color(1f, 0.8f, 0.1f)).Place(UiAnchor.Bottom, new Vector2(0, -40), new Vector2(240, 64));
         });
-        game.Begin();
-        game.RunFrame(1f / 60f);
-
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(1280, 720, "UI shades");
-        try
+        InHiddenWindow(game, "UI shades", (ui, target) =>
         {
-            var target = Raylib.LoadRenderTexture(1280, 720);
-            using var targets = new RenderTargets();
-            using (var ui = new UiRenderer(game.Log, targets, Task.FromResult(FontLoader.Rasterize())))
-            {
-                var (blended, _) = Draw(ui, game, target, cut: false);
-                var (workedIn, shade) = Draw(ui, game, target, cut: true);
+            var (blended, _) = Draw(ui, game, target, cut: false);
+            var (workedIn, shade) = Draw(ui, game, target, cut: true);
 
-                Assert.False(shade.IsNone, "the shades were worked in");
-                Assert.True(shade.Amount > 0.62f, $"the scene takes both shades together, not only the top one: {shade}");
-                AssertLooksAlike(blended, workedIn);
-            }
-
-            Raylib.UnloadRenderTexture(target);
-        }
-        finally
-        {
-            UiRenderer.CutOverdraw = true;
-            Raylib.CloseWindow();
-        }
+            Assert.False(shade.IsNone, "the shades were worked in");
+            Assert.True(shade.Amount > 0.62f, $"the scene takes both shades together, not only the top one: {shade}");
+            AssertLooksAlike(blended, workedIn);
+        });
     }
 
     [DisplayFact]
@@ -91,29 +74,12 @@ public sealed class UiShadeDrawingTests : IDisposable
             UiFactory.Image(dialog, "Card", Rounded(160, 100, 24), new Color(0.95f, 0.93f, 0.88f)).Place(UiAnchor.Center, new Vector2(40, 30), new Vector2(640, 400));
             UiFactory.Image(dialog, "Plain", color: new Color(0.3f, 0.3f, 0.35f)).Place(UiAnchor.TopRight, new Vector2(-60, 40), new Vector2(300, 160));
         });
-        game.Begin();
-        game.RunFrame(1f / 60f);
-
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(1280, 720, "UI under cards");
-        try
+        InHiddenWindow(game, "UI under cards", (ui, target) =>
         {
-            var target = Raylib.LoadRenderTexture(1280, 720);
-            using var targets = new RenderTargets();
-            using (var ui = new UiRenderer(game.Log, targets, Task.FromResult(FontLoader.Rasterize())))
-            {
-                var (whole, _) = Draw(ui, game, target, cut: false);
-                var (round, _) = Draw(ui, game, target, cut: true);
-                AssertLooksAlike(whole, round);
-            }
-
-            Raylib.UnloadRenderTexture(target);
-        }
-        finally
-        {
-            UiRenderer.CutOverdraw = true;
-            Raylib.CloseWindow();
-        }
+            var (whole, _) = Draw(ui, game, target, cut: false);
+            var (round, _) = Draw(ui, game, target, cut: true);
+            AssertLooksAlike(whole, round);
+        });
     }
 
     [DisplayFact]
@@ -135,35 +101,17 @@ public sealed class UiShadeDrawingTests : IDisposable
             list.GetComponent<UiRect>()!.Place(UiAnchor.BottomLeft, new Vector2(101, -40), new Vector2(600, 300));
             UiFactory.Image(list.GetComponent<UiImage>()!, "Masked", mapped).Place(UiAnchor.BottomLeft, new Vector2(100, 100), new Vector2(300, 200));
         });
-        game.Begin();
-        game.RunFrame(1f / 60f);
-
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(1280, 720, "UI copies");
-        try
+        InHiddenWindow(game, "UI copies", (ui, target) =>
         {
-            var target = Raylib.LoadRenderTexture(1280, 720);
-            using var targets = new RenderTargets();
-            using (var ui = new UiRenderer(game.Log, targets, Task.FromResult(FontLoader.Rasterize())))
-            {
-                var (drawn, _) = Draw(ui, game, target, cut: false);
-                var recording = new DrawRecording { Draws = [] };
-                DrawCalls.Recording = recording;
-                var (copied, _) = Draw(ui, game, target, cut: true);
-                DrawCalls.Recording = null;
-
-                Assert.Equal(2, recording.Draws.Count(d => d.What == "copy of a picture"));
-                AssertLooksAlike(drawn, copied);
-            }
-
-            Raylib.UnloadRenderTexture(target);
-        }
-        finally
-        {
+            var (drawn, _) = Draw(ui, game, target, cut: false);
+            var recording = new DrawRecording { Draws = [] };
+            DrawCalls.Recording = recording;
+            var (copied, _) = Draw(ui, game, target, cut: true);
             DrawCalls.Recording = null;
-            UiRenderer.CutOverdraw = true;
-            Raylib.CloseWindow();
-        }
+
+            Assert.Equal(2, recording.Draws.Count(d => d.What == "copy of a picture"));
+            AssertLooksAlike(drawn, copied);
+        });
     }
 
     [DisplayFact]
@@ -179,31 +127,43 @@ public sealed class UiShadeDrawingTests : IDisposable
             UiFactory.Image(canvas, "Whole", mapped).Place(UiAnchor.TopLeft, new Vector2(101, 57), new Vector2(300, 200));
             UiFactory.Text(canvas, "Title", "Cabbie", 120f, color: Color.Black).Place(UiAnchor.Center, Vector2.Zero, new Vector2(900, 200));
         });
+        InHiddenWindow(game, "UI before copies", (ui, target) =>
+        {
+            var (drawn, _) = Draw(ui, game, target, cut: false, Sky);
+            var before = new DrawRecording { Draws = [] };
+            DrawCalls.Recording = before;
+            var (held, _) = Draw(ui, game, target, cut: true, Sky, copiesReady: false);
+            DrawCalls.Recording = null;
+            var after = new DrawRecording { Draws = [] };
+            DrawCalls.Recording = after;
+            _ = Draw(ui, game, target, cut: true, Sky, copiesReady: true);
+            DrawCalls.Recording = null;
+
+            Assert.DoesNotContain(before.Draws, d => d.What.StartsWith("copy", StringComparison.Ordinal));
+            Assert.Contains(after.Draws, d => d.What.StartsWith("copy", StringComparison.Ordinal));
+            // The copies land on the window's own screen, not in the test's picture: only the held frame is compared.
+            AssertLooksAlike(drawn, held);
+        });
+    }
+
+    /// <summary>
+    /// Runs <paramref name="test"/> on the begun <paramref name="game"/> with a UI renderer in a hidden 1280×720
+    /// window and a picture of that size to draw into; whatever the test left switched is put back after it.
+    /// </summary>
+    private static void InHiddenWindow(GameContext game, string title, Action<UiRenderer, RenderTexture2D> test)
+    {
         game.Begin();
         game.RunFrame(1f / 60f);
 
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(1280, 720, "UI before copies");
+        Raylib.InitWindow(1280, 720, title);
         try
         {
             var target = Raylib.LoadRenderTexture(1280, 720);
             using var targets = new RenderTargets();
             using (var ui = new UiRenderer(game.Log, targets, Task.FromResult(FontLoader.Rasterize())))
             {
-                var (drawn, _) = Draw(ui, game, target, cut: false, Sky);
-                var before = new DrawRecording { Draws = [] };
-                DrawCalls.Recording = before;
-                var (held, _) = Draw(ui, game, target, cut: true, Sky, copiesReady: false);
-                DrawCalls.Recording = null;
-                var after = new DrawRecording { Draws = [] };
-                DrawCalls.Recording = after;
-                _ = Draw(ui, game, target, cut: true, Sky, copiesReady: true);
-                DrawCalls.Recording = null;
-
-                Assert.DoesNotContain(before.Draws, d => d.What.StartsWith("copy", StringComparison.Ordinal));
-                Assert.Contains(after.Draws, d => d.What.StartsWith("copy", StringComparison.Ordinal));
-                // The copies land on the window's own screen, not in the test's picture: only the held frame is compared.
-                AssertLooksAlike(drawn, held);
+                test(ui, target);
             }
 
             Raylib.UnloadRenderTexture(target);
@@ -211,6 +171,7 @@ public sealed class UiShadeDrawingTests : IDisposable
         finally
         {
             DrawCalls.Recording = null;
+            UiRenderer.CutOverdraw = true;
             Raylib.CloseWindow();
         }
     }

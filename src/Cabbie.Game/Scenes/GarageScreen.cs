@@ -113,7 +113,8 @@ internal static class GarageScreen
             var thumb = UiFactory.Image(parent, "Thumb" + n, MenuArt.Pill, new Color(0f, 0f, 0f, 0.5f)).Place(UiAnchor.Bottom, new Vector2(x, -30), new Vector2(width, 50));
             var number = MenuKit.Label(thumb, "Number", n.ToString(CultureInfo.InvariantCulture), 18f, Color.White);
             number.GameObject.SetActive(false);
-            MenuKit.Picture(thumb, "Swatch", MenuArt.Pill, UiAnchor.Center, Vector2.Zero, new Vector2(width - 20, 30), stage.Info[n].Vehicle_colour);
+            var swatch = MenuKit.Picture(thumb, "Swatch", MenuArt.Pill, UiAnchor.Center, Vector2.Zero, new Vector2(width - 20, 30), stage.Info[n].Vehicle_colour);
+            swatch.GameObject.AddComponent<CarThumbnailPaint>().Bind(stage.Info[n], swatch);
             var pressed = thumb.GameObject;
             thumb.GameObject.AddComponent<UiButton>().OnClick.AddListener(() => garage.Slider_buttons(pressed));
         }

@@ -217,6 +217,26 @@ public sealed class GarageTests : IDisposable
     }
 
     [Fact]
+    public void A_cars_thumbnail_shows_the_paint_bought_for_it_then_and_on_later_visits()
+    {
+        Wallet.Set("coins", 300);
+        EnterGarage();
+        _game.Click("Paint_button");
+        ClickWheel(hueTurn: 0.66f);
+        var blue = Garage.Obj[0].Vehicle_material!.Color;
+        _game.Click("BuyPaint");
+        _game.Click("Ok", under: "buysuccess");
+        _game.Click("PaintDone");
+        _game.RunFrames(1);
+        Assert.Equal(blue, _game.Get<UiImage>("Swatch", under: "Thumb0").Color);
+
+        _game.Enter("MainMenu");
+        _game.Click("Play");
+        _game.RunFrames(1);
+        Assert.Equal(blue, _game.Get<UiImage>("Swatch", under: "Thumb0").Color);
+    }
+
+    [Fact]
     public void Metallic_gloss_and_spin_change_the_custom_paint_and_stay_on_the_material_after_the_panel_closes()
     {
         EnterGarage();

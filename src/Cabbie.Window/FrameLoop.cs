@@ -76,6 +76,9 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
         }
     }
 
+    /// <summary>Whether the splash (the start scene) is on.</summary>
+    private bool SplashOn => game.Scenes.ActiveScene.BuildIndex == 0;
+
     private int ExitCode => _requestedShotFailed && game.Platform.ExitCode == 0 ? WindowHost.ScreenshotFailedExitCode : game.Platform.ExitCode;
 
     /// <summary>
@@ -97,7 +100,7 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
         _lastStep = now;
         game.StepFrame(_clock.Next(measured, game.Scenes.ActiveScene));
         scene.Prepare(game);
-        _shade = ui.Prepare(game, scene.ScreenBackground, _copies.AllowsCopies(splash: game.Scenes.ActiveScene.BuildIndex == 0));
+        _shade = ui.Prepare(game, scene.ScreenBackground, _copies.AllowsCopies(SplashOn));
         return shotRequested;
     }
 
@@ -105,7 +108,7 @@ internal sealed class FrameLoop(GameContext game, SceneRenderer scene, UiRendere
     {
         scene.DrawTextureCameras(game);
         DrawCalls.BeginDrawing();
-        _copies.BeforeClear(splash: game.Scenes.ActiveScene.BuildIndex == 0);
+        _copies.BeforeClear(SplashOn);
 
         scene.DrawScreen(game, _shade);
         ui.Draw();

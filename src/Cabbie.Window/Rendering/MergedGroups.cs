@@ -34,6 +34,11 @@ internal sealed class MergedGroups : IDisposable
     private readonly List<MergedShapes> _forget = [];
     private readonly List<(Group Group, Part[] Parts)> _stale = [];
     private readonly Dictionary<GroupLook, SharedGroupMeshes> _shared = [];
+    // Kept from one merge to the next: a police car's lights change its look a few times a second.
+    private readonly List<GroupLook> _looks = [];
+    private readonly List<(GroupLook Look, Part[] Parts)> _fresh = [];
+    private readonly HashSet<GroupLook> _laid = [];
+    private readonly List<SharedGroupMeshes> _worn = [];
     private readonly PrimitiveMeshes[] _levels;
     private long _frame;
 
@@ -162,57 +167,62 @@ internal sealed class MergedGroups : IDisposable
         }
 
         // Each look not made yet is laid out once, however many groups wear it.
-        var looks = new GroupLook[_stale.Count];
-        var fresh = new List<(GroupLook Look, Part[] Parts)>();
-        var laid = new HashSet<GroupLook>();
-        for (var i = 0; i < looks.Length; i++)
+        foreach (var (_, parts) in _stale)
         {
-            looks[i] = new GroupLook(_stale[i].Parts);
-            if (!_shared.ContainsKey(looks[i]) && laid.Add(looks[i]))
+            var look = new GroupLook(parts);
+            _looks.Add(look);
+            if (!_shared.ContainsKey(look) && _laid.Add(look))
             {
-                fresh.Add((looks[i], _stale[i].Parts));
+                _fresh.Add((look, parts));
             }
         }
 
-        var plans = new Group.Plan[fresh.Count];
-        if (fresh.Count < ParallelFrom)
+        if (_fresh.Count > 0)
         {
+            var plans = new Group.Plan[_fresh.Count];
+            if (_fresh.Count < ParallelFrom)
+            {
+                for (var i = 0; i < plans.Length; i++)
+                {
+                    plans[i] = Group.PlanFor(_fresh[i].Parts, _levels);
+                }
+            }
+            else
+            {
+                Parallel.For(0, plans.Length, i => plans[i] = Group.PlanFor(_fresh[i].Parts, _levels));
+            }
+
             for (var i = 0; i < plans.Length; i++)
             {
-                plans[i] = Group.PlanFor(fresh[i].Parts, _levels);
+                _shared.Add(_fresh[i].Look, new SharedGroupMeshes(_fresh[i].Look, plans[i].Chunks.ConvertAll(static chunk => new Chunk(chunk)), _shared));
             }
-        }
-        else
-        {
-            Parallel.For(0, plans.Length, i => plans[i] = Group.PlanFor(fresh[i].Parts, _levels));
-        }
-
-        for (var i = 0; i < plans.Length; i++)
-        {
-            _shared.Add(fresh[i].Look, new SharedGroupMeshes(fresh[i].Look, plans[i].Chunks.ConvertAll(static chunk => new Chunk(chunk)), _shared));
         }
 
         // Every look worn from now on is held before any group lets go of the one it wore: a group may put on the
         // look another takes off in the same frame (two police cars flashing by turns), and a look let go of by its
         // last group is freed and forgotten at once.
-        var worn = new SharedGroupMeshes[looks.Length];
-        for (var i = 0; i < looks.Length; i++)
+        foreach (var look in _looks)
         {
-            worn[i] = _shared[looks[i]];
-            worn[i].Take();
+            var meshes = _shared[look];
+            meshes.Take();
+            _worn.Add(meshes);
         }
 
-        for (var i = 0; i < looks.Length; i++)
+        for (var i = 0; i < _stale.Count; i++)
         {
-            _stale[i].Group.Rebuild(_stale[i].Parts, worn[i]);
+            _stale[i].Group.Rebuild(_stale[i].Parts, _worn[i]);
             MergeCount++;
         }
 
-        foreach (var meshes in worn)
+        foreach (var meshes in _worn)
         {
             meshes.LetGo();
         }
 
+        _looks.Clear();
+        _fresh.Clear();
+        _laid.Clear();
+        _worn.Clear();
         _stale.Clear();
     }
 

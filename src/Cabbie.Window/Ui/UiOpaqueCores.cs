@@ -44,8 +44,14 @@ internal sealed class UiOpaqueCores
     /// <summary>Marks <paramref name="core"/> as hidden by item <paramref name="at"/> (a panel that draws what lies under it itself).</summary>
     public void Add(int at, ScreenRect core)
     {
-        var place = _cores.FindIndex(c => c.At > at);
-        _cores.Insert(place < 0 ? _cores.Count : place, (at, core));
+        // Kept in order of their items; a plain loop, as a lambda here would allocate every frame.
+        var place = 0;
+        while (place < _cores.Count && _cores[place].At <= at)
+        {
+            place++;
+        }
+
+        _cores.Insert(place, (at, core));
     }
 
     /// <summary>

@@ -101,8 +101,8 @@ internal sealed class UiRenderer : IDisposable
         (_list, _screen, _background) = (list, screen, background);
         (_width, _height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _fits = _width == (int)screen.X && _height == (int)screen.Y;
-        // A multisampled screen cannot be copied into.
         _keeps = _fits && copiesReady;
+        // A multisampled screen cannot be copied into.
         _copies = CutOverdraw && _keeps && !Raylib.IsWindowState(ConfigFlags.Msaa4xHint);
 
         // What lies under an opaque item over the whole screen cannot show: drawing starts there.
